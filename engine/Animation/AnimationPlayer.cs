@@ -1,0 +1,59 @@
+namespace Depthline.Engine;
+
+/// <summary>Plays named clips on its object, one at a time; <see cref="Play()"/> plays the default clip.</summary>
+public sealed class AnimationPlayer : Component, IAnimated
+{
+    private readonly Dictionary<string, AnimationClip> clips = new();
+    private AnimationClip? current;
+    private float time;
+
+    public string? DefaultClip { get; set; }
+    public string? CurrentClip => current?.Name;
+    public bool IsPlaying { get; private set; }
+
+    public void AddClip(AnimationClip clip) => clips[clip.Name] = clip;
+
+    public void Play()
+    {
+        if (DefaultClip != null) Play(DefaultClip);
+    }
+
+    public void Play(string name)
+    {
+        if (!clips.TryGetValue(name, out var clip))
+        {
+            Scene.Services.Log.Warning($"Animation on '{GameObject.Path}' has no clip \"{name}\"");
+            return;
+        }
+        current = clip;
+        time = 0;
+        IsPlaying = true;
+        ClipPlayback.Apply(GameObject, clip, 0);
+    }
+
+    protected internal override void OnEnabled() => Scene.Animators.Add(this);
+    protected internal override void OnDisabled() => Scene.Animators.Remove(this);
+
+    void IAnimated.Advance(float dt)
+    {
+        if (!IsPlaying || current == null) return;
+        time += dt;
+        if (time >= current.Length)
+        {
+            if (current.Loop && current.Length > 0) time %= current.Length;
+            else
+            {
+                time = current.Length;
+                IsPlaying = false;
+            }
+        }
+        ClipPlayback.Apply(GameObject, current, time);
+    }
+
+    protected internal override void CopyTo(Component copy, CloneMap map)
+    {
+        var c = (AnimationPlayer)copy;
+        foreach (var clip in clips.Values) c.AddClip(clip);
+        c.DefaultClip = DefaultClip;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Depthline.Engine;
+
+/// <summary>Applies a clip's tracks at a time to the objects below a root (shared by animators and animation players).</summary>
+internal static class ClipPlayback
+{
+    public static void Apply(GameObject root, AnimationClip clip, float time)
+    {
+        foreach (var track in clip.Tracks)
+        {
+            var target = track.Path.Length == 0 ? root : root.Find(track.Path);
+            if (target == null) continue;
+            Apply(target, track.Property, track.Sample(time));
+        }
+    }
+
+    private static void Apply(GameObject target, AnimatedProperty property, float value)
+    {
+        var p = target.LocalPosition;
+        var s = target.LocalScale;
+        switch (property)
+        {
+            case AnimatedProperty.PositionX: target.LocalPosition = p with { X = value }; break;
+            case AnimatedProperty.PositionY: target.LocalPosition = p with { Y = value }; break;
+            case AnimatedProperty.Scale: target.LocalScale = new Vector3(value, value, value); break;
+            case AnimatedProperty.ScaleX: target.LocalScale = s with { X = value }; break;
+            case AnimatedProperty.ScaleY: target.LocalScale = s with { Y = value }; break;
+            case AnimatedProperty.Rotation: target.LocalRotation = value; break;
+            case AnimatedProperty.Alpha:
+                foreach (var c in target.ComponentList)
+                    if (c is IHasAlpha a) a.Alpha = value;
+                break;
+            case AnimatedProperty.Active: target.SetActive(value >= 0.5f); break;
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace Depthline.Engine;
+
+/// <summary>
+/// Runs a scene without a window, GPU or audio device: fixed 1/60 s frames, a scripted pointer and back key,
+/// an in-memory store, a seeded random generator and captured log lines. Tests, the autoplay bot and the
+/// benchmarks drive the game through it.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly DrawListBuilder drawBuilder;
+    private bool pointerDown;
+    private Vector2 pointer = new(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f);
+    private bool backPending;
+    private readonly List<Key> keysPending = new();
+
+    public HeadlessHost(Action<Scene> build, HeadlessOptions? options = null)
+    {
+        options ??= new HeadlessOptions();
+        Log = new CaptureLog(options.ForwardLog);
+        Store = options.StoreOverride ?? new MemoryStore(options.Store);
+        Audio = options.Audio ?? new RecordingAudio();
+        Services = new Services
+        {
+            Log = Log,
+            Input = new InputState(),
+            Random = new GameRandom(options.Seed),
+            Store = Store,
+            App = App,
+            Audio = Audio,
+            Haptics = Haptics,
+            Analytics = Analytics,
+            ContentRoot = options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"),
+        };
+        Scene = new Scene(Services);
+        Scene.Build(build);
+        drawBuilder = new DrawListBuilder(Scene);
+    }
+
+    public Scene Scene { get; }
+    public Services Services { get; }
+    public CaptureLog Log { get; }
+    public IKeyValueStore Store { get; }
+    public IAudio Audio { get; }
+    public HeadlessApp App { get; } = new();
+    public RecordingHaptics Haptics { get; } = new();
+    public RecordingAnalytics Analytics { get; } = new();
+    public DrawList DrawList { get; } = new();
+    public GameClock Clock => Scene.Clock;
+
+    // ---- frames ----
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    /// <summary>Runs whole frames covering at least this much real time.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-3f));
+
+    /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 60 * 60)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+        return condition();
+    }
+
+    private void Frame()
+    {
+        var input = Services.Input;
+        input.SetPointer(pointer, pointerDown);
+        input.SetBack(backPending);
+        input.SetKeys(keysPending);
+        backPending = false;
+        keysPending.Clear();
+        Scene.Frame(FrameSeconds);
+        Audio.Update();
+        input.EndFrame();
+    }
+
+    /// <summary>Builds the frame's picture as the window would draw it.</summary>
+    public DrawList Draw()
+    {
+        drawBuilder.Build(DrawList);
+        return DrawList;
+    }
+
+    // ---- scripted input (applies from the next frame) ----
+
+    /// <summary>Moves the pointer, in canvas pixels from the top left.</summary>
+    public void PointerTo(Vector2 canvasPixel) => pointer = canvasPixel;
+
+    /// <summary>Moves the pointer to the screen point that shows world point (x, y) through the main camera.</summary>
+    public void PointerToWorld(float x, float y)
+    {
+        var cam = Scene.MainCamera ?? throw new InvalidOperationException("The scene has no main camera");
+        pointer = cam.WorldToScreen(new Vector3(x, y, 0));
+    }
+
+    public void PointerDown() => pointerDown = true;
+    public void PointerUp() => pointerDown = false;
+    public void PressBack() => backPending = true;
+    public void PressKey(Key key) => keysPending.Add(key);
+
+    /// <summary>
+    /// Presses and releases the pointer over the button at a scene path, as a player would (two frames).
+    /// Returns false when the path has no live, switched-on button on top at that point.
+    /// </summary>
+    public bool Click(string path)
+    {
+        var go = Scene.Find(path) ?? throw new ArgumentException($"No object at '{path}'");
+        var button = go.GetComponent<UiButton>() ?? throw new ArgumentException($"'{path}' is not a button");
+        if (!button.IsActiveAndEnabled) return false;
+        var centre = new Vector2(go.Position.X, go.Position.Y);
+        if (Scene.Ui.TopmostAt(centre) != button) return false;
+        bool clicked = false;
+        var previous = button.OnClick;
+        button.OnClick = () =>
+        {
+            clicked = true;
+            previous?.Invoke();
+        };
+        try
+        {
+            var saved = pointer;
+            bool wasDown = pointerDown;
+            pointer = UiSystem.CanvasToPointer(centre);
+            pointerDown = true;
+            Frame();
+            pointerDown = false;
+            Frame();
+            pointer = saved;
+            pointerDown = wasDown;
+        }
+        finally
+        {
+            button.OnClick = previous;
+        }
+        return clicked;
+    }
+
+    public void Quit() => Scene.Quit();
+}

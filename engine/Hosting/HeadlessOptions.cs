@@ -1,0 +1,15 @@
+namespace Depthline.Engine;
+
+public sealed class HeadlessOptions
+{
+    /// <summary>Seed of the shared random generator, so that a run repeats exactly.</summary>
+    public int Seed { get; init; } = 1;
+    /// <summary>What the store holds when the game starts.</summary>
+    public IDictionary<string, int>? Store { get; init; }
+    public IKeyValueStore? StoreOverride { get; init; }
+    public IAudio? Audio { get; init; }
+    /// <summary>Content folder; by default the "content" folder next to the running program.</summary>
+    public string? ContentRoot { get; init; }
+    /// <summary>Also write log lines to the console (handy when a test fails).</summary>
+    public ILog? ForwardLog { get; init; }
+}

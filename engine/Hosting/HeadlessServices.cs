@@ -1,0 +1,34 @@
+namespace Depthline.Engine;
+
+/// <summary>Application services of a run without a window: links and quits are recorded, not acted on.</summary>
+public sealed class HeadlessApp : IApp
+{
+    private readonly List<string> openedUrls = new();
+
+    public bool NeverSleep { get; set; }
+    public IReadOnlyList<string> OpenedUrls => openedUrls;
+    public bool QuitRequested { get; private set; }
+    public string Version { get; init; } = "1.0.0";
+    public string DeviceModel { get; init; } = "Headless";
+    public string OperatingSystem { get; init; } = "Test OS";
+    public string DeviceId { get; init; } = "headless-device";
+
+    public void OpenUrl(string url) => openedUrls.Add(url);
+    public void Quit() => QuitRequested = true;
+}
+
+public sealed class RecordingHaptics : IHaptics
+{
+    public int Taps { get; private set; }
+    public void Tap() => Taps++;
+}
+
+public sealed record AnalyticsEvent(string Category, string Action, string? Label, long? Value);
+
+public sealed class RecordingAnalytics : IAnalytics
+{
+    private readonly List<AnalyticsEvent> events = new();
+    public IReadOnlyList<AnalyticsEvent> Events => events;
+    public void SendEvent(string category, string action, string? label = null, long? value = null) =>
+        events.Add(new AnalyticsEvent(category, action, label, value));
+}

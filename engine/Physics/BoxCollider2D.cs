@@ -1,0 +1,25 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Depthline.Engine;
+
+public sealed class BoxCollider2D : Collider2D
+{
+    public System.Numerics.Vector2 Size { get; set; } = System.Numerics.Vector2.One;
+
+    internal override Fixture CreateFixture(Body body, System.Numerics.Vector2 centre, float angle, System.Numerics.Vector2 scale)
+    {
+        float hx = MathF.Max(0.001f, MathF.Abs(Size.X * scale.X) / 2), hy = MathF.Max(0.001f, MathF.Abs(Size.Y * scale.Y) / 2);
+        var vertices = PolygonTools.CreateRectangle(hx, hy, new AVector2(centre.X, centre.Y), angle);
+        return body.CreatePolygon(vertices, 1f);
+    }
+
+    protected internal override void CopyTo(Component copy, CloneMap map)
+    {
+        var c = (BoxCollider2D)copy;
+        CopyBase(c);
+        c.Size = Size;
+    }
+}

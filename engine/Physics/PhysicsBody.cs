@@ -1,0 +1,24 @@
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Depthline.Engine;
+
+/// <summary>The physics body of one scene object, with the pose last exchanged between the two.</summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(GameObject owner, Body body, Rigidbody2D? rigidbody)
+    {
+        Owner = owner;
+        Body = body;
+        Rigidbody = rigidbody;
+    }
+
+    public GameObject Owner { get; }
+    public Body Body { get; }
+    public Rigidbody2D? Rigidbody { get; set; }
+    public List<Collider2D> Colliders { get; } = new();
+    public System.Numerics.Vector2 SyncedPosition;
+    public float SyncedRotation = float.NaN;
+
+    /// <summary>Simulated bodies move by themselves and write their pose back to the object.</summary>
+    public bool IsSimulated => Rigidbody is { BodyType: BodyType2D.Dynamic, Simulated: true };
+}

@@ -1,0 +1,9 @@
+namespace Depthline.Engine;
+
+/// <summary>A full-screen filter over the camera's picture of the world: factor 1 leaves it unchanged, smaller darken it.</summary>
+public sealed class BrightnessFilter : Component
+{
+    public float Brightness { get; set; } = 1f;
+
+    protected internal override void CopyTo(Component copy, CloneMap map) => ((BrightnessFilter)copy).Brightness = Brightness;
+}

@@ -1,0 +1,246 @@
+using System.Numerics;
+
+namespace Depthline.Engine;
+
+/// <summary>Walks the scene once per frame and fills a <see cref="DrawList"/> with what is visible.</summary>
+public sealed class DrawListBuilder
+{
+    // Objects this far outside the view are skipped; generous, so big sprites near the edge still draw.
+    private const float CullMargin = 3f;
+
+    private readonly Scene scene;
+    private readonly Gui gui = new();
+    private readonly HashSet<int> claimedLayers = new();
+    private readonly List<(Camera camera, HashSet<int> layers)> otherCameras = new();
+    private readonly Dictionary<Camera, HashSet<int>> layerSets = new();
+    private Vector2 viewCentre;
+    private Vector2 viewHalf;
+
+    public DrawListBuilder(Scene scene) => this.scene = scene;
+
+    private struct Xf
+    {
+        public Vector2 Position;
+        public float Rotation;
+        public Vector2 Scale;
+    }
+
+    public void Build(DrawList list)
+    {
+        list.Clear();
+        var camera = scene.MainCamera;
+        if (camera is { IsActiveAndEnabled: true })
+        {
+            var p = camera.GameObject.Position;
+            viewCentre = new Vector2(p.X, p.Y);
+            viewHalf = new Vector2(camera.OrthographicSize * Canvas.ReferenceWidth / Canvas.ReferenceHeight, camera.OrthographicSize);
+            list.HasCamera = true;
+            list.CameraPosition = viewCentre;
+            list.OrthographicSize = camera.OrthographicSize;
+            list.Background = camera.Background;
+            var filter = camera.GameObject.GetComponent<BrightnessFilter>();
+            list.Brightness = filter is { IsActiveAndEnabled: true } ? filter.Brightness : 1f;
+            CollectOtherCameras();
+            var root = new Xf { Scale = Vector2.One };
+            foreach (var go in scene.Roots)
+                if (go.ActiveInHierarchy && go.GetComponent<Canvas>() == null) VisitWorld(go, root, list);
+            list.SortWorld();
+        }
+        var canvasRoot = new Xf { Scale = Vector2.One };
+        foreach (var go in scene.Roots)
+            if (go.ActiveInHierarchy && go.GetComponent<Canvas>() != null) VisitUi(go, canvasRoot, list);
+        gui.Begin(list);
+        scene.RunGui(gui);
+        gui.End();
+    }
+
+    private void CollectOtherCameras()
+    {
+        otherCameras.Clear();
+        claimedLayers.Clear();
+        CollectCameras(scene.Roots);
+    }
+
+    private void CollectCameras(IReadOnlyList<GameObject> objects)
+    {
+        foreach (var go in objects)
+        {
+            if (!go.ActiveInHierarchy) continue;
+            var cam = go.GetComponent<Camera>();
+            if (cam is { Layers: not null } && cam != scene.MainCamera)
+            {
+                if (!layerSets.TryGetValue(cam, out var set))
+                {
+                    set = new HashSet<int>();
+                    foreach (var layer in cam.Layers) set.Add(scene.SortingLayers.IndexOf(layer));
+                    layerSets[cam] = set;
+                }
+                if (cam.Enabled) otherCameras.Add((cam, set));
+                claimedLayers.UnionWith(set);
+            }
+            CollectCameras(go.Children);
+        }
+    }
+
+    private static Xf Compose(in Xf parent, GameObject go)
+    {
+        var local = go.LocalPosition;
+        var v = new Vector2(local.X * parent.Scale.X, local.Y * parent.Scale.Y);
+        if (parent.Rotation != 0)
+        {
+            var (sin, cos) = MathF.SinCos(parent.Rotation * MathF.PI / 180f);
+            v = new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+        }
+        var s = go.LocalScale;
+        return new Xf
+        {
+            Position = parent.Position + v,
+            Rotation = parent.Rotation + go.LocalRotation,
+            Scale = new Vector2(parent.Scale.X * s.X, parent.Scale.Y * s.Y),
+        };
+    }
+
+    private void VisitWorld(GameObject go, in Xf parent, DrawList list)
+    {
+        var xf = Compose(parent, go);
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case SpriteRenderer { Enabled: true } sr:
+                    AddSprite(sr, xf, list);
+                    break;
+                case TextRenderer { Enabled: true } tr when tr.Text.Length > 0:
+                    AddWorldText(tr, xf, list);
+                    break;
+            }
+        }
+        var children = go.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveInHierarchy) VisitWorld(children[i], xf, list);
+    }
+
+    private bool InView(Vector2 position, Vector2 size)
+    {
+        float rx = viewHalf.X + size.X + CullMargin, ry = viewHalf.Y + size.Y + CullMargin;
+        return MathF.Abs(position.X - viewCentre.X) <= rx && MathF.Abs(position.Y - viewCentre.Y) <= ry;
+    }
+
+    private void AddSprite(SpriteRenderer sr, in Xf xf, DrawList list)
+    {
+        if (sr.Color.a <= 0) return;
+        var baseSize = sr.DrawSize;
+        var size = new Vector2(baseSize.X * MathF.Abs(xf.Scale.X), baseSize.Y * MathF.Abs(xf.Scale.Y));
+        if (!InView(xf.Position, size)) return;
+        var gradient = sr.Material is { Shader: Shader.VerticalGradient } m ? m : null;
+        var cmd = new DrawCommand
+        {
+            Kind = gradient != null ? DrawKind.Gradient : DrawKind.Sprite,
+            Position = xf.Position,
+            Size = size,
+            Scale = xf.Scale,
+            Pivot = sr.Sprite?.Pivot ?? new Vector2(0.5f, 0.5f),
+            Rotation = xf.Rotation,
+            FlipX = sr.FlipX ^ (xf.Scale.X < 0),
+            FlipY = xf.Scale.Y < 0,
+            Color = gradient != null ? gradient.GetColor("_Color").Multiply(sr.Color) : sr.Color,
+            Color2 = gradient != null ? gradient.GetColor("_Color2").Multiply(sr.Color) : sr.Color,
+            TextureId = sr.Sprite?.TextureId ?? -1,
+            Fill = 1,
+            Layer = scene.SortingLayers.IndexOf(sr.SortingLayer),
+            Order = sr.Order,
+        };
+        if (gradient == null && sr.Sprite == null) return;
+        AddWorldCommand(cmd, list);
+    }
+
+    private void AddWorldText(TextRenderer tr, in Xf xf, DrawList list)
+    {
+        if (tr.Color.a <= 0) return;
+        if (!InView(xf.Position, new Vector2(tr.FontSize * tr.Text.Length, tr.FontSize))) return;
+        var cmd = new DrawCommand
+        {
+            Kind = DrawKind.Text,
+            Position = xf.Position,
+            Scale = xf.Scale,
+            Pivot = new Vector2(0.5f, 0.5f),
+            Rotation = xf.Rotation,
+            Color = tr.Color,
+            OutlineColor = tr.OutlineColor,
+            Text = tr.Text,
+            FontSize = tr.FontSize * MathF.Abs(xf.Scale.Y),
+            Align = tr.Align,
+            Bold = tr.Bold,
+            Layer = scene.SortingLayers.IndexOf(tr.SortingLayer),
+            Order = tr.Order,
+        };
+        AddWorldCommand(cmd, list);
+    }
+
+    private void AddWorldCommand(in DrawCommand cmd, DrawList list)
+    {
+        if (!claimedLayers.Contains(cmd.Layer))
+        {
+            list.AddWorld(cmd);
+            return;
+        }
+        foreach (var (_, layers) in otherCameras)
+        {
+            if (!layers.Contains(cmd.Layer)) continue;
+            list.AddOverlay(cmd);
+            return;
+        }
+    }
+
+    private static void VisitUi(GameObject go, in Xf parent, DrawList list)
+    {
+        var xf = Compose(parent, go);
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UiImage { Enabled: true } img when img.Color.a > 0 && img.Sprite != null:
+                    list.AddUi(new DrawCommand
+                    {
+                        Kind = DrawKind.Sprite,
+                        Position = xf.Position,
+                        Size = new Vector2(img.Size.X * MathF.Abs(xf.Scale.X), img.Size.Y * MathF.Abs(xf.Scale.Y)) * PressScale(go),
+                        Scale = xf.Scale,
+                        Pivot = new Vector2(0.5f, 0.5f),
+                        Rotation = xf.Rotation,
+                        FlipX = xf.Scale.X < 0,
+                        Color = img.Color,
+                        TextureId = img.Sprite.TextureId,
+                        Fill = Math.Clamp(img.FillAmount, 0, 1),
+                        FillMethod = img.FillMethod,
+                    });
+                    break;
+                case UiText { Enabled: true } txt when txt.Color.a > 0 && txt.Text.Length > 0:
+                    list.AddUi(new DrawCommand
+                    {
+                        Kind = DrawKind.Text,
+                        Position = xf.Position,
+                        Size = new Vector2(txt.Size.X * MathF.Abs(xf.Scale.X), txt.Size.Y * MathF.Abs(xf.Scale.Y)),
+                        Scale = xf.Scale,
+                        Pivot = new Vector2(0.5f, 0.5f),
+                        Rotation = xf.Rotation,
+                        Color = txt.Color,
+                        OutlineColor = txt.OutlineColor,
+                        Text = txt.Text,
+                        FontSize = txt.FontSize * MathF.Abs(xf.Scale.Y) * PressScale(go),
+                        Align = txt.Align,
+                        Bold = txt.Bold,
+                    });
+                    break;
+            }
+        }
+        var children = go.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveInHierarchy) VisitUi(children[i], xf, list);
+    }
+
+    // A held button and its own picture shrink a little; children keep their size.
+    private static float PressScale(GameObject go) => go.GetComponent<UiButton>() is { IsHeld: true, PressFeedback: true } ? 0.94f : 1f;
+}

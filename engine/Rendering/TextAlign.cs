@@ -1,0 +1,3 @@
+namespace Depthline.Engine;
+
+public enum TextAlign { Left, Center, Right }

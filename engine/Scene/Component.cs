@@ -1,0 +1,54 @@
+namespace Depthline.Engine;
+
+/// <summary>
+/// A part of a scene object. The engine calls the lifecycle hooks in this order:
+/// created (once, the first time the object is active in the hierarchy), enabled (each time it becomes active and enabled),
+/// disabled (each time it stops being so, and before removal). While a scene is being built every created and enabled
+/// hook waits until the whole scene exists; at run time they run at once, inside the call that caused them.
+/// </summary>
+public abstract class Component
+{
+    private GameObject? gameObject;
+    private bool enabled = true;
+
+    public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
+    public Scene Scene => GameObject.Scene;
+
+    /// <summary>The component's own switch; it acts only while this is on and its object is active in the hierarchy.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            bool was = IsActiveAndEnabled;
+            enabled = value;
+            if (gameObject != null) Scene.OnComponentSwitched(this, was);
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && gameObject is { ActiveInHierarchy: true };
+
+    internal bool Created { get; set; }
+    internal bool LiveEnabled { get; set; }
+
+    internal void Attach(GameObject owner)
+    {
+        if (gameObject != null) throw new InvalidOperationException($"{GetType().Name} is already attached to '{gameObject.Path}'");
+        gameObject = owner;
+    }
+
+    internal void SetEnabledRaw(bool value) => enabled = value;
+
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnDisabled() { }
+
+    /// <summary>
+    /// Copies scene data into a fresh instance of the same type when a subtree is copied. The default copies every
+    /// public instance field, remapping references into the copied subtree and giving collections their own storage.
+    /// </summary>
+    protected internal virtual void CopyTo(Component copy, CloneMap map) => FieldCopier.CopyPublicFields(this, copy, map);
+
+    public override string ToString() => $"{GetType().Name} on {gameObject?.Path ?? "(detached)"}";
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+
+namespace Depthline.Engine;
+
+/// <summary>
+/// A node of the scene: a name and tag, an active flag, a transform relative to its parent, children and components.
+/// Position is in world units with y up; rotation is about z in degrees; scale composes through the parents.
+/// A destroyed object reads as absent: test it with <see cref="SceneExtensions.IsAlive(GameObject?)"/>.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<GameObject> children = new();
+    private readonly List<Component> components = new();
+    private Vector3 localPosition;
+    private float localRotation;
+    private Vector3 localScale = Vector3.One;
+    private GameObject? parent;
+    private bool isActiveSelf = true;
+
+    internal GameObject(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+
+    public Scene Scene { get; }
+    public GameObject? Parent => parent;
+    public IReadOnlyList<GameObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>False once the object has been removed at the end of the frame of its destroy request.</summary>
+    public bool IsDestroyed { get; internal set; }
+    internal bool DestroyRequested { get; set; }
+
+    /// <summary>Objects outside the scene (resource templates) never run hooks, draw or collide.</summary>
+    public bool IsTemplate { get; internal set; }
+
+    public bool ActiveSelf => isActiveSelf;
+    public bool ActiveInHierarchy => isActiveSelf && !IsTemplate && !IsDestroyed && (parent == null || parent.ActiveInHierarchy);
+
+    public void SetActive(bool value)
+    {
+        if (isActiveSelf == value) return;
+        bool wasActive = ActiveInHierarchy;
+        isActiveSelf = value;
+        Scene.OnActiveChanged(this, wasActive);
+    }
+
+    // ---- components ----
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component component)
+    {
+        component.Attach(this);
+        components.Add(component);
+        Scene.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    /// <summary>The component, or a clear error naming the object: scene wiring mistakes should fail loudly at creation.</summary>
+    public T Require<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"'{Path}' has no {typeof(T).Name}");
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal List<Component> ComponentList => components;
+
+    // ---- hierarchy ----
+
+    /// <summary>Finds a descendant by a slash-separated path of names ("Contents/FishTr"); null when absent.</summary>
+    public GameObject? Find(string path)
+    {
+        GameObject? current = this;
+        int start = 0;
+        while (current != null && start <= path.Length)
+        {
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? path.Length : slash;
+            current = current.FindChild(path.AsSpan(start, end - start));
+            if (slash < 0) break;
+            start = slash + 1;
+        }
+        return current;
+    }
+
+    /// <summary>The descendant at the path, or a clear error: fixed child paths are scene wiring.</summary>
+    public GameObject FindRequired(string path) =>
+        Find(path) ?? throw new InvalidOperationException($"'{Path}' has no child '{path}'");
+
+    private GameObject? FindChild(ReadOnlySpan<char> childName)
+    {
+        foreach (var child in children)
+            if (!child.DestroyRequested && childName.SequenceEqual(child.Name)) return child;
+        return null;
+    }
+
+    /// <summary>Re-parents the object; with <paramref name="keepWorld"/> its world position, rotation and scale stay as they are.</summary>
+    public void SetParent(GameObject? newParent, bool keepWorld = true)
+    {
+        if (newParent == parent) return;
+        if (newParent != null && (newParent == this || newParent.IsDescendantOf(this)))
+            throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{newParent.Name}'");
+        bool wasActive = ActiveInHierarchy;
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+        if (keepWorld)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+            var parentScale = newParent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(SafeDiv(worldScale.X, parentScale.X), SafeDiv(worldScale.Y, parentScale.Y), SafeDiv(worldScale.Z, parentScale.Z));
+        }
+        Scene.OnActiveChanged(this, wasActive);
+    }
+
+    private static float SafeDiv(float a, float b) => b == 0 ? a : a / b;
+
+    public bool IsDescendantOf(GameObject ancestor)
+    {
+        for (var p = parent; p != null; p = p.parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+
+    public string Path => parent == null ? Name : parent.Path + "/" + Name;
+
+    // ---- transform ----
+
+    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public float LocalRotation { get => localRotation; set => localRotation = value; }
+    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+
+    /// <summary>World position: the local position scaled, rotated and offset by every parent.</summary>
+    public Vector3 Position
+    {
+        get => parent == null ? localPosition : parent.TransformPoint(localPosition);
+        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World z rotation in degrees.</summary>
+    public float Rotation
+    {
+        get => parent == null ? localRotation : parent.Rotation + localRotation;
+        set => localRotation = parent == null ? value : value - parent.Rotation;
+    }
+
+    public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = this;
+        var v = local;
+        while (p != null)
+        {
+            v = p.ApplyLocal(v);
+            p = p.parent;
+        }
+        return v;
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var v = parent == null ? world : parent.InverseTransformPoint(world);
+        v -= localPosition;
+        var (sin, cos) = MathF.SinCos(-localRotation * MathF.PI / 180f);
+        var r = new Vector3(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos, v.Z);
+        return new Vector3(SafeDiv(r.X, localScale.X), SafeDiv(r.Y, localScale.Y), SafeDiv(r.Z, localScale.Z));
+    }
+
+    private Vector3 ApplyLocal(Vector3 v)
+    {
+        v *= localScale;
+        if (localRotation != 0)
+        {
+            var (sin, cos) = MathF.SinCos(localRotation * MathF.PI / 180f);
+            v = new Vector3(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos, v.Z);
+        }
+        return v + localPosition;
+    }
+
+    internal void AddChildRaw(GameObject child) => children.Add(child);
+    internal void RemoveChildRaw(GameObject child) => children.Remove(child);
+    internal void SetParentRaw(GameObject? p) => parent = p;
+    internal void SetActiveRaw(bool value) => isActiveSelf = value;
+
+    public override string ToString() => Path;
+}

@@ -1,0 +1,365 @@
+namespace Depthline.Engine;
+
+/// <summary>
+/// One game scene: its objects and the systems that run them. A frame (<see cref="Frame"/>) runs, in order:
+/// work handed over from other threads; pending first-frame hooks; UI button presses; every-frame hooks;
+/// timed routines; value animations; animators; the physics step and its trigger contacts; then the destroy
+/// requests of the frame take effect. Objects may be created, activated or destroyed at any point: additions
+/// during a phase join the next frame's pass of that phase, removals wait for the end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    private static int generationCounter;
+
+    private readonly List<GameObject> roots = new();
+    private readonly List<Behaviour> updateList = new();
+    private readonly List<Behaviour> pendingFirstFrame = new();
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Component> buildQueue = new();
+    private bool building;
+    private bool updateListHasHoles;
+
+    public Scene(Services services)
+    {
+        Generation = Interlocked.Increment(ref generationCounter);
+        Services = services;
+        Clock = new GameClock();
+        Routines = new Routines(this);
+        Tweens = new Tweens();
+        Physics = new Physics2D(this);
+        Animators = new AnimatorSystem();
+        Ui = new UiSystem(this);
+        Resources = new Resources(this);
+    }
+
+    /// <summary>Changes whenever a scene is built; class-wide instances of older scenes read as unset.</summary>
+    public static int Generation { get; private set; }
+
+    public Services Services { get; }
+    public GameClock Clock { get; }
+    public Routines Routines { get; }
+    public Tweens Tweens { get; }
+    public Physics2D Physics { get; }
+    internal AnimatorSystem Animators { get; }
+    public UiSystem Ui { get; }
+    public Resources Resources { get; }
+    public SortingLayers SortingLayers { get; } = new();
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>The camera tagged "MainCamera", if any.</summary>
+    public Camera? MainCamera { get; internal set; }
+
+    // ---- building ----
+
+    /// <summary>Runs <paramref name="build"/> with every created and enabled hook held back until the whole scene exists.</summary>
+    public void Build(Action<Scene> build)
+    {
+        building = true;
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            building = false;
+        }
+        var queued = buildQueue.ToArray();
+        buildQueue.Clear();
+        foreach (var root in roots.ToArray()) Activate(root);
+        foreach (var c in queued)
+            if (!c.Created && c.GameObject.ActiveInHierarchy) ActivateComponent(c);
+    }
+
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        var go = new GameObject(this, name);
+        if (parent == null) roots.Add(go);
+        else
+        {
+            go.SetParentRaw(parent);
+            parent.AddChildRaw(go);
+        }
+        return go;
+    }
+
+    /// <summary>A resource template: an object outside the scene that is only ever copied.</summary>
+    public GameObject CreateTemplate(string name)
+    {
+        var go = new GameObject(this, name) { IsTemplate = true };
+        return go;
+    }
+
+    // ---- copies ----
+
+    /// <summary>Copies <paramref name="original"/> with its children and components and puts the copy under
+    /// <paramref name="parent"/> (or at the top of the scene) with the original's local transform. The copy's
+    /// created and enabled hooks run at once if it is active.</summary>
+    public GameObject Instantiate(GameObject original, GameObject? parent = null)
+    {
+        if (original.IsDestroyed) throw new InvalidOperationException($"Cannot copy destroyed '{original.Name}'");
+        var map = new CloneMap();
+        var copy = CloneTree(original, map);
+        map.CopyComponents();
+        if (parent == null) roots.Add(copy);
+        else
+        {
+            copy.SetParentRaw(parent);
+            parent.AddChildRaw(copy);
+        }
+        if (building) buildQueue.AddRange(map.CopiedComponents);
+        else if (copy.ActiveInHierarchy) Activate(copy);
+        return copy;
+    }
+
+    private GameObject CloneTree(GameObject original, CloneMap map)
+    {
+        var copy = new GameObject(this, original.Name)
+        {
+            Tag = original.Tag,
+            LocalPosition = original.LocalPosition,
+            LocalRotation = original.LocalRotation,
+            LocalScale = original.LocalScale,
+        };
+        copy.SetActiveRaw(original.ActiveSelf);
+        map.Add(original, copy);
+        foreach (var c in original.ComponentList)
+        {
+            var cc = (Component)(Activator.CreateInstance(c.GetType())
+                ?? throw new InvalidOperationException($"Cannot copy {c.GetType().Name}"));
+            cc.Attach(copy);
+            cc.SetEnabledRaw(c.Enabled);
+            copy.ComponentList.Add(cc);
+            map.Add(c, cc);
+        }
+        foreach (var child in original.Children)
+        {
+            if (child.DestroyRequested) continue;
+            var childCopy = CloneTree(child, map);
+            childCopy.SetParentRaw(copy);
+            copy.AddChildRaw(childCopy);
+        }
+        return copy;
+    }
+
+    // ---- destroying ----
+
+    /// <summary>Asks for the object and its children to be removed at the end of this frame.</summary>
+    public void Destroy(GameObject target)
+    {
+        if (target.DestroyRequested || target.IsDestroyed) return;
+        target.DestroyRequested = true;
+        destroyQueue.Add(target);
+    }
+
+    private void ApplyDestroys()
+    {
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var go = destroyQueue[i];
+            if (go.IsDestroyed) continue;
+            if (go.ActiveInHierarchy) Deactivate(go);
+            Tweens.KillTargetsUnder(go);
+            if (go.Parent != null) go.Parent.RemoveChildRaw(go);
+            else roots.Remove(go);
+            MarkDestroyed(go);
+        }
+        destroyQueue.Clear();
+    }
+
+    private void MarkDestroyed(GameObject go)
+    {
+        foreach (var c in go.ComponentList)
+            if (c is IRemovable r) r.OnRemoved();
+        go.IsDestroyed = true;
+        if (MainCamera != null && MainCamera.GameObject == go) MainCamera = null;
+        foreach (var child in go.Children) MarkDestroyed(child);
+    }
+
+    // ---- lifecycle ----
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (building) buildQueue.Add(component);
+        else if (component.GameObject.ActiveInHierarchy) ActivateComponent(component);
+    }
+
+    internal void OnActiveChanged(GameObject go, bool wasActive)
+    {
+        if (building) return;
+        bool now = go.ActiveInHierarchy;
+        if (now == wasActive) return;
+        if (now) Activate(go);
+        else Deactivate(go);
+    }
+
+    internal void OnComponentSwitched(Component component, bool wasLive)
+    {
+        if (building || !component.Created) return;
+        bool now = component.IsActiveAndEnabled;
+        if (now == wasLive) return;
+        if (now) EnableComponent(component);
+        else DisableComponent(component);
+    }
+
+    private void Activate(GameObject go)
+    {
+        var components = go.ComponentList.ToArray();
+        foreach (var c in components)
+        {
+            if (!go.ActiveInHierarchy) return;
+            ActivateComponent(c);
+        }
+        foreach (var child in go.Children.ToArray())
+            if (child.ActiveInHierarchy && child.Parent == go) Activate(child);
+    }
+
+    private void ActivateComponent(Component c)
+    {
+        if (!c.Created)
+        {
+            c.Created = true;
+            c.OnCreated();
+        }
+        if (c.IsActiveAndEnabled && !c.LiveEnabled) EnableComponent(c);
+    }
+
+    private void Deactivate(GameObject go)
+    {
+        Routines.StopOwnedBy(go);
+        DisableTree(go);
+    }
+
+    private void DisableTree(GameObject go)
+    {
+        foreach (var c in go.ComponentList.ToArray())
+            if (c.LiveEnabled) DisableComponent(c);
+        foreach (var child in go.Children.ToArray()) DisableTree(child);
+    }
+
+    private void EnableComponent(Component c)
+    {
+        c.LiveEnabled = true;
+        if (c is Behaviour b)
+        {
+            b.UpdateIndex = updateList.Count;
+            updateList.Add(b);
+            if (!b.Started && !pendingFirstFrame.Contains(b)) pendingFirstFrame.Add(b);
+        }
+        c.OnEnabled();
+    }
+
+    private void DisableComponent(Component c)
+    {
+        c.LiveEnabled = false;
+        if (c is Behaviour b && b.UpdateIndex >= 0)
+        {
+            updateList[b.UpdateIndex] = null!;
+            b.UpdateIndex = -1;
+            updateListHasHoles = true;
+        }
+        c.OnDisabled();
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> of real time.</summary>
+    public void Frame(float unscaledSeconds)
+    {
+        Clock.Advance(unscaledSeconds);
+        Services.MainThread.RunPending();
+        RunFirstFrames();
+        Ui.ProcessPointer(Services.Input);
+        RunUpdates();
+        Routines.Advance();
+        Tweens.Advance(Clock.DeltaTime);
+        Animators.Advance(Clock.DeltaTime);
+        Physics.Step(Clock.DeltaTime);
+        ApplyDestroys();
+        CompactUpdateList();
+    }
+
+    private void RunFirstFrames()
+    {
+        // A first-frame hook may enable more behaviours; they get theirs in this same pass.
+        for (int i = 0; i < pendingFirstFrame.Count; i++)
+        {
+            var b = pendingFirstFrame[i];
+            if (b.Started || !b.LiveEnabled) continue;
+            b.Started = true;
+            b.RunFirstFrame();
+        }
+        pendingFirstFrame.RemoveAll(static b => b.Started);
+    }
+
+    private void RunUpdates()
+    {
+        int count = updateList.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = updateList[i];
+            if (b is { Started: true, LiveEnabled: true }) b.RunFrame();
+        }
+    }
+
+    private void CompactUpdateList()
+    {
+        if (!updateListHasHoles) return;
+        int write = 0;
+        for (int read = 0; read < updateList.Count; read++)
+        {
+            var b = updateList[read];
+            if (b == null) continue;
+            b.UpdateIndex = write;
+            updateList[write++] = b;
+        }
+        updateList.RemoveRange(write, updateList.Count - write);
+        updateListHasHoles = false;
+    }
+
+    /// <summary>The application is ending: every live behaviour hears it once.</summary>
+    public void Quit()
+    {
+        foreach (var b in updateList.ToArray())
+            if (b is { LiveEnabled: true }) b.RunQuit();
+    }
+
+    internal void RunGui(Gui gui)
+    {
+        int count = updateList.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = updateList[i];
+            if (b is { Started: true, LiveEnabled: true }) b.RunGui(gui);
+        }
+    }
+
+    /// <summary>Number of objects in the scene (templates excluded), for leak checks.</summary>
+    public int CountObjects()
+    {
+        int n = 0;
+        foreach (var r in roots) n += CountTree(r);
+        return n;
+    }
+
+    private static int CountTree(GameObject go)
+    {
+        int n = 1;
+        foreach (var c in go.Children) n += CountTree(c);
+        return n;
+    }
+
+    /// <summary>The object at a path from a root ("Canvas/GameUI/BtnStart"), or null.</summary>
+    public GameObject? Find(string path)
+    {
+        int slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var r in roots)
+        {
+            if (r.DestroyRequested || r.Name != rootName) continue;
+            if (slash < 0) return r;
+            var found = r.Find(path[(slash + 1)..]);
+            if (found != null) return found;
+        }
+        return null;
+    }
+}

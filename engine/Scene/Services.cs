@@ -1,0 +1,18 @@
+namespace Depthline.Engine;
+
+/// <summary>The platform services one scene runs with; a host fills these in.</summary>
+public sealed class Services
+{
+    public required ILog Log { get; init; }
+    public required InputState Input { get; init; }
+    public required GameRandom Random { get; init; }
+    public required IKeyValueStore Store { get; init; }
+    public required IApp App { get; init; }
+    public required IAudio Audio { get; init; }
+    public required IHaptics Haptics { get; init; }
+    public required IAnalytics Analytics { get; init; }
+    /// <summary>Folder of the game's read-only content (sprites, sounds, data).</summary>
+    public required string ContentRoot { get; init; }
+    /// <summary>Work handed over from other threads, run on the main thread at the start of each frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+}

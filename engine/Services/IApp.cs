@@ -1,0 +1,17 @@
+namespace Depthline.Engine;
+
+/// <summary>Application services of the platform.</summary>
+public interface IApp
+{
+    /// <summary>Keep the screen awake while the game runs.</summary>
+    bool NeverSleep { get; set; }
+    /// <summary>Opens a mailto: or https: link with the system's opener; the link is passed as one argument, never through a shell.</summary>
+    void OpenUrl(string url);
+    /// <summary>Asks the host to end the application after this frame.</summary>
+    void Quit();
+    bool QuitRequested { get; }
+    string Version { get; }
+    string DeviceModel { get; }
+    string OperatingSystem { get; }
+    string DeviceId { get; }
+}

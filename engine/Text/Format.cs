@@ -1,0 +1,13 @@
+using System.Globalization;
+
+namespace Depthline.Engine;
+
+/// <summary>Number texts as the game shows them, independent of the machine's locale.</summary>
+public static class Format
+{
+    /// <summary>Fills a composite format ("{0:n0}m", "${0:n0}") with the invariant culture: 1234567 → 1,234,567.</summary>
+    public static string Text(string format, object value) => string.Format(CultureInfo.InvariantCulture, format, value);
+
+    /// <summary>"{0:n0}": rounded to a whole number with thousands grouping.</summary>
+    public static string N0(double value) => value.ToString("n0", CultureInfo.InvariantCulture);
+}

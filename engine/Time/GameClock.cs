@@ -1,0 +1,33 @@
+namespace Depthline.Engine;
+
+/// <summary>
+/// The game clock. The host advances it once per frame; nothing in the game reads wall time.
+/// Game time is scaled by <see cref="TimeScale"/> (0 stops it); the frame counter always advances.
+/// </summary>
+public sealed class GameClock
+{
+    /// <summary>A stall (a dragged window, a debugger) must not teleport objects: longer frames are cut to this.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private double time;
+
+    public float TimeScale { get; set; } = 1f;
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Game time since the scene started, in seconds.</summary>
+    public float Time => (float)time;
+    internal double TimeAsDouble => time;
+
+    /// <summary>This frame's duration in game time (0 while the time scale is 0).</summary>
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public long FrameCount { get; private set; }
+
+    internal void Advance(float unscaledSeconds)
+    {
+        UnscaledDeltaTime = Math.Clamp(unscaledSeconds, 0f, MaxFrameSeconds);
+        DeltaTime = UnscaledDeltaTime * TimeScale;
+        time += DeltaTime;
+        FrameCount++;
+    }
+}

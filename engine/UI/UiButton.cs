@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Depthline.Engine;
+
+/// <summary>
+/// A pressable area of <see cref="Size"/> pixels centred on its object. A press that goes down and comes up on it
+/// calls <see cref="OnClick"/>. A switched-off button (<see cref="Component.Enabled"/> false) ignores presses.
+/// </summary>
+public sealed class UiButton : Component
+{
+    public Vector2 Size { get; set; } = new(200, 100);
+    public Action? OnClick { get; set; }
+    /// <summary>Slight shrink while held, so a press is felt.</summary>
+    public bool PressFeedback { get; set; } = true;
+    internal bool IsHeld { get; set; }
+
+    protected internal override void CopyTo(Component copy, CloneMap map)
+    {
+        var c = (UiButton)copy;
+        c.Size = Size;
+        c.OnClick = OnClick;
+        c.PressFeedback = PressFeedback;
+    }
+
+    protected internal override void OnDisabled() => IsHeld = false;
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Depthline.Engine;
+
+public enum FillMethod { Horizontal, Vertical, Radial }
+
+/// <summary>A UI picture of <see cref="Size"/> pixels centred on its object, with a tint and a fill amount.</summary>
+public sealed class UiImage : Component, IHasAlpha
+{
+    public Sprite? Sprite { get; set; }
+    public Color Color { get; set; } = Color.White;
+    public Vector2 Size { get; set; } = new(100, 100);
+    public float FillAmount { get; set; } = 1f;
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    /// <summary>Catches presses so that buttons beneath it do not get them (modal backdrops).</summary>
+    public bool BlocksPointer { get; set; }
+
+    public float Alpha
+    {
+        get => Color.a;
+        set => Color = Color.WithAlpha(value);
+    }
+
+    protected internal override void CopyTo(Component copy, CloneMap map)
+    {
+        var c = (UiImage)copy;
+        c.Sprite = Sprite;
+        c.Color = Color;
+        c.Size = Size;
+        c.FillAmount = FillAmount;
+        c.FillMethod = FillMethod;
+        c.BlocksPointer = BlocksPointer;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Depthline.Engine;
+
+/// <summary>A UI text; <see cref="FontSize"/> is the line height in canvas pixels; aligned within <see cref="Size"/>.</summary>
+public sealed class UiText : Component, IHasAlpha
+{
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 40f;
+    public Color Color { get; set; } = Color.White;
+    public Color OutlineColor { get; set; } = Color.Clear;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public Vector2 Size { get; set; } = new(300, 60);
+    public bool Bold { get; set; } = true;
+
+    public float Alpha
+    {
+        get => Color.a;
+        set => Color = Color.WithAlpha(value);
+    }
+
+    protected internal override void CopyTo(Component copy, CloneMap map)
+    {
+        var c = (UiText)copy;
+        c.Text = Text;
+        c.FontSize = FontSize;
+        c.Color = Color;
+        c.OutlineColor = OutlineColor;
+        c.Align = Align;
+        c.Size = Size;
+        c.Bold = Bold;
+    }
+}
