@@ -150,16 +150,17 @@ public static class Instruments
         return x;
     }
 
-    /// <summary>Shaker grain: high-passed noise with a short fall, for a soft eighth-note pulse.</summary>
+    /// <summary>Shaker grain: noise kept to 7–11 kHz with a short fall, for a soft eighth-note pulse.</summary>
     public static double[] Shaker(Rng rng)
     {
         var x = new double[Audio.Samples(0.09)];
         var filter = new Svf(7000, 0.7);
+        var top = new OnePoleLowpass(11000);
         for (int i = 0; i < x.Length; i++)
         {
             double t = Audio.Time(i);
             filter.Process(rng.NextSigned());
-            x[i] = filter.High * Env.Pluck(t, 0.004, 0.018);
+            x[i] = top.Process(filter.High) * Env.Pluck(t, 0.004, 0.018);
         }
         Env.FadeTail(x, 0.02);
         return x;

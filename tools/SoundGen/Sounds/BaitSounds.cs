@@ -22,6 +22,7 @@ public static class BaitSounds
     {
         var body = new Svf();
         var air = new Svf();
+        var tone = new OnePoleLowpass(6000);
         int n = Audio.Samples(WhooshSeconds);
         for (int i = 0; i < n; i++)
         {
@@ -39,7 +40,7 @@ public static class BaitSounds
             double noise = rng.NextSigned();
             body.Process(noise);
             air.Process(noise);
-            x[i] += swell * (0.9 * body.BandNormalized + 0.3 * air.BandNormalized);
+            x[i] += swell * tone.Process(0.9 * body.BandNormalized + 0.3 * air.BandNormalized);
         }
     }
 
@@ -49,6 +50,7 @@ public static class BaitSounds
         int n = Audio.Samples(0.35);
         var lowpass = new Svf();
         var highpass = new OnePoleHighpass(350);
+        var soften = new OnePoleLowpass(7000);
         for (int i = 0; i < n && start + i < x.Length; i++)
         {
             double t = Audio.Time(i);
@@ -56,7 +58,7 @@ public static class BaitSounds
             if (i % 16 == 0) lowpass.Set(900.0 + 3600.0 * Math.Exp(-t / 0.04), 0.8);
             lowpass.Process(rng.NextSigned());
             double env = Env.Ramp(t, 0.004) * (0.8 * Math.Exp(-t / 0.045) + 0.2 * Math.Exp(-t / 0.14));
-            x[start + i] += 0.9 * highpass.Process(lowpass.Low) * env;
+            x[start + i] += 0.9 * soften.Process(highpass.Process(lowpass.Low)) * env;
         }
 
         // The cavity the bait leaves rings like one big bubble: the "plip".

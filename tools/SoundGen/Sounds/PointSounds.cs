@@ -15,9 +15,9 @@ public static class PointSounds
     /// </summary>
     public static Sound AddPoint()
     {
-        var x = new double[Audio.Samples(0.28)];
+        var x = new double[Audio.Samples(0.24)];
         Buffers.AddAt(x, Coin(Pitch.Hz("B5"), 0.022), 0.0, 0.55);
-        Buffers.AddAt(x, Coin(Pitch.Hz("E6"), 0.055), 0.035, 1.0);
+        Buffers.AddAt(x, Coin(Pitch.Hz("E6"), 0.04), 0.035, 1.0);
         return OneShot.WithRoom(x, room: 0.25, wet: 0.1, fadeOut: 0.04, damping: 0.7, preDelay: 0.0);
     }
 
@@ -35,7 +35,7 @@ public static class PointSounds
         {
             int f = k % figure.Length;
             Buffers.Add(x, Coin(Pitch.Hz(figure[f]), 0.03), k * CoinPeriod, accents[f], wrap: true);
-            Buffers.Add(x, Instruments.Shaker(rng), k * CoinPeriod, 0.25 * accents[f], wrap: true);
+            Buffers.Add(x, Instruments.Shaker(rng), k * CoinPeriod, 0.15 * accents[f], wrap: true);
         }
         var shimmer = EffectRunner.RunMono(new Reverb(0.55, 0.5), x, loop: true);
         Buffers.Mix(x, shimmer, 0.35);

@@ -14,13 +14,15 @@ public static class RouletteSounds
         var x = new double[Audio.Samples(0.06)];
         var rng = new Rng(0x71C4);
         var phase = new Phasor();
+        var partial = new Phasor();
         var click = new Svf(4200, 1.0);
         for (int i = 0; i < x.Length; i++)
         {
             double t = Audio.Time(i);
-            double p = phase.Step(1400.0 + 350.0 * Math.Exp(-t / 0.004));
-            double body = Wave.Sine(p) * Env.Pluck(t, 0.0008, 0.009)
-                + 0.3 * Wave.Sine(2.71 * p) * Env.Pluck(t, 0.0008, 0.004);
+            double hz = 1400.0 + 350.0 * Math.Exp(-t / 0.004);
+            // The second partial sits off the harmonic series, which is what makes it wood, not a beep.
+            double body = Wave.Sine(phase.Step(hz)) * Env.Pluck(t, 0.0008, 0.009)
+                + 0.3 * Wave.Sine(partial.Step(2.71 * hz)) * Env.Pluck(t, 0.0008, 0.004);
             click.Process(rng.NextSigned());
             x[i] = body + 0.3 * click.BandNormalized * Env.Pluck(t, 0.0003, 0.0012);
         }

@@ -1,0 +1,98 @@
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>
+/// The player's progress: the point total and the length and strength levels. Loaded when enabled, saved after
+/// every payout and purchase and when disabled; prices and applies upgrades from the upgrade table.
+/// </summary>
+public sealed class GameInfo : Behaviour
+{
+    private const string PointKey = "MyPoint";
+    private const string LengthKey = "UnderwaterLength";
+    private const string StrengthKey = "RodStrength";
+
+    public static GameInfo instance => Singleton<GameInfo>.Instance;
+
+    public int myPoint;
+    public int myLength;
+    public int myStrength;
+
+    protected override void OnCreated()
+    {
+        Singleton<GameInfo>.Register(this);
+        Clock.TargetFrameRate = 60;
+        App.NeverSleep = true;
+    }
+
+    protected override void OnEnabled()
+    {
+        myPoint = Store.GetInt(PointKey);
+        myLength = Store.GetInt(LengthKey);
+        myStrength = Store.GetInt(StrengthKey);
+    }
+
+    protected override void OnDisabled() => SaveData();
+
+    protected override void OnFirstFrame()
+    {
+        // A negative value is "no value": the tracker leaves it out of the hit.
+        Analytics.SendEvent("StartLength", myLength.ToString(System.Globalization.CultureInfo.InvariantCulture), null, -1);
+        Analytics.SendEvent("StartStrength", myStrength.ToString(System.Globalization.CultureInfo.InvariantCulture), null, -1);
+        Analytics.SendEvent("StartPoint", myPoint.ToString(System.Globalization.CultureInfo.InvariantCulture), null, -1);
+    }
+
+    public void AddPoint(int addPoint)
+    {
+        myPoint = SaturatingAdd(myPoint, addPoint);
+        InGameUI.instance.RefreshPoint();
+    }
+
+    public void AddSumGetPoint(int sum)
+    {
+        myPoint = SaturatingAdd(myPoint, sum);
+        InGameUI.instance.RefreshPoint();
+        SaveData();
+    }
+
+    public bool EnableUpgradeLength(int level) => EnableUpgrade(level, static row => row.Length);
+
+    public bool EnableUpgradeStrength(int level) => EnableUpgrade(level, static row => row.Strength);
+
+    private bool EnableUpgrade(int level, Func<GlobalData.UpgradeAttribute, int> price)
+    {
+        if (GlobalData.instance.upgradeAttributeMap.TryGetValue(level + 1, out var row)) return myPoint >= price(row);
+        Log.Warning("Not contain level: " + level);
+        return false;
+    }
+
+    public int GetLengthUpgradePoint() => GlobalData.instance.UpgradeAttributeMap(myLength + 1).Length;
+
+    public int GetStrengthUpgradePoint() => GlobalData.instance.UpgradeAttributeMap(myStrength + 1).Strength;
+
+    public void UpgradeLength()
+    {
+        myPoint -= GetLengthUpgradePoint();
+        myLength += 1;
+        SaveData();
+    }
+
+    public void UpgradeStrength()
+    {
+        myPoint -= GetStrengthUpgradePoint();
+        myStrength += 1;
+        SaveData();
+    }
+
+    private void SaveData()
+    {
+        Store.SetInt(PointKey, myPoint);
+        Store.SetInt(LengthKey, myLength);
+        Store.SetInt(StrengthKey, myStrength);
+        // Written through at once: a payout or purchase must survive the game being closed or killed right after.
+        Store.Save();
+    }
+
+    /// <summary>A total that would leave the 32-bit range stops at its end instead of wrapping round.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+}

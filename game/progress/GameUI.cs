@@ -1,0 +1,169 @@
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>
+/// The HUD: between trips the two upgrade buttons (depth and catch capacity, with the next level's price) and
+/// the start button; during a trip the count of fish the bait can still take; after it the payout.
+/// </summary>
+public sealed partial class GameUI : Behaviour
+{
+    private const int MAX_UPGRADE_LEVEL = 57;
+    private static readonly Color EnabledTint = Color.White;
+    private static readonly Color DisabledTint = new(0.5f, 0.5f, 0.5f, 1f);
+
+    public static GameUI instance => Singleton<GameUI>.Instance;
+
+    private int sumGetPoint;
+    private int multipleNumber = 1;
+    private UiText sumGetPointText = null!;
+    private UiText getPointText = null!;
+    private UiText depthText = null!;
+    private UiText strengthText = null!;
+    private UiText upgradeDepthPriceText = null!;
+    private UiText upgradeStrengthPriceText = null!;
+    private UiText getableFishText = null!;
+    private UiImage getableFishIcon = null!;
+    private GameObject resultBtn = null!;
+    private GameObject upgradeBtn = null!;
+    private GameObject btnLength = null!;
+    private GameObject btnStrength = null!;
+    private GameObject btnGetPoint = null!;
+    private Camera effectCamera = null!;
+    public bool isRewardMultipli;
+    private Routine? UpdatePointCo_;
+
+    public int SumGetPoint => sumGetPoint;
+    public int MultipleNumber => multipleNumber;
+
+    protected override void OnCreated()
+    {
+        Singleton<GameUI>.Register(this);
+        var go = GameObject;
+        sumGetPointText = go.FindRequired("SumGetPointText").Require<UiText>();
+        getPointText = go.FindRequired("GetPointText").Require<UiText>();
+        depthText = go.FindRequired("UpgradeBtn/BtnLength/DepthText").Require<UiText>();
+        strengthText = go.FindRequired("UpgradeBtn/BtnStrength/StrengthText").Require<UiText>();
+        resultBtn = go.FindRequired("ResultBtn");
+        upgradeBtn = go.FindRequired("UpgradeBtn");
+        btnLength = go.FindRequired("UpgradeBtn/BtnLength");
+        btnStrength = go.FindRequired("UpgradeBtn/BtnStrength");
+        btnGetPoint = go.FindRequired("BtnGetPoint");
+        getableFishText = go.FindRequired("GetableFishText").Require<UiText>();
+        getableFishIcon = go.FindRequired("GetableFishText/GetableFishIcon").Require<UiImage>();
+        upgradeDepthPriceText = go.FindRequired("UpgradeBtn/BtnLength/UpgradeDepthPriceText").Require<UiText>();
+        upgradeStrengthPriceText = go.FindRequired("UpgradeBtn/BtnStrength/UpgradeStrengthPriceText").Require<UiText>();
+        var parent = go.Parent ?? throw new InvalidOperationException("The HUD needs a parent that holds the effect camera");
+        effectCamera = parent.FindRequired("EffectCamera").Require<Camera>();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        Reset();
+        RefreshUpgradeBtn();
+    }
+
+    public void Reset()
+    {
+        getableFishText.GameObject.SetActive(false);
+        getPointText.GameObject.SetActive(false);
+        resultBtn.SetActive(false);
+        upgradeBtn.SetActive(true);
+        multipleNumber = 1;
+        RefreshUpgradeBtn();
+        ReSetSumGetPoint();
+    }
+
+    private void RefreshUpgradeBtn()
+    {
+        var info = GameInfo.instance;
+        var camera = MainCamera.instance;
+        depthText.Text = Format.Text("{0:n0}m", camera.DownPosition);
+        strengthText.Text = Format.Text("{0:n0} Fish", camera.MaxGetableCount);
+        RefreshPrice(info.myLength, upgradeDepthPriceText, btnLength, static row => row.Length, info.EnableUpgradeLength);
+        RefreshPrice(info.myStrength, upgradeStrengthPriceText, btnStrength, static row => row.Strength, info.EnableUpgradeStrength);
+    }
+
+    private void RefreshPrice(int level, UiText priceText, GameObject button,
+        Func<GlobalData.UpgradeAttribute, int> price, Func<int, bool> affordable)
+    {
+        if (level > MAX_UPGRADE_LEVEL - 1)
+        {
+            priceText.Text = "MAX";
+            EnableButton(button, false);
+            return;
+        }
+        // A row missing from the table cannot be priced: the button says so and stays inert.
+        if (!GlobalData.instance.upgradeAttributeMap.TryGetValue(level + 1, out var row))
+        {
+            priceText.Text = "-";
+            Log.Warning("Not contain level: " + level);
+            EnableButton(button, false);
+            return;
+        }
+        priceText.Text = Format.Text("${0:n0}", price(row));
+        EnableButton(button, affordable(level));
+    }
+
+    private static void EnableButton(GameObject buttonGo, bool enable)
+    {
+        buttonGo.Require<UiImage>().Color = enable ? EnabledTint : DisabledTint;
+        buttonGo.Require<UiButton>().Enabled = enable;
+    }
+
+    public void ShowGetableFishCount(bool isShow)
+    {
+        getableFishText.GameObject.SetActive(isShow);
+        if (isShow) RefreshGatableFishCount();
+    }
+
+    public void RefreshGatableFishCount()
+    {
+        int max = MainCamera.instance.MaxGetableCount;
+        int taken = Bait.instance.takeFishList.Count;
+        int remaining = max - taken;
+        getableFishText.Text = remaining >= 1 ? Format.Text("{0}", remaining) : "";
+        getableFishIcon.FillAmount = (float)taken / max;
+    }
+
+    public void ShowUpgradeBtn(bool isShow) => upgradeBtn.SetActive(isShow);
+
+    public void ShowResultBtn(bool isShow)
+    {
+        resultBtn.SetActive(isShow);
+        if (!isShow) return;
+        effectCamera.Enabled = false;
+        effectCamera.Enabled = true;
+        resultBtn.Require<Animator>().Play("Start");
+    }
+
+    public void ShowBtnGetPoint(bool isShow) => btnGetPoint.SetActive(isShow);
+
+    public void MessageThrowBait() => MainCamera.instance.ThrowBait();
+
+    public void MessageBtnLength()
+    {
+        int price = GameInfo.instance.GetLengthUpgradePoint();
+        StartDownCount(price);
+        GameInfo.instance.UpgradeLength();
+        InGameUI.instance.RefreshPoint();
+        RefreshUpgradeBtn();
+        Underwater.instance.SetUnderWater();
+    }
+
+    public void MessageBtnStrength()
+    {
+        int price = GameInfo.instance.GetStrengthUpgradePoint();
+        StartDownCount(price);
+        GameInfo.instance.UpgradeStrength();
+        InGameUI.instance.RefreshPoint();
+        RefreshUpgradeBtn();
+    }
+
+    private void StartDownCount(int price)
+    {
+        StopRoutine(UpdatePointCo_);
+        int start = GameInfo.instance.myPoint;
+        UpdatePointCo_ = StartRoutine(InGameUI.instance.DownPointCo(start, start - price, 0.3f));
+    }
+}

@@ -1,0 +1,66 @@
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>The point counter in the world: shows the total, and counts it up (payout) or down (purchase) smoothly.</summary>
+public sealed class InGameUI : Behaviour
+{
+    private const string PointFormat = "${0:n0}";
+
+    public static InGameUI instance => Singleton<InGameUI>.Instance;
+
+    /// <summary>Bound in the scene.</summary>
+    public TextRenderer? myPointText;
+
+    private double shown = double.NaN;
+
+    protected override void OnCreated() => Singleton<InGameUI>.Register(this);
+
+    protected override void OnFirstFrame() => RefreshPoint();
+
+    public void RefreshPoint() => Show(GameInfo.instance.myPoint);
+
+    /// <summary>The rising count of a payout, with the counting loop sound; it holds the end value 0.5 s before it ends.</summary>
+    public IEnumerator<Wait> UpPointCo(int startPoint, int endPoint, float duration)
+    {
+        Show(startPoint);
+        float endTime = Clock.Time + duration;
+        float intervalPoint = (float)((long)endPoint - startPoint);
+        while (Clock.Time < endTime)
+        {
+            float point = intervalPoint - intervalPoint * ((endTime - Clock.Time) / duration);
+            Show(startPoint + (double)point);
+            yield return Wait.Frame;
+        }
+        Show(endPoint);
+        yield return Wait.Seconds(0.5f);
+    }
+
+    /// <summary>
+    /// The falling count of a purchase. The remaining time is not divided by the duration, so the count starts
+    /// part of the way to its end value (70 % for the 0.3 s the purchases use).
+    /// </summary>
+    public IEnumerator<Wait> DownPointCo(int startPoint, int endPoint, float duration)
+    {
+        Show(startPoint);
+        float endTime = Clock.Time + duration;
+        float intervalPoint = (float)((long)endPoint - startPoint);
+        while (Clock.Time < endTime)
+        {
+            float point = intervalPoint - intervalPoint * (endTime - Clock.Time);
+            Show(startPoint + (double)point);
+            yield return Wait.Frame;
+        }
+        Show(endPoint);
+    }
+
+    private void Show(double value)
+    {
+        if (myPointText == null) return;
+        // Formatting allocates: only when the shown number changes.
+        double rounded = Math.Round(value, MidpointRounding.AwayFromZero);
+        if (rounded == shown) return;
+        shown = rounded;
+        myPointText.Text = Format.Text(PointFormat, rounded);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>
+/// The bait at the end of the line, carried by the camera. It shows below a marker on the way down, follows the
+/// player's drag sideways, takes the fish that touch it while fishing, asks for the raise when it is full or has
+/// come up past its end-of-fishing marker, and at the surface tallies the catch fish by fish.
+/// </summary>
+public sealed class Bait : Behaviour
+{
+    private const float MaxX = 2.8f;
+    private const float MaxPointerJump = 1.0f;
+
+    public static Bait instance => Singleton<Bait>.Instance;
+
+    public GameObject? ropeLookAt;
+    public GameObject? showBaitTrigger;
+    public GameObject? fishingEndTrigger;
+    public readonly List<Fish> takeFishList = new();
+
+    private TextRenderer depthText = null!;
+    private Animator depthTextAnimator = null!;
+    private GameObject baitSpriteGo = null!;
+    private GameObject ropeGo = null!;
+    private bool isShow;
+    private Routine? MoveCo_;
+
+    protected override void OnCreated()
+    {
+        Singleton<Bait>.Register(this);
+        baitSpriteGo = GameObject.FindRequired("BaitSprite");
+        ropeGo = GameObject.FindRequired("Rope");
+        var label = GameObject.FindRequired("DepthText");
+        depthText = label.Require<TextRenderer>();
+        depthTextAnimator = label.Require<Animator>();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        Show(false);
+        ShowDepthText(false);
+    }
+
+    protected override void OnFrame()
+    {
+        var state = MainCamera.instance.state;
+        float baitY = GameObject.Position.Y;
+        if (isShow)
+        {
+            if (state == MainCamera.State.Fishing && HeightOf(fishingEndTrigger) < baitY) MainCamera.instance.RaiseBait();
+            if (MainCamera.instance.state == MainCamera.State.RaiseBait && HeightOf(showBaitTrigger) < baitY) Show(false);
+            TrailRope();
+        }
+        else if (state == MainCamera.State.ThrowBait && HeightOf(showBaitTrigger) > baitY)
+        {
+            Show(true);
+        }
+    }
+
+    private static float HeightOf(GameObject? marker) =>
+        marker?.Position.Y ?? throw new InvalidOperationException("The bait's markers are not set in the scene");
+
+    private void TrailRope()
+    {
+        if (ropeLookAt == null) return;
+        var bait = GameObject.Position;
+        var look = ropeLookAt.Position;
+        ropeLookAt.Position = look with { X = bait.X + (look.X - bait.X) * 0.8f };
+    }
+
+    public void Show(bool show)
+    {
+        isShow = show;
+        baitSpriteGo.SetActive(show);
+        ropeGo.SetActive(show);
+        if (!show) return;
+        StopRoutine(MoveCo_);
+        MoveCo_ = StartRoutine(MoveCo());
+    }
+
+    public void ShowDepthText(bool show)
+    {
+        depthText.Enabled = show;
+        if (show) depthTextAnimator.Play("DepthTextIdle");
+    }
+
+    public void HideDepthText() => depthTextAnimator.Play("DepthTextHide");
+
+    public void SetDepth(string depthString) => depthText.Text = depthString;
+
+    private IEnumerator<Wait> MoveCo()
+    {
+        float previous = 0, interval = 0, posX = 0;
+        while (true)
+        {
+            if (takeFishList.Count >= MainCamera.instance.MaxGetableCount)
+            {
+                MoveCo_ = null;
+                yield break;
+            }
+            if (Input.PointerPressed)
+            {
+                previous = 0;
+                interval = 0;
+            }
+            var state = MainCamera.instance.state;
+            if ((state == MainCamera.State.ThrowBait || state == MainCamera.State.Fishing) && Input.PointerHeld)
+            {
+                var camera = Scene.MainCamera ?? throw new InvalidOperationException("The scene has no main camera");
+                float d = camera.ScreenToWorld(Input.PointerPosition).X;
+                interval = previous != 0 && MathF.Abs(d - previous) < MaxPointerJump ? (d - previous) * 2 : 0;
+                posX = Math.Clamp(GameObject.Position.X + interval, -MaxX, MaxX);
+                GameObject.Position = new Vector3(posX, GameObject.Position.Y, 0);
+                previous = d;
+            }
+            yield return Wait.Frame;
+        }
+    }
+
+    public void MoveCenter(float moveTime) => Tweens.MoveX(GameObject, 0f, moveTime, Ease.InQuart);
+
+    public void TakeFish(Fish fish)
+    {
+        takeFishList.Add(fish);
+        GameUI.instance.RefreshGatableFishCount();
+        fish.BiteABait(GameObject);
+        if (takeFishList.Count >= MainCamera.instance.MaxGetableCount) MainCamera.instance.RaiseBait();
+        if (fish.fishAttribute?.Id == Data.STAR_FISH_ID) MainCamera.instance.isGetStarFish = true;
+    }
+
+    public IEnumerator<Wait> CalculateCo()
+    {
+        float waitTime = 1f / takeFishList.Count;
+        foreach (var fish in takeFishList) fish.CalculteAni();
+        foreach (var fish in takeFishList)
+        {
+            fish.Calculate(waitTime);
+            yield return Wait.Seconds(waitTime);
+        }
+        takeFishList.Clear();
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>
+/// The trip controller on the main camera: it owns the trip's state and carries the camera (and the bait on it)
+/// down the water column, slowly back up while fish bite, and to the surface in one second for the tally.
+/// It also switches the three camera triggers that hide, restore and destroy the water levels.
+/// </summary>
+public sealed class MainCamera : Behaviour
+{
+    public enum State { Ready = 0, ThrowBait = 1, Fishing = 2, RaiseBait = 3, End = 4 }
+
+    public const float RAISE_SPEED = 6.0f;
+    private const int DescentSteps = 101;
+    private const float CameraDepth = -10f;
+
+    public static MainCamera instance => Singleton<MainCamera>.Instance;
+
+    public State state;
+    public bool isGetStarFish;
+
+    private BrightnessFilter brightFilter = null!;
+    private GameObject initTrigger = null!;
+    private GameObject destoryTriggerUpper = null!;
+    private GameObject destoryTriggerLower = null!;
+    private Routine? TutorialCo_;
+    private Routine? RaiseBaitCo_;
+
+    public int MaxGetableCount => GameInfo.instance.myStrength + 3;
+
+    public float DownPosition => GameInfo.instance.myLength * 10 + 25;
+
+    /// <summary>The tutorial routine is waiting to show the touch prompt.</summary>
+    public bool IsTutorialRunning => TutorialCo_ is { IsRunning: true };
+
+    protected override void OnCreated()
+    {
+        Singleton<MainCamera>.Register(this);
+        brightFilter = GameObject.Require<BrightnessFilter>();
+        initTrigger = GameObject.FindRequired("InitTrigger");
+        destoryTriggerUpper = GameObject.FindRequired("DestoryTriggerUpper");
+        destoryTriggerLower = GameObject.FindRequired("DestoryTriggerLower");
+    }
+
+    protected override void OnFirstFrame() => Init();
+
+    public void Init()
+    {
+        state = State.Ready;
+        isGetStarFish = false;
+        GameUI.instance.Reset();
+        Underwater.instance.SetUnderWater();
+        if (GameInfo.instance.myLength == 0 && GameInfo.instance.myStrength == 0)
+        {
+            StopRoutine(TutorialCo_);
+            TutorialCo_ = StartRoutine(TutorialCo());
+        }
+        initTrigger.SetActive(false);
+        destoryTriggerLower.SetActive(false);
+        destoryTriggerUpper.SetActive(true);
+    }
+
+    public void ThrowBait()
+    {
+        if (state != State.Ready) return;
+        GameUI.instance.ShowUpgradeBtn(false);
+        GameUI.instance.ShowGetableFishCount(true);
+        StartRoutine(ThrowBaitCo(0.6f));
+    }
+
+    private IEnumerator<Wait> ThrowBaitCo(float waitTime)
+    {
+        state = State.ThrowBait;
+        yield return Wait.Seconds(waitTime);
+        Bait.instance.ShowDepthText(true);
+        for (int i = 0; i < DescentSteps; i++)
+        {
+            float y = GameObject.Position.Y;
+            float target = -1 - DownPosition;
+            GameObject.Position = new Vector3(0, y + (target - y) * 0.05f, CameraDepth);
+            int curDepth = (int)GameObject.Position.Y;
+            if (curDepth < -DownPosition) break;
+            Bait.instance.SetDepth(Format.Text("{0}m", curDepth));
+            yield return Wait.Frame;
+        }
+        Bait.instance.HideDepthText();
+        initTrigger.SetActive(true);
+        destoryTriggerLower.SetActive(true);
+        state = State.Fishing;
+        StopRoutine(RaiseBaitCo_);
+        RaiseBaitCo_ = StartRoutine(RaiseBaitCo());
+    }
+
+    private IEnumerator<Wait> RaiseBaitCo()
+    {
+        while (state == State.Fishing)
+        {
+            var p = GameObject.Position;
+            GameObject.Position = p with { Y = p.Y + Clock.DeltaTime * RAISE_SPEED };
+            yield return Wait.Frame;
+        }
+        RaiseBaitCo_ = null;
+    }
+
+    public void RaiseBait()
+    {
+        state = State.RaiseBait;
+        StopRoutine(RaiseBaitCo_);
+        destoryTriggerUpper.SetActive(false);
+        Underwater.instance.ShowAllWaterLevel();
+        Bait.instance.MoveCenter(1.0f);
+        Tweens.MoveY(GameObject, 0f, 1.0f, Ease.InQuart).OnComplete(CalculateFish);
+    }
+
+    private void CalculateFish() => StartRoutine(CalculateFishCo());
+
+    private IEnumerator<Wait> CalculateFishCo()
+    {
+        GameUI.instance.ShowGetableFishCount(false);
+        yield return Wait.For(Bait.instance.CalculateCo());
+        if (isGetStarFish) GameUI.instance.ShowResultBtn(true);
+        else GameUI.instance.ShowBtnGetPoint(true);
+    }
+
+    private IEnumerator<Wait> TutorialCo()
+    {
+        float endTime = Clock.Time + 3.0f;
+        while (Clock.Time < endTime)
+        {
+            if (state != State.Ready)
+            {
+                TutorialCo_ = null;
+                yield break;
+            }
+            yield return Wait.Frame;
+        }
+        TutorialCo_ = null;
+    }
+
+    public void EndTutorialCo() => StopRoutine(TutorialCo_);
+
+    public void SetBrightness(float brightness)
+    {
+        if (brightness == 1.0f)
+        {
+            brightFilter.Enabled = false;
+            return;
+        }
+        brightFilter.Brightness = brightness;
+        brightFilter.Enabled = true;
+    }
+}

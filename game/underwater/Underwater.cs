@@ -1,0 +1,76 @@
+using System.Numerics;
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>
+/// The water column: one level every 20 units of depth, rebuilt from scratch at every trip start and after a
+/// length upgrade. Deep columns hold one star fish, but only while a rewarded video is ready to be offered for it.
+/// </summary>
+public sealed class Underwater : Behaviour
+{
+    private const float LevelHeight = 20f;
+    private const int MinLevelsForStarFish = 5;
+
+    public static Underwater instance => Singleton<Underwater>.Instance;
+
+    public bool isTestMode;
+    public WaterLevel? waterLevel;
+    public readonly List<WaterLevel> waterLevelList = new();
+    public Color[] waterColorArray = new Color[10];
+    public Sprite[] rockArray = [];
+
+    protected override void OnCreated()
+    {
+        Singleton<Underwater>.Register(this);
+        if (!isTestMode) Template.GameObject.SetActive(false);
+    }
+
+    private WaterLevel Template => waterLevel ?? throw new InvalidOperationException("Underwater has no level template");
+
+    public void SetUnderWater()
+    {
+        if (isTestMode) return;
+        Reset();
+        int length = GameInfo.instance.myLength;
+        int count = length / 2 + 2;
+        int starLevel = ChooseStarLevel(length, count);
+        var template = Template.GameObject;
+        for (int k = 0; k < count; k++)
+        {
+            var copy = Instantiate(template, template.Parent);
+            copy.LocalPosition = new Vector3(0, -LevelHeight * k - LevelHeight, 0);
+            copy.SetActive(true);
+            copy.Name = "Level" + k;
+            var level = copy.Require<WaterLevel>();
+            level.Init(k, k == starLevel);
+            waterLevelList.Add(level);
+        }
+    }
+
+    /// <summary>The star level, or −1. The video client is asked only for deep enough columns: asking requests a video.</summary>
+    private int ChooseStarLevel(int length, int count)
+    {
+        if (count < MinLevelsForStarFish) return -1;
+        var video = Singleton<IRewardedVideo>.Current;
+        if (video == null || !video.IsFillRewardVideo()) return -1;
+        return Random.Range(length / 2 - 1, length / 2 + 2);
+    }
+
+    public void ShowAllWaterLevel()
+    {
+        foreach (var level in waterLevelList) level.Show();
+    }
+
+    public void AutoHide()
+    {
+        foreach (var level in waterLevelList) level.AutoHide();
+    }
+
+    private void Reset()
+    {
+        foreach (var level in waterLevelList)
+            if (level.IsAlive()) level.MyDestory();
+        waterLevelList.Clear();
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>
+/// One water level of the column: a coloured band with a depth label, a few rocks and ten fish. The camera
+/// triggers hide its contents once it is out of view above, bring them back before it scrolls into view, and
+/// destroy it once it is out of view below.
+/// </summary>
+public sealed class WaterLevel : Behaviour
+{
+    private const int FishPerLevel = 10;
+
+    public readonly List<Fish> fishList = new();
+    public readonly List<GameObject> tempObject = new();
+
+    private GameObject fishTr = null!;
+    private SpriteRenderer bgGradient = null!;
+    private TextRenderer depthText = null!;
+    private GameObject contents = null!;
+    private Routine? AutoHideCo_;
+
+    public GameObject Contents => contents;
+
+    protected override void OnCreated()
+    {
+        contents = GameObject.FindRequired("Contents");
+        fishTr = GameObject.FindRequired("Contents/FishTr");
+        bgGradient = GameObject.FindRequired("Contents/BG/Gradient").Require<SpriteRenderer>();
+        depthText = GameObject.FindRequired("Contents/DepthText").Require<TextRenderer>();
+    }
+
+    public void Init(int level, bool isMakeStarFish)
+    {
+        int starSlot = isMakeStarFish ? Random.Range(0, FishPerLevel) : -1;
+        for (int i = 0; i < FishPerLevel; i++) Stock(level, i, i == starSlot);
+        var colors = Underwater.instance.waterColorArray;
+        var material = bgGradient.OwnMaterial;
+        material.SetColor("_Color2", colors[level]);
+        material.SetColor("_Color", colors[level + 1]);
+        CreateBgObject(colors[level + 1]);
+        depthText.Text = Format.Text("-{0:n0}m", 20 * level + 10);
+    }
+
+    private void Stock(int level, int slot, bool isStar)
+    {
+        var fish = isStar ? MakeFish(Data.STAR_FISH_ID) : RandomFish(level);
+        // Without a fish the slot stays empty; the warning that explains why has been logged already.
+        if (fish == null) return;
+        fish.GameObject.Name = GameObject.Name + "Fish" + slot + "1" + fish.fishAttribute?.PrefabName;
+        fish.GameObject.SetParent(fishTr, keepWorld: false);
+        float x = Random.Range(-2.9f, 2.9f);
+        float y = Random.Range(-10f, 10f);
+        fish.GameObject.LocalPosition = new Vector3(x, y, 0);
+        fishList.Add(fish);
+    }
+
+    private void CreateBgObject(Color color)
+    {
+        var rocks = Underwater.instance.rockArray;
+        int count = Random.Range(4, 6);
+        for (int i = 0; i < count; i++)
+        {
+            int index = Random.Range(0, rocks.Length);
+            var stone = Scene.CreateObject("Stone", contents);
+            var sr = stone.AddComponent<SpriteRenderer>();
+            sr.SortingLayer = "Background";
+            sr.Order = 1;
+            sr.Sprite = rocks[index];
+            sr.Color = new Color(color.r, color.g, color.b, Random.Range(0.3f, 0.7f));
+            float y = Random.Range(-8f, 8f);
+            float x = Random.Range(-3f, 3f);
+            stone.LocalPosition = new Vector3(x, y, 0);
+            stone.LocalRotation = Random.Range(-10f, 10f);
+            int coin = Random.Range(0, 2);
+            float s = Random.Range(0.7f, 1.0f);
+            stone.LocalScale = coin == 0 ? new Vector3(-s, s, 1) : new Vector3(s, s, 1);
+            tempObject.Add(stone);
+        }
+    }
+
+    protected override void OnContactBegin(Collider2D other)
+    {
+        if (other.GameObject.Tag != "MainCamera") return;
+        switch (other.GameObject.Name)
+        {
+            case "DestoryTriggerLower":
+                MyDestory();
+                Underwater.instance.waterLevelList.Remove(this);
+                break;
+            case "DestoryTriggerUpper":
+                StopRoutine(AutoHideCo_);
+                contents.SetActive(false);
+                break;
+            case "InitTrigger":
+                StopRoutine(AutoHideCo_);
+                if (contents.ActiveSelf) return;
+                contents.SetActive(true);
+                foreach (var fish in fishList)
+                    if (fish.IsAlive()) fish.Move();
+                break;
+        }
+    }
+
+    public void Show() => contents.SetActive(true);
+
+    public void AutoHide()
+    {
+        StopRoutine(AutoHideCo_);
+        AutoHideCo_ = StartRoutine(AutoHideCo());
+        Log.Info("AutoHide AutoHideCo_: " + AutoHideCo_);
+    }
+
+    private IEnumerator<Wait> AutoHideCo()
+    {
+        yield return Wait.Frame;
+        yield return Wait.Frame;
+        contents.SetActive(false);
+    }
+
+    public void MyDestory()
+    {
+        foreach (var go in tempObject) Destroy(go);
+        fishList.Clear();
+        tempObject.Clear();
+        Destroy(GameObject);
+    }
+
+    /// <summary>The two fish-making steps: a weighted draw from the level's stage row, or one given kind.</summary>
+    private Fish? RandomFish(int waterLevel)
+    {
+        var data = GlobalData.instance;
+        int rows = data.underWaterAttributes.Length;
+        if (waterLevel >= rows)
+        {
+            Log.Warning("Exceeded waterLevel! Max: " + rows + " /waterLeve: " + waterLevel);
+            return null;
+        }
+        var stage = data.UnderWaterAttributeMap(waterLevel);
+        var ratios = stage.FishRatioList;
+        float sum = 0;
+        foreach (float r in ratios) sum += r;
+        float pick = Random.Range(0f, sum);
+        float total = 0;
+        for (int k = 0; k < ratios.Length; k++)
+        {
+            total += ratios[k];
+            if (pick > total) continue;
+            if (k >= stage.FishIDList.Length)
+            {
+                Log.Warning("Stage " + stage.Stage + " has no fish id at position " + k);
+                return null;
+            }
+            return Make(data.FishAttributeMap(stage.FishIDList[k]));
+        }
+        Log.Warning("[RandomFish] Can not be selected! waterLevel: " + waterLevel);
+        return null;
+    }
+
+    private Fish? MakeFish(int starFishID) => Make(GlobalData.instance.FishAttributeMap(starFishID));
+
+    private Fish? Make(GlobalData.FishAttribute row)
+    {
+        var template = Resources.Load("Fish/" + row.PrefabName);
+        if (template == null) return null;
+        var copy = Instantiate(template);
+        var fish = copy.Require<Fish>();
+        fish.Init(row);
+        return fish;
+    }
+}
