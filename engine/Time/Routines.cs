@@ -10,6 +10,8 @@ public sealed class Routines
 
     public int Count => running.Count;
 
+    internal IReadOnlyList<Routine> Running => running;
+
     internal Routine Start(Behaviour owner, IEnumerator<Wait> steps)
     {
         var routine = new Routine(owner, steps);

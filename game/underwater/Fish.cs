@@ -61,7 +61,7 @@ public sealed class Fish : Behaviour
         animator.Speed = 1;
     }
 
-    private void Turn(Direction direction)
+    internal void Turn(Direction direction)
     {
         if (aniState == AniState.Bite) return;
         switch (direction)

@@ -1,0 +1,93 @@
+using Depthline.Engine;
+
+namespace Depthline.Tests.Game;
+
+public class PayoutTests
+{
+    private const string Sum = "Canvas/GameUI/SumGetPointText";
+    private const string Pop = "Canvas/GameUI/GetPointText";
+
+    /// <summary>A game whose only fish kinds are worth 10, 20 and 30 points, so a tally is predictable.</summary>
+    private static GameHarness Game(IDictionary<string, int>? store = null) => new(store);
+
+    [Fact]
+    public void Three_fish_pop_one_third_of_a_second_apart_and_the_sum_runs()
+    {
+        var game = Game();
+        var points = new List<int>();
+        game.Start();
+        game.WaitFor(MainCamera.State.Fishing);
+        for (int i = 0; i < 3; i++) points.Add(game.HookNearestFish().point);
+        Assert.Equal(MainCamera.State.RaiseBait, game.State);
+        game.WaitUntil(() => game.Shown(Pop), 3, "no point pop");
+        var sums = new List<string>();
+        var pops = new List<string>();
+        for (int frame = 0; frame < 90; frame++)
+        {
+            string s = game.Text(Sum);
+            if (sums.Count == 0 || sums[^1] != s) sums.Add(s);
+            string p = game.Text(Pop);
+            if (pops.Count == 0 || pops[^1] != p) pops.Add(p);
+            game.Host.Step();
+        }
+        int running = 0;
+        Assert.Equal(points.Select(p => Format.Text("+${0:n0}", running += p)), sums);
+        Assert.Equal(points.Select(p => Format.Text("+ {0:n0}", p)), pops);
+        Assert.True(game.Shown("Canvas/GameUI/BtnGetPoint"));
+    }
+
+    [Fact]
+    public void Collect_counts_up_for_point8_seconds_holds_half_a_second_then_saves()
+    {
+        var game = Game(new Dictionary<string, int> { ["MyPoint"] = 1000 });
+        int caught = 0;
+        game.Start();
+        game.WaitFor(MainCamera.State.Fishing);
+        caught += game.HookNearestFish().point;
+        game.Camera.RaiseBait();
+        game.WaitUntil(() => game.Shown("Canvas/GameUI/BtnGetPoint"), 5, "no collect button");
+        Assert.True(game.Host.Click("Canvas/GameUI/BtnGetPoint"));
+        float started = game.Host.Clock.Time;
+        Assert.False(game.Shown("Canvas/GameUI/BtnGetPoint"));
+        game.WaitUntil(() => game.CounterText == Format.Text("${0:n0}", 1000 + caught), 2, "the count did not reach the end");
+        Assert.InRange(game.Host.Clock.Time - started, 0.75f, 0.85f);
+        Assert.Equal(1000, game.Host.Store.GetInt("MyPoint"));
+        game.WaitFor(MainCamera.State.Ready, 2);
+        Assert.InRange(game.Host.Clock.Time - started, 1.25f, 1.36f);
+        Assert.Equal(1000 + caught, game.Host.Store.GetInt("MyPoint"));
+        Assert.False(game.Find(Sum).Require<UiText>().Enabled);
+        Assert.Equal(1, game.Ui.MultipleNumber);
+    }
+
+    [Fact]
+    public void Declining_the_star_fish_offer_pays_at_times_one()
+    {
+        var game = Game();
+        game.Start();
+        game.WaitFor(MainCamera.State.Fishing);
+        int caught = game.HookNearestFish().point;
+        game.Camera.isGetStarFish = true;
+        game.Camera.RaiseBait();
+        game.WaitUntil(() => game.Shown("Canvas/GameUI/ResultBtn"), 5, "no result panel");
+        Assert.False(game.Shown("Canvas/GameUI/BtnGetPoint"));
+        game.Host.StepSeconds(0.5f);
+        Assert.True(game.Host.Click("Canvas/GameUI/ResultBtn/BtnCancelStarFish"));
+        game.WaitFor(MainCamera.State.Ready, 3);
+        Assert.Equal(caught, game.Info.myPoint);
+    }
+
+    [Fact]
+    public void Taking_the_offer_without_a_video_client_goes_on_to_collect()
+    {
+        var game = Game();
+        game.Start();
+        game.WaitFor(MainCamera.State.Fishing);
+        game.HookNearestFish();
+        game.Camera.isGetStarFish = true;
+        game.Camera.RaiseBait();
+        game.WaitUntil(() => game.Shown("Canvas/GameUI/ResultBtn"), 5, "no result panel");
+        game.Host.StepSeconds(0.5f);
+        Assert.True(game.Host.Click("Canvas/GameUI/ResultBtn/BtnGetStarFish"));
+        Assert.True(game.Shown("Canvas/GameUI/BtnGetPoint"));
+    }
+}

@@ -1,0 +1,116 @@
+using Depthline.Engine;
+
+namespace Depthline.Tests.Game;
+
+public class WaterColumnTests
+{
+    private sealed class ReadyVideo : IRewardedVideo
+    {
+        public int Asked;
+        public bool IsFillRewardVideo()
+        {
+            Asked++;
+            return true;
+        }
+
+        public void ShowRewardBasedVideo() { }
+    }
+
+    private static Action<Scene> With(ReadyVideo video) => _ => Singleton<IRewardedVideo>.Register(video);
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(5, 4)]
+    [InlineData(57, 30)]
+    public void The_column_has_one_level_per_two_length_levels_plus_two(int length, int count)
+    {
+        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = length });
+        var levels = Underwater.instance.waterLevelList;
+        Assert.Equal(count, levels.Count);
+        for (int k = 0; k < count; k++)
+        {
+            Assert.Equal("Level" + k, levels[k].GameObject.Name);
+            Assert.Equal(-20f * k - 20f, levels[k].GameObject.Position.Y);
+            Assert.Equal(Format.Text("-{0:n0}m", 20 * k + 10), levels[k].GameObject.FindRequired("Contents/DepthText").Require<TextRenderer>().Text);
+            Assert.Equal(10, levels[k].fishList.Count);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void Shallow_columns_never_ask_for_a_video(int length)
+    {
+        var video = new ReadyVideo();
+        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = length }, setup: With(video));
+        Assert.Equal(0, video.Asked);
+        Assert.DoesNotContain(game.SwimmingFish(), f => f.fishAttribute!.Id == Data.STAR_FISH_ID);
+    }
+
+    [Fact]
+    public void With_a_video_ready_one_of_the_last_three_levels_holds_one_star_fish()
+    {
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = 6 }, seed, setup: With(new ReadyVideo()));
+            var stars = Underwater.instance.waterLevelList
+                .SelectMany((l, k) => l.fishList.Where(f => f.fishAttribute!.Id == Data.STAR_FISH_ID).Select(_ => k)).ToList();
+            Assert.Single(stars);
+            Assert.InRange(stars[0], 2, 4);
+        }
+    }
+
+    [Fact]
+    public void A_fish_is_named_after_its_level_slot_and_kind()
+    {
+        var game = new GameHarness();
+        var fish = Underwater.instance.waterLevelList[0].fishList[3];
+        Assert.Equal("Level0Fish31" + fish.fishAttribute!.PrefabName, fish.GameObject.Name);
+    }
+
+    /// <summary>
+    /// Plays a deep trip and checks, every frame, that no level the camera can see has its contents hidden,
+    /// and that levels are hidden and destroyed along the way (so the triggers really work).
+    /// </summary>
+    [Fact]
+    public void No_level_pops_in_or_out_of_view_on_a_deep_trip()
+    {
+        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = 57, ["RodStrength"] = 57 });
+        int hiddenSeen = 0;
+        int startCount = Underwater.instance.waterLevelList.Count;
+        void Check()
+        {
+            float top = game.CameraY + 5, bottom = game.CameraY - 5;
+            foreach (var level in Underwater.instance.waterLevelList.Where(l => l.IsAlive()))
+            {
+                float bandBottom = level.GameObject.Position.Y, bandTop = bandBottom + 20;
+                bool inView = bandTop > bottom && bandBottom < top;
+                if (!level.Contents.ActiveSelf)
+                {
+                    hiddenSeen++;
+                    Assert.False(inView, $"{level.GameObject.Name} is hidden while in view at camera {game.CameraY}");
+                }
+            }
+        }
+        game.Start();
+        while (game.State != MainCamera.State.RaiseBait)
+        {
+            game.Host.Step();
+            Check();
+        }
+        Assert.True(hiddenSeen > 0);
+        Assert.True(Underwater.instance.waterLevelList.Count < startCount, "no level was destroyed below the view");
+    }
+
+    [Fact]
+    public void A_trigger_named_like_a_camera_trigger_but_not_tagged_so_is_ignored()
+    {
+        var game = new GameHarness();
+        var level = Underwater.instance.waterLevelList[0];
+        var impostor = game.Scene.CreateObject("DestoryTriggerUpper");
+        impostor.Position = level.GameObject.Position;
+        impostor.AddComponent<BoxCollider2D>().Size = new System.Numerics.Vector2(2, 2);
+        game.Host.Step(2);
+        Assert.True(level.Contents.ActiveSelf);
+    }
+}
