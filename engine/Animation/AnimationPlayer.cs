@@ -13,6 +13,9 @@ public sealed class AnimationPlayer : Component, IAnimated
 
     public void AddClip(AnimationClip clip) => clips[clip.Name] = clip;
 
+    /// <summary>Adds a clip under a name of this player's own ("Start"), so that shared clips can be reused.</summary>
+    public void AddClip(string name, AnimationClip clip) => clips[name] = clip;
+
     public void Play()
     {
         if (DefaultClip != null) Play(DefaultClip);
@@ -53,7 +56,7 @@ public sealed class AnimationPlayer : Component, IAnimated
     protected internal override void CopyTo(Component copy, CloneMap map)
     {
         var c = (AnimationPlayer)copy;
-        foreach (var clip in clips.Values) c.AddClip(clip);
+        foreach (var (name, clip) in clips) c.AddClip(name, clip);
         c.DefaultClip = DefaultClip;
     }
 }

@@ -55,6 +55,8 @@ public sealed partial class GameUI : Behaviour
         upgradeStrengthPriceText = go.FindRequired("UpgradeBtn/BtnStrength/UpgradeStrengthPriceText").Require<UiText>();
         var parent = go.Parent ?? throw new InvalidOperationException("The HUD needs a parent that holds the effect camera");
         effectCamera = parent.FindRequired("EffectCamera").Require<Camera>();
+        go.FindRequired("SettingWindow").Require<SettingWindow>().SetInstance();
+        go.FindRequired("TouchUI").Require<TouchUI>().SetInstance();
     }
 
     protected override void OnFirstFrame()
@@ -135,6 +137,7 @@ public sealed partial class GameUI : Behaviour
         effectCamera.Enabled = false;
         effectCamera.Enabled = true;
         resultBtn.Require<Animator>().Play("Start");
+        SoundManager.instance.PlaySound(SoundManager.Clip.CatchFish4, 1.0f);
     }
 
     public void ShowBtnGetPoint(bool isShow) => btnGetPoint.SetActive(isShow);

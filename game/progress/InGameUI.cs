@@ -24,6 +24,7 @@ public sealed class InGameUI : Behaviour
     public IEnumerator<Wait> UpPointCo(int startPoint, int endPoint, float duration)
     {
         Show(startPoint);
+        SoundManager.instance.PlayLoopSound();
         float endTime = Clock.Time + duration;
         float intervalPoint = (float)((long)endPoint - startPoint);
         while (Clock.Time < endTime)
@@ -32,6 +33,7 @@ public sealed class InGameUI : Behaviour
             Show(startPoint + (double)point);
             yield return Wait.Frame;
         }
+        SoundManager.instance.StopLoopSound();
         Show(endPoint);
         yield return Wait.Seconds(0.5f);
     }

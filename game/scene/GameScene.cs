@@ -33,9 +33,11 @@ public static class GameScene
         scene.SortingLayers.Define(SortingLayers);
         var kit = new SceneKit(scene);
         BuildData(kit, content);
+        kit.Object("SoundManager", null).AddComponent<SoundManager>();
         var camera = BuildCamera(kit);
         BuildBait(kit, camera, content);
-        BuildSurface(kit);
+        Feedback.BuildEffects(kit, camera, content);
+        Dressing.BuildSurface(kit, content);
         BuildWalls(kit);
         BuildUnderwater(kit, content);
         FishTemplates.Register(kit, content);
@@ -85,19 +87,10 @@ public static class GameScene
         label.GameObject.AddComponent<Animator>().Controller = content.Animations.Controller("DepthText");
 
         bait.ropeLookAt = kit.Object("RopeLookAt", camera, 0, 6f);
+        rope.GameObject.AddComponent<Rope>().pos1 = bait.ropeLookAt;
+        bait.getPointFX = Feedback.PointsTemplate(kit, content);
         bait.showBaitTrigger = kit.Object("ShowBaitTrigger", null, 0, ShowBaitHeight);
         bait.fishingEndTrigger = kit.Object("FishingEndTrigger", null, 0, FishingEndHeight);
-    }
-
-    private static void BuildSurface(SceneKit kit)
-    {
-        var surface = kit.Object("Surface", null);
-        kit.SpriteObject("Sky", surface, "surface/sky.png", 0, 2.5f, "Sky");
-        kit.SpriteObject("Waves", surface, "surface/waves.png", 0, 0.02f, "Surface", 2, new Vector2(0.5f, 0.7f));
-        var boat = kit.Object("Boat", surface, 0.9f, 0.25f);
-        kit.SpriteObject("Hull", boat, "surface/boat.png", 0, 0, "Surface", 1, new Vector2(0.5f, 0.3f));
-        kit.SpriteObject("Fisherman", boat, "surface/fisherman.png", 0.15f, 0.25f, "Surface", 0, new Vector2(0.5f, 0f));
-        kit.SpriteObject("Rod", boat, "surface/rod.png", 0.05f, 0.7f, "Surface", 0, new Vector2(1f, 0.5f)).GameObject.LocalRotation = -20f;
     }
 
     private static void BuildWalls(SceneKit kit)

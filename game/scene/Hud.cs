@@ -19,6 +19,11 @@ internal static class Hud
         BuildCollectButton(kit, root, ui);
         BuildRemainingFish(kit, root);
         BuildResultPanel(kit, root, ui, content);
+        Feedback.BuildIconRow(kit, root, content);
+        Dressing.BuildTouchPrompt(kit, root, content);
+        var settings = kit.Object("SettingWindow", root);
+        settings.AddComponent<SettingWindow>();
+        settings.SetActive(false);
     }
 
     private static void BuildUpgradeButtons(SceneKit kit, GameObject root, GameUI ui)

@@ -18,6 +18,7 @@ public sealed class Bait : Behaviour
     public GameObject? ropeLookAt;
     public GameObject? showBaitTrigger;
     public GameObject? fishingEndTrigger;
+    public GameObject? getPointFX;
     public readonly List<Fish> takeFishList = new();
 
     private TextRenderer depthText = null!;
@@ -126,8 +127,18 @@ public sealed class Bait : Behaviour
         takeFishList.Add(fish);
         GameUI.instance.RefreshGatableFishCount();
         fish.BiteABait(GameObject);
+        ShowPoints(fish);
         if (takeFishList.Count >= MainCamera.instance.MaxGetableCount) MainCamera.instance.RaiseBait();
         if (fish.fishAttribute?.Id == Data.STAR_FISH_ID) MainCamera.instance.isGetStarFish = true;
+    }
+
+    /// <summary>A floating "+ N" at the bait that travels with the camera.</summary>
+    private void ShowPoints(Fish fish)
+    {
+        if (getPointFX == null) return;
+        var copy = Instantiate(getPointFX, MainCamera.instance.GameObject);
+        copy.Position = GameObject.Position;
+        copy.Require<GetPointFX>().Init(fish.point);
     }
 
     public IEnumerator<Wait> CalculateCo()
@@ -137,6 +148,7 @@ public sealed class Bait : Behaviour
         foreach (var fish in takeFishList)
         {
             fish.Calculate(waitTime);
+            SoundManager.instance.PlaySound(SoundManager.Clip.AddPoint, 0.5f);
             yield return Wait.Seconds(waitTime);
         }
         takeFishList.Clear();

@@ -52,6 +52,7 @@ public sealed class MainCamera : Behaviour
         isGetStarFish = false;
         GameUI.instance.Reset();
         Underwater.instance.SetUnderWater();
+        GradeFishUI.instance.Reset();
         if (GameInfo.instance.myLength == 0 && GameInfo.instance.myStrength == 0)
         {
             StopRoutine(TutorialCo_);
@@ -68,12 +69,14 @@ public sealed class MainCamera : Behaviour
         GameUI.instance.ShowUpgradeBtn(false);
         GameUI.instance.ShowGetableFishCount(true);
         StartRoutine(ThrowBaitCo(0.6f));
+        Fisherman.instance.PlayAnimation(Fisherman.AniState.ThrowBait);
     }
 
     private IEnumerator<Wait> ThrowBaitCo(float waitTime)
     {
         state = State.ThrowBait;
         yield return Wait.Seconds(waitTime);
+        SoundManager.instance.PlaySound(SoundManager.Clip.ThrowBait, 1.0f);
         Bait.instance.ShowDepthText(true);
         for (int i = 0; i < DescentSteps; i++)
         {
@@ -111,7 +114,19 @@ public sealed class MainCamera : Behaviour
         destoryTriggerUpper.SetActive(false);
         Underwater.instance.ShowAllWaterLevel();
         Bait.instance.MoveCenter(1.0f);
-        Tweens.MoveY(GameObject, 0f, 1.0f, Ease.InQuart).OnComplete(CalculateFish);
+        Tweens.MoveY(GameObject, 0f, 1.0f, Ease.InQuart).OnComplete(() =>
+        {
+            CalculateFish();
+            GradeFishUI.instance.Reset();
+        });
+        StartRoutine(RaiseBaitCo(0.9f));
+    }
+
+    /// <summary>The fisherman reels in a moment before the line reaches the surface.</summary>
+    private IEnumerator<Wait> RaiseBaitCo(float waitTime)
+    {
+        yield return Wait.Seconds(waitTime);
+        Fisherman.instance.PlayAnimation(Fisherman.AniState.RaiseBait);
     }
 
     private void CalculateFish() => StartRoutine(CalculateFishCo());
@@ -136,6 +151,7 @@ public sealed class MainCamera : Behaviour
             }
             yield return Wait.Frame;
         }
+        if (state == State.Ready) TouchUI.instance.Init();
         TutorialCo_ = null;
     }
 

@@ -130,8 +130,19 @@ public sealed class Fish : Behaviour
         var body = GameObject.Require<Rigidbody2D>();
         body.GravityScale = BiteGravityScale;
         body.AngularDrag = BiteAngularDrag;
+        DataPool.instance.ShowEffect(effectType, spriteRenderer.GameObject.Position);
         Haptics.Tap();
+        SoundManager.instance.PlaySound(GradeToClip(), 1.0f);
+        GradeFishUI.instance.AddUI(this);
     }
+
+    private SoundManager.Clip GradeToClip() => fishAttribute?.Grade switch
+    {
+        2 => SoundManager.Clip.CatchFish2,
+        3 => SoundManager.Clip.CatchFish3,
+        4 => SoundManager.Clip.CatchFish4,
+        _ => SoundManager.Clip.CatchFish1,
+    };
 
     private void PlayAnimation(AniState state, float normalizedTime)
     {

@@ -1,0 +1,33 @@
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>The floating "+ N" at the bait for each fish taken; it travels with the camera and goes after 2 seconds.</summary>
+public sealed class GetPointFX : Behaviour
+{
+    private const float LifeSeconds = 2f;
+
+    private TextRenderer pointText = null!;
+    private Animator animator = null!;
+
+    protected override void OnCreated()
+    {
+        pointText = GameObject.FindRequired("GetPointText").Require<TextRenderer>();
+        animator = GameObject.Require<Animator>();
+    }
+
+    protected override void OnFirstFrame() => StartRoutine(DestroyLater());
+
+    private IEnumerator<Wait> DestroyLater()
+    {
+        yield return Wait.Seconds(LifeSeconds);
+        Destroy(GameObject);
+    }
+
+    public void Init(int point)
+    {
+        GameObject.SetActive(true);
+        pointText.Text = Format.Text("+ {0:n0}", point);
+        animator.Play("Init");
+    }
+}

@@ -1,0 +1,44 @@
+using System.Globalization;
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>One slot of the catch row: the fish's icon, its points and its grade badge.</summary>
+public sealed class GradeFishItem : Behaviour
+{
+    private AnimationPlayer myAnimation = null!;
+    private UiImage fishImage = null!;
+    private UiImage gradeImage = null!;
+    private UiText getableFishText = null!;
+
+    internal AnimationPlayer Animation => myAnimation;
+    internal UiImage Badge => gradeImage;
+    internal UiImage Icon => fishImage;
+    internal UiText Points => getableFishText;
+
+    protected override void OnCreated()
+    {
+        myAnimation = GameObject.FindRequired("Animation").Require<AnimationPlayer>();
+        fishImage = GameObject.FindRequired("Animation/FishImage").Require<UiImage>();
+        gradeImage = GameObject.FindRequired("Animation/GradeImage").Require<UiImage>();
+        getableFishText = GameObject.FindRequired("Animation/GetableFishText").Require<UiText>();
+    }
+
+    public void Init(Fish fish)
+    {
+        var row = fish.fishAttribute ?? throw new InvalidOperationException("A fish without its table row was caught");
+        GameObject.SetActive(true);
+        fishImage.Sprite = Resources.LoadSprite("Icon/Icon" + row.PrefabName);
+        getableFishText.Text = row.Point.ToString(CultureInfo.InvariantCulture);
+        bool badge = row.Grade >= 2;
+        gradeImage.GameObject.SetActive(badge);
+        if (badge) gradeImage.Sprite = GradeFishUI.instance.gradeImage[row.Grade - 2];
+        myAnimation.Play("Start");
+    }
+
+    public void Reset() => GameObject.SetActive(false);
+
+    public void Hide1() => myAnimation.Play("Hide1");
+
+    public void Hide2() => myAnimation.Play("Hide2");
+}
