@@ -17,6 +17,7 @@ public sealed class GameContent
     public required GlobalData.UpgradeAttribute[] Upgrades { get; init; }
     public required Color[] WaterColors { get; init; }
     public required AnimationLibrary Animations { get; init; }
+    public required BuildSettings Settings { get; init; }
 
     public static GameContent Load(string root)
     {
@@ -31,6 +32,7 @@ public sealed class GameContent
                 .Select(u => new GlobalData.UpgradeAttribute(u.level, u.length, u.strength)).ToArray(),
             WaterColors = ReadColors(data),
             Animations = AnimationLibrary.Load(Path.Combine(data, "animations.json")),
+            Settings = BuildSettings.Load(root),
         }.Validated();
     }
 

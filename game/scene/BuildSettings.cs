@@ -1,0 +1,29 @@
+using System.Text.Json;
+
+namespace Depthline;
+
+/// <summary>Settings of the published build (ad network identifiers, support mail, store links), from content/settings/build.json.</summary>
+public sealed record BuildSettings(
+    string adApplicationId,
+    string adUnitId,
+    string adTestDeviceId,
+    float adLoadSeconds,
+    float adFillRate,
+    string supportMailAddress,
+    string moreGameUrl1,
+    string moreGameUrl2)
+{
+    public static BuildSettings Load(string contentRoot)
+    {
+        var path = Path.Combine(contentRoot, "settings", "build.json");
+        try
+        {
+            return JsonSerializer.Deserialize<BuildSettings>(File.ReadAllText(path))
+                ?? throw new InvalidDataException("the file is empty");
+        }
+        catch (Exception e) when (e is JsonException or IOException or InvalidDataException)
+        {
+            throw new InvalidDataException($"{path}: {e.Message}", e);
+        }
+    }
+}
