@@ -5,10 +5,12 @@ public sealed class AnimationPlayer : Component, IAnimated
 {
     private readonly Dictionary<string, AnimationClip> clips = new();
     private AnimationClip? current;
+    private string? currentName;
     private float time;
 
     public string? DefaultClip { get; set; }
-    public string? CurrentClip => current?.Name;
+    /// <summary>The name the playing clip was added under.</summary>
+    public string? CurrentClip => currentName;
     public bool IsPlaying { get; private set; }
 
     public void AddClip(AnimationClip clip) => clips[clip.Name] = clip;
@@ -29,6 +31,7 @@ public sealed class AnimationPlayer : Component, IAnimated
             return;
         }
         current = clip;
+        currentName = name;
         time = 0;
         IsPlaying = true;
         ClipPlayback.Apply(GameObject, clip, 0);

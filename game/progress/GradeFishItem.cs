@@ -30,9 +30,11 @@ public sealed class GradeFishItem : Behaviour
         GameObject.SetActive(true);
         fishImage.Sprite = Resources.LoadSprite("Icon/Icon" + row.PrefabName);
         getableFishText.Text = row.Point.ToString(CultureInfo.InvariantCulture);
-        bool badge = row.Grade >= 2;
+        var badges = GradeFishUI.instance.gradeImage;
+        // Grades 2 to 4 have a badge; a grade the table should never hold shows none rather than failing the bite.
+        bool badge = row.Grade >= 2 && row.Grade - 2 < badges.Length;
         gradeImage.GameObject.SetActive(badge);
-        if (badge) gradeImage.Sprite = GradeFishUI.instance.gradeImage[row.Grade - 2];
+        if (badge) gradeImage.Sprite = badges[row.Grade - 2];
         myAnimation.Play("Start");
     }
 

@@ -1,0 +1,106 @@
+using Depthline.Engine;
+
+namespace Depthline.Tests.Game;
+
+public class SoundTests
+{
+    private static (GameHarness game, RecordingAudio audio) Game(int? sound = null)
+    {
+        var audio = new RecordingAudio();
+        var store = new Dictionary<string, int> { ["RodStrength"] = 10 };
+        if (sound != null) store["Sound"] = sound.Value;
+        var game = new GameHarness(store, audio: audio);
+        game.Host.Step();
+        return (game, audio);
+    }
+
+    private static string Name(RecordingAudio.Play p) => Path.GetFileNameWithoutExtension(p.Path);
+
+    [Fact]
+    public void All_sounds_load_on_the_first_frame_and_the_music_plays()
+    {
+        var (_, audio) = Game();
+        Assert.Equal(16, audio.PoolSize);
+        Assert.Equal(Enum.GetNames<SoundManager.Clip>().Select(n => "FX/" + n + ".wav").Append("FX/Loop/GettingPoint.wav"), audio.LoadedEffects);
+        Assert.True(audio.MusicPlaying);
+        Assert.True(audio.MusicLooping);
+    }
+
+    [Theory]
+    [InlineData(1, "CatchFish1")]
+    [InlineData(2, "CatchFish2")]
+    [InlineData(3, "CatchFish3")]
+    [InlineData(4, "CatchFish4")]
+    [InlineData(0, "CatchFish1")]
+    [InlineData(5, "CatchFish1")]
+    public void Each_grade_plays_its_catch_clip(int grade, string clip)
+    {
+        var (game, audio) = Game();
+        game.Start();
+        game.WaitFor(MainCamera.State.Fishing);
+        var fish = game.SwimmingFish().First(f => f.GameObject.ActiveInHierarchy);
+        foreach (var other in game.SwimmingFish().Where(f => f != fish).ToList()) other.MyDestory();
+        fish.fishAttribute = new GlobalData.FishAttribute(98, fish.fishAttribute!.PrefabName, 1, grade);
+        audio.TakePlays();
+        fish.GameObject.Position = game.Bait.GameObject.Position - new System.Numerics.Vector3(fish.GameObject.FindRequired("Collider").LocalPosition.X, 0, game.Bait.GameObject.Position.Z);
+        game.Host.Step(2);
+        var plays = audio.TakePlays();
+        var play = Assert.Single(plays, p => Name(p).StartsWith("CatchFish", StringComparison.Ordinal));
+        Assert.Equal(clip, Name(play));
+        Assert.Equal(1.0f, play.Left);
+    }
+
+    [Fact]
+    public void A_trip_plays_the_throw_and_one_half_volume_coin_per_fish()
+    {
+        var (game, audio) = Game();
+        game.PlayTrip(g =>
+        {
+            g.HookNearestFish();
+            g.HookNearestFish();
+            g.Camera.RaiseBait();
+        });
+        var plays = audio.Plays.Select(p => (Name(p), p.Left)).ToList();
+        Assert.Single(plays, p => p.Item1 == "ThrowBait" && p.Left == 1.0f);
+        Assert.Equal(2, plays.Count(p => p.Item1 == "AddPoint" && p.Left == 0.5f));
+        var loop = Assert.Single(audio.Plays, p => Name(p) == "GettingPoint");
+        Assert.Equal(-1, loop.Loop);
+        Assert.Equal(0.15f, loop.Left);
+        Assert.Empty(audio.LiveStreams);
+    }
+
+    [Fact]
+    public void Sound_off_silences_effects_the_loop_and_the_music()
+    {
+        var (game, audio) = Game(sound: 0);
+        Assert.False(audio.MusicPlaying);
+        game.PlayTrip(g => g.HookNearestFish());
+        Assert.Empty(audio.Plays);
+    }
+
+    [Fact]
+    public void The_mute_silences_effects_and_music_but_not_the_count_loop()
+    {
+        var (game, audio) = Game();
+        game.Host.Log.Clear();
+        SoundManager.instance.IsMute = true;
+        Assert.Contains("isMute value: False", game.Host.Log.Infos);
+        Assert.False(audio.MusicPlaying);
+        SoundManager.instance.PlaySound(SoundManager.Clip.PressButton);
+        SoundManager.instance.PlayLoopSound();
+        Assert.Equal(["GettingPoint"], audio.Plays.Select(Name));
+        SoundManager.instance.IsMute = true;
+        Assert.Contains("isMute value: True", game.Host.Log.Infos);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(7, false)]
+    public void The_sound_setting_reads_one_as_on_and_absent_as_on(int? stored, bool on)
+    {
+        var (_, _) = Game(stored);
+        Assert.Equal(on, SettingWindow.instance.isSoundOn);
+    }
+}

@@ -1,0 +1,63 @@
+namespace Depthline.Tests.Game;
+
+public class TutorialTests
+{
+    private const string Prompt = "Canvas/GameUI/TouchUI";
+
+    [Fact]
+    public void A_new_player_sees_the_prompt_after_three_seconds()
+    {
+        var game = new GameHarness();
+        game.Host.StepSeconds(2.9f);
+        Assert.False(game.Shown(Prompt));
+        game.Host.StepSeconds(0.2f);
+        Assert.True(game.Shown(Prompt));
+        Assert.False(game.Camera.IsTutorialRunning);
+    }
+
+    [Fact]
+    public void Starting_before_three_seconds_means_no_prompt()
+    {
+        var game = new GameHarness();
+        game.Host.StepSeconds(2.5f);
+        game.Start();
+        game.Host.StepSeconds(1f);
+        Assert.False(game.Shown(Prompt));
+        Assert.False(game.Camera.IsTutorialRunning);
+    }
+
+    [Fact]
+    public void The_prompt_goes_when_the_trip_starts()
+    {
+        var game = new GameHarness();
+        game.Host.StepSeconds(3.1f);
+        Assert.True(game.Shown(Prompt));
+        game.Start();
+        game.Host.Step();
+        Assert.False(game.Shown(Prompt));
+    }
+
+    [Fact]
+    public void A_player_with_an_upgrade_never_gets_the_prompt()
+    {
+        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = 1 });
+        game.Host.StepSeconds(5f);
+        Assert.False(game.Shown(Prompt));
+    }
+
+    [Fact]
+    public void The_fisherman_throws_and_reels_in_then_rests()
+    {
+        var game = new GameHarness();
+        var animator = game.Find("Surface/Boat/Fisherman").Require<Depthline.Engine.Animator>();
+        Assert.Equal("Idle", animator.CurrentState);
+        game.Start();
+        Assert.Equal("ThrowBait", animator.CurrentState);
+        game.WaitFor(MainCamera.State.Fishing);
+        Assert.Equal("Idle", animator.CurrentState);
+        game.HookNearestFish();
+        game.Camera.RaiseBait();
+        game.Host.StepSeconds(0.92f);
+        Assert.Equal("RaiseBait", animator.CurrentState);
+    }
+}
