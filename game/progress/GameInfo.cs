@@ -34,6 +34,8 @@ public sealed class GameInfo : Behaviour
 
     protected override void OnDisabled() => SaveData();
 
+    protected override void OnQuit() => SaveData();
+
     protected override void OnFirstFrame()
     {
         // A negative value is "no value": the tracker leaves it out of the hit.

@@ -56,12 +56,23 @@ public sealed partial class GameUI
     private IEnumerator<Wait> UpdatePointCo(int sum)
     {
         float addPointTime = multipleNumber * 0.3f + 0.5f;
-        // A payout beyond the 32-bit range stops at its end instead of wrapping to a loss.
-        int sumAddPoint = (int)Math.Clamp((long)sum * multipleNumber, int.MinValue, int.MaxValue);
+        int sumAddPoint = Payout(sum);
         int start = GameInfo.instance.myPoint;
         int end = GameInfo.SaturatingAdd(start, sumAddPoint);
         yield return Wait.For(InGameUI.instance.UpPointCo(start, end, addPointTime));
+        isPayoutPending = false;
         GameInfo.instance.AddSumGetPoint(sumAddPoint);
         MainCamera.instance.Init();
+    }
+
+    /// <summary>A payout beyond the 32-bit range stops at its end instead of wrapping to a loss.</summary>
+    private int Payout(int sum) => (int)Math.Clamp((long)sum * multipleNumber, int.MinValue, int.MaxValue);
+
+    /// <summary>Closing the game between the tally and the payout still pays the trip.</summary>
+    protected override void OnQuit()
+    {
+        if (!isPayoutPending) return;
+        isPayoutPending = false;
+        GameInfo.instance.AddSumGetPoint(Payout(sumGetPoint));
     }
 }

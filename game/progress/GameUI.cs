@@ -32,6 +32,8 @@ public sealed partial class GameUI : Behaviour
     private Camera effectCamera = null!;
     public bool isRewardMultipli;
     private Routine? UpdatePointCo_;
+    // From the end of the tally until the payout is added: a quit meanwhile must not lose the trip.
+    private bool isPayoutPending;
 
     public int SumGetPoint => sumGetPoint;
     public int MultipleNumber => multipleNumber;
@@ -133,6 +135,7 @@ public sealed partial class GameUI : Behaviour
     public void ShowResultBtn(bool isShow)
     {
         resultBtn.SetActive(isShow);
+        if (isShow) isPayoutPending = true;
         if (!isShow) return;
         effectCamera.Enabled = false;
         effectCamera.Enabled = true;
@@ -140,7 +143,11 @@ public sealed partial class GameUI : Behaviour
         SoundManager.instance.PlaySound(SoundManager.Clip.CatchFish4, 1.0f);
     }
 
-    public void ShowBtnGetPoint(bool isShow) => btnGetPoint.SetActive(isShow);
+    public void ShowBtnGetPoint(bool isShow)
+    {
+        btnGetPoint.SetActive(isShow);
+        if (isShow) isPayoutPending = true;
+    }
 
     public void MessageThrowBait() => MainCamera.instance.ThrowBait();
 

@@ -102,4 +102,19 @@ public class FishTests
         fish.Turn(Fish.Direction.Up);
         Assert.Contains("Not define direction: Up", game.Host.Log.Warnings);
     }
+
+    [Fact]
+    public void A_hanging_fish_that_touches_the_bait_again_is_not_taken_twice()
+    {
+        var game = new GameHarness(new Dictionary<string, int> { ["RodStrength"] = 10 });
+        game.Start();
+        game.WaitFor(MainCamera.State.Fishing);
+        var fish = game.HookNearestFish();
+        var collider = fish.GameObject.FindRequired("Collider");
+        collider.SetActive(false);
+        game.Host.Step();
+        collider.SetActive(true);
+        game.Host.Step(2);
+        Assert.Single(game.Bait.takeFishList, f => f == fish);
+    }
 }

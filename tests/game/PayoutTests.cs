@@ -90,4 +90,34 @@ public class PayoutTests
         Assert.True(game.Host.Click("Canvas/GameUI/ResultBtn/BtnGetStarFish"));
         Assert.True(game.Shown("Canvas/GameUI/BtnGetPoint"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Quitting_before_the_payout_is_added_still_pays_the_trip(bool countRunning)
+    {
+        var game = Game(new Dictionary<string, int> { ["MyPoint"] = 50 });
+        game.Start();
+        game.WaitFor(MainCamera.State.Fishing);
+        int caught = game.HookNearestFish().point;
+        game.Camera.RaiseBait();
+        game.WaitUntil(() => game.Shown("Canvas/GameUI/BtnGetPoint"), 5, "no collect button");
+        if (countRunning)
+        {
+            game.Host.Click("Canvas/GameUI/BtnGetPoint");
+            game.Host.StepSeconds(0.3f);
+        }
+        game.Host.Quit();
+        Assert.Equal(50 + caught, game.Host.Store.GetInt("MyPoint"));
+    }
+
+    [Fact]
+    public void Quitting_after_the_payout_adds_nothing_more()
+    {
+        var game = Game();
+        game.PlayTrip(g => g.HookNearestFish());
+        int total = game.Info.myPoint;
+        game.Host.Quit();
+        Assert.Equal(total, game.Host.Store.GetInt("MyPoint"));
+    }
 }
