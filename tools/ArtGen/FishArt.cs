@@ -40,7 +40,7 @@ internal static class FishArt
         new("Lanternfish", 0.7f, 0.3f, DeepFish.Lanternfish),
         new("Anglerfish", 1.1f, 0.9f, DeepFish.Anglerfish),
         new("Viperfish", 1.0f, 0.46f, DeepFish.Viperfish),
-        new("Oarfish", 2.2f, 0.5f, DeepFish.Oarfish),
+        new("Oarfish", 2.2f, 0.56f, DeepFish.Oarfish),
         new("Coelacanth", 1.5f, 0.72f, DeepFish.Coelacanth),
         new("GulperEel", 1.8f, 0.62f, DeepFish.GulperEel),
         new("Sunfish", 1.6f, 1.8f, OpenSeaFish.Sunfish),
@@ -59,13 +59,14 @@ internal static class FishArt
     }
 
     // The icon redraws the vector art at icon scale instead of shrinking the bitmap, with the outline
-    // widened in local units so it stays as bold as the other HUD icons whatever the fish's size.
+    // widened in local units so it stays as bold as the other HUD icons; the cap keeps the longest
+    // kinds (oarfish, gulper eel) from turning into a solid dark line.
     private static void DrawIcon(SKCanvas c, FishDesign fish, int w, int h)
     {
         float room = IconSize - 2 * IconMargin;
         float scale = MathF.Min(room / w, room / h);
         c.Translate((IconSize - w * scale) / 2, (IconSize - h * scale) / 2);
         c.Scale(scale);
-        fish.Draw(c, new Frame(w, h, IconLine / scale));
+        fish.Draw(c, new Frame(w, h, MathF.Min(IconLine / scale, SpriteLine * 1.6f)));
     }
 }

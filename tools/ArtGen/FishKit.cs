@@ -102,11 +102,11 @@ internal sealed class Body
     // Cosine spacing puts more samples at the snout and tail root where the curve turns fastest.
     private static float Sample(int i) => (1 - MathF.Cos(MathF.PI * i / Samples)) / 2;
 
-    /// <summary>Closed body shape for filling and clipping; it runs a little into the tail so the seam is covered.</summary>
+    /// <summary>Closed body shape for filling and clipping; it ends at the tail root, over the front of the tail.</summary>
     public SKPath Fill()
     {
         var p = new SKPath();
-        float end = TailAt + 0.03f;
+        float end = TailAt;
         p.MoveTo(X(0), Spine(0));
         for (int i = 1; i <= Samples; i++)
             p.LineTo(OnTop(Sample(i) * end));
@@ -120,7 +120,7 @@ internal sealed class Body
     public SKPath Edge()
     {
         var p = new SKPath();
-        float end = TailAt + 0.03f;
+        float end = TailAt;
         p.MoveTo(OnTop(end));
         for (int i = Samples - 1; i >= 0; i--)
             p.LineTo(OnTop(Sample(i) * end));
@@ -135,9 +135,11 @@ internal static class FishKit
 {
     public static SKColor OutlineFor(SKColor body) => Ink.Mix(body, Ink.DeepNavy, 0.72f);
 
-    public static void PaintBody(SKCanvas c, Body b, Frame f, SKColor back, SKColor side, SKColor belly, SKColor outline, Action? markings = null)
+    /// <param name="head">Extra shape merged into the body before painting (a hammerhead's hammer), outlined as one silhouette.</param>
+    public static void PaintBody(SKCanvas c, Body b, Frame f, SKColor back, SKColor side, SKColor belly, SKColor outline, Action? markings = null, SKPath? head = null)
     {
-        using var fill = b.Fill();
+        using var shape = b.Fill();
+        using var fill = head is null ? new SKPath(shape) : shape.Op(head, SKPathOp.Union);
         float top = b.Mid - b.Back, bottom = b.Mid + b.Belly;
         Ink.Fill(c, fill, Ink.Vertical(top, bottom, [back, side, belly], [0f, 0.5f, 1f]));
         Ink.Clipped(c, fill, () =>
@@ -149,8 +151,17 @@ internal static class FishKit
             Ink.Fill(c, shade, Ink.Vertical(bottom - b.Belly * 0.45f, bottom, Ink.Alpha(outline, 0f), Ink.Alpha(outline, 0.22f)));
             Sheen(c, b);
         });
-        using var edge = b.Edge();
-        Ink.Stroke(c, edge, outline, f.Line);
+        if (head is null)
+        {
+            using var edge = b.Edge();
+            Ink.Stroke(c, edge, outline, f.Line);
+            return;
+        }
+        // A merged outline has a closing seam at the tail root; clip it away so no line cuts across the tail.
+        c.Save();
+        c.ClipRect(new SKRect(0, 0, b.X(b.TailAt) - f.Line * 0.6f, f.H));
+        Ink.Stroke(c, fill, outline, f.Line);
+        c.Restore();
     }
 
     /// <summary>Glossy highlight along the upper front of the body.</summary>

@@ -9,7 +9,7 @@ internal static class OverviewSheet
     private const int Label = 16;
     private const int Columns = 8;
 
-    public static void Write(SpriteWriter writer, string path)
+    public static void Write(SpriteWriter writer, string path, SKTypeface typeface)
     {
         var files = writer.Written;
         int rows = (files.Count + Columns - 1) / Columns;
@@ -17,7 +17,6 @@ internal static class OverviewSheet
         using var surface = SKSurface.Create(info);
         var c = surface.Canvas;
         c.Clear(Ink.Hex(0x2A3346));
-        using var typeface = SKTypeface.Default;
         using var font = new SKFont(typeface, 11);
         using var text = new SKPaint { IsAntialias = true, Color = SKColors.White };
         using var light = new SKPaint { Color = Ink.Hex(0x8C96A8) };

@@ -1,4 +1,5 @@
 using Depthline.ArtGen;
+using SkiaSharp;
 
 // Usage: Depthline.ArtGen [output-dir] [--overview sheet.png]
 // The default output is the game's sprite folder, found relative to this tool's project directory.
@@ -20,13 +21,27 @@ for (int i = 0; i < args.Length; i++)
 output ??= Path.Combine(ToolDirectory(), "..", "..", "game", "content", "sprites");
 output = Path.GetFullPath(output);
 
+string fontPath = Path.Combine(ToolDirectory(), "..", "..", "game", "content", "fonts", "DejaVuSans-Bold.ttf");
+using var font = SKTypeface.FromFile(fontPath);
+if (font is null)
+{
+    Console.Error.WriteLine($"cannot load font {Path.GetFullPath(fontPath)}");
+    return 1;
+}
+
 var writer = new SpriteWriter(output);
 FishArt.Write(writer);
+BadgeArt.Write(writer, font);
+RockArt.Write(writer);
+BaitArt.Write(writer);
+SurfaceArt.Write(writer);
+UiArt.Write(writer);
+UiIconArt.Write(writer, font);
 
 Console.WriteLine($"wrote {writer.Written.Count} sprites to {output}");
 if (overview is not null)
 {
-    OverviewSheet.Write(writer, Path.GetFullPath(overview));
+    OverviewSheet.Write(writer, Path.GetFullPath(overview), font);
     Console.WriteLine($"wrote overview {overview}");
 }
 return 0;

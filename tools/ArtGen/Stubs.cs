@@ -1,6 +1,0 @@
-namespace Depthline.ArtGen;
-internal static class ReefFish { public static void Clownfish(SkiaSharp.SKCanvas c, Frame f) => SchoolFish.Sardine(c, f);
-public static Action<SkiaSharp.SKCanvas, Frame> BlueTang = SchoolFish.Sardine, Butterflyfish = SchoolFish.Sardine, Angelfish = SchoolFish.Sardine, Pufferfish = SchoolFish.Sardine, Snapper = SchoolFish.Sardine, Grouper = SchoolFish.Sardine, Lionfish = SchoolFish.Sardine, Seahorse = SchoolFish.Sardine; }
-internal static class OpenSeaFish { public static Action<SkiaSharp.SKCanvas, Frame> Barracuda = SchoolFish.Sardine, Tuna = SchoolFish.Sardine, MahiMahi = SchoolFish.Sardine, MantaRay = SchoolFish.Sardine, Swordfish = SchoolFish.Sardine, Hammerhead = SchoolFish.Sardine, Sunfish = SchoolFish.Sardine; }
-internal static class SoftBodies { public static Action<SkiaSharp.SKCanvas, Frame> Squid = SchoolFish.Sardine, Jellyfish = SchoolFish.Sardine, StarFish = SchoolFish.Sardine; }
-internal static class DeepFish { public static Action<SkiaSharp.SKCanvas, Frame> Lanternfish = SchoolFish.Sardine, Anglerfish = SchoolFish.Sardine, Viperfish = SchoolFish.Sardine, Oarfish = SchoolFish.Sardine, Coelacanth = SchoolFish.Sardine, GulperEel = SchoolFish.Sardine; }
