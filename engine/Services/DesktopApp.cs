@@ -1,0 +1,124 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Depthline.Engine;
+
+/// <summary>
+/// The application services of the desktop build: links open in the system's handler, the host reads the
+/// quit and keep-awake flags, and the install keeps one random id in "device-id" in the data directory.
+/// </summary>
+public sealed class DesktopApp : IApp
+{
+    public const string DeviceIdFileName = "device-id";
+
+    private static readonly string[] AllowedSchemes = ["mailto", "https", "http"];
+
+    private readonly ILog log;
+    private readonly string opener;
+
+    /// <param name="opener">The program that hands a link to the desktop; it receives the link as its only argument.</param>
+    public DesktopApp(string dataDirectory, ILog log, string opener = "xdg-open")
+    {
+        this.log = log;
+        this.opener = opener;
+        DeviceId = LoadOrCreateDeviceId(Path.Combine(dataDirectory, DeviceIdFileName));
+    }
+
+    public bool NeverSleep { get; set; }
+    public bool QuitRequested { get; private set; }
+    public string Version { get; } = ReadVersion();
+    public string DeviceModel { get; } = "Desktop " + RuntimeInformation.OSArchitecture;
+    public string OperatingSystem { get; } = RuntimeInformation.OSDescription;
+    public string DeviceId { get; }
+
+    public void Quit() => QuitRequested = true;
+
+    public void OpenUrl(string url)
+    {
+        if (!IsAllowed(url))
+        {
+            log.Warning($"Refused to open \"{url}\": only mailto:, https: and http: links are opened");
+            return;
+        }
+
+        // No shell anywhere: the link is one argv entry, so quotes, spaces or "$(...)" in it stay inert text.
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false, CreateNoWindow = true };
+        start.ArgumentList.Add(url);
+        var process = new Process { StartInfo = start, EnableRaisingEvents = true };
+        process.Exited += (_, _) => ReportExit(process, url);
+        try
+        {
+            process.Start();
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+        {
+            process.Dispose();
+            log.Warning($"Could not open {url}: {opener} did not start ({e.Message})");
+        }
+    }
+
+    internal static bool IsAllowed(string url)
+    {
+        if (string.IsNullOrEmpty(url) || url.Any(char.IsControl)) return false;
+        int colon = url.IndexOf(':');
+        if (colon <= 0) return false;
+        // The raw text must begin with the scheme itself: no leading spaces or look-alikes the opener might read otherwise.
+        string scheme = url[..colon];
+        if (!AllowedSchemes.Contains(scheme, StringComparer.OrdinalIgnoreCase)) return false;
+        return Uri.TryCreate(url, UriKind.Absolute, out var uri) && AllowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase);
+    }
+
+    private void ReportExit(Process process, string url)
+    {
+        using (process)
+        {
+            if (process.ExitCode != 0) log.Warning($"Could not open {url}: {opener} exited with code {process.ExitCode}");
+        }
+    }
+
+    private string LoadOrCreateDeviceId(string path)
+    {
+        string? problem = null;
+        try
+        {
+            if (File.Exists(path))
+            {
+                string text = File.ReadAllText(path).Trim();
+                if (Guid.TryParseExact(text, "N", out _)) return text;
+                problem = "it did not hold an id";
+            }
+            else if (Directory.Exists(path))
+            {
+                problem = "it is a folder";
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+
+        string id = Guid.NewGuid().ToString("N");
+        try
+        {
+            AtomicFile.WriteAllBytes(path, System.Text.Encoding.ASCII.GetBytes(id + "\n"));
+            if (problem != null) log.Warning($"The device id file was unreadable ({problem}); a new id was made");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string why = problem == null ? e.Message : $"{problem}; {e.Message}";
+            log.Warning($"Could not keep the device id in {path} ({why}); this run uses a new one");
+        }
+        return id;
+    }
+
+    private static string ReadVersion()
+    {
+        string? version = Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrWhiteSpace(version)) return "1.0.0";
+        // The build appends "+<commit>"; players are shown the version alone.
+        int plus = version.IndexOf('+');
+        return plus > 0 ? version[..plus] : version;
+    }
+}

@@ -1,0 +1,146 @@
+using System.Text.Json;
+
+namespace Depthline.Engine;
+
+/// <summary>
+/// The player's progress on the desktop: integers by key in one flat JSON object, "progress.json" in the data
+/// directory. Read once when made; <see cref="Save"/> swaps in a complete new file, so a crash never tears it.
+/// A file that cannot be read is kept aside under a new name rather than overwritten, and the game starts fresh.
+/// </summary>
+public sealed class FileKeyValueStore : IKeyValueStore
+{
+    public const string FileName = "progress.json";
+    /// <summary>A real progress file is a few hundred bytes; anything this big is not ours.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly ILog log;
+    private readonly TimeProvider time;
+    private bool dirty;
+
+    public FileKeyValueStore(string directory, ILog log, TimeProvider? time = null)
+    {
+        this.log = log;
+        this.time = time ?? TimeProvider.System;
+        FilePath = Path.Combine(directory, FileName);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out int v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        if (values.TryGetValue(key, out int old) && old == value) return;
+        values[key] = value;
+        dirty = true;
+    }
+
+    public void Save()
+    {
+        if (!dirty) return;
+        try
+        {
+            AtomicFile.WriteAllBytes(FilePath, Serialize());
+            dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The values stay in memory and dirty, so the next save tries again.
+            log.Warning($"Could not save progress: {e.Message}");
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            // Sorted, so that two saves of the same progress give the same bytes.
+            foreach (var key in values.Keys.Order(StringComparer.Ordinal)) writer.WriteNumber(key, values[key]);
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        string? problem;
+        try
+        {
+            problem = ReadBounded(FilePath, out byte[] bytes) ?? Parse(bytes, values);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        if (problem == null) return;
+        values.Clear();
+        KeepAside(problem);
+    }
+
+    private static string? ReadBounded(string path, out byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        long length = stream.Length;
+        if (length > MaxFileBytes)
+        {
+            bytes = [];
+            return $"it is larger than {MaxFileBytes} bytes ({length})";
+        }
+        bytes = new byte[length];
+        stream.ReadExactly(bytes);
+        return null;
+    }
+
+    /// <summary>Fills <paramref name="into"/>; returns what is wrong with the file, or null if it is sound.</summary>
+    private static string? Parse(byte[] bytes, Dictionary<string, int> into)
+    {
+        ReadOnlyMemory<byte> json = bytes;
+        // A text editor may have added a byte order mark; the parser does not accept one.
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return "it is not a JSON object";
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
+                    return $"the value of \"{property.Name}\" is not a 32-bit integer";
+                into[property.Name] = value;
+            }
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return $"it is not valid JSON ({e.Message})";
+        }
+    }
+
+    private void KeepAside(string reason)
+    {
+        try
+        {
+            string aside = FreeAsideName();
+            File.Move(FilePath, aside, overwrite: false);
+            log.Warning($"Save file was unreadable and was kept aside as {Path.GetFileName(aside)}: {reason}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Save file was unreadable and could not be kept aside ({e.Message}): {reason}");
+        }
+    }
+
+    private string FreeAsideName()
+    {
+        string stem = $"{FilePath}.corrupt-{time.GetUtcNow().UtcDateTime:yyyyMMdd-HHmmss}";
+        string name = stem;
+        for (int n = 2; File.Exists(name) || Directory.Exists(name); n++) name = $"{stem}-{n}";
+        return name;
+    }
+}
