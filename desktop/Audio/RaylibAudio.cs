@@ -1,0 +1,121 @@
+using Depthline.Engine;
+using Raylib_cs;
+
+namespace Depthline.Desktop;
+
+/// <summary>
+/// Sound through raylib: effects from a pool of voices, and streamed music. The device opens on first use, so a run
+/// that never gets its window never touches it. Without a device the game runs silent: one warning, then every call
+/// does nothing (music still reports itself loaded, so nothing waits on it).
+/// </summary>
+public sealed class RaylibAudio : IAudio, IDisposable
+{
+    private readonly ILog log;
+    private readonly string contentRoot;
+    private readonly List<(int id, Action<int> loaded)> silentLoads = new();
+    private EffectPool? effects;
+    private MusicPlayer? music;
+    private bool opened;
+    private bool available;
+    private int nextSilentMusicId = 1;
+
+    public RaylibAudio(ILog log, string contentRoot)
+    {
+        this.log = log;
+        this.contentRoot = contentRoot;
+    }
+
+    public bool IsAvailable
+    {
+        get
+        {
+            Open();
+            return available;
+        }
+    }
+
+    private void Open()
+    {
+        if (opened) return;
+        opened = true;
+        Raylib.InitAudioDevice();
+        available = Raylib.IsAudioDeviceReady();
+        if (!available)
+        {
+            log.Warning("Audio device unavailable; the game runs silent");
+            return;
+        }
+        effects = new EffectPool(log, contentRoot);
+        music = new MusicPlayer(log, contentRoot);
+    }
+
+    private EffectPool? Effects
+    {
+        get
+        {
+            Open();
+            return effects;
+        }
+    }
+
+    private MusicPlayer? Music
+    {
+        get
+        {
+            Open();
+            return music;
+        }
+    }
+
+    public void CreatePool(int maxStreams) => Effects?.Create(maxStreams);
+    public int LoadEffect(string path) => Effects?.Load(path) ?? 0;
+
+    public int PlayEffect(int fileId, float leftVolume, float rightVolume, int priority, int loop, float rate) =>
+        Effects?.Play(fileId, leftVolume, rightVolume, priority, loop, rate) ?? 0;
+
+    public void SetLoop(int streamId, int loop) => Effects?.SetLoop(streamId, loop);
+    public void StopStream(int streamId) => Effects?.Stop(streamId);
+    public void PauseAll() => Effects?.PauseAll();
+    public void UnloadEffect(int fileId) => Effects?.Unload(fileId);
+    public void ReleasePool() => Effects?.Release();
+
+    public int LoadMusic(string path, Action<int>? loaded)
+    {
+        if (Music is { } player) return player.Load(path, loaded);
+        int id = nextSilentMusicId++;
+        if (loaded != null) silentLoads.Add((id, loaded));
+        return id;
+    }
+
+    public void PlayMusic(int musicId) => Music?.Play(musicId);
+    public void SetMusicLooping(int musicId, bool looping) => Music?.SetLooping(musicId, looping);
+    public void PauseMusic(int musicId) => Music?.Pause(musicId);
+
+    public void Update()
+    {
+        Open();
+        effects?.Update();
+        music?.Update();
+        if (silentLoads.Count == 0) return;
+        var due = silentLoads.ToArray();
+        silentLoads.Clear();
+        foreach (var (id, loaded) in due) loaded(id);
+    }
+
+    public void SetFocused(bool focused) => Music?.SetFocused(focused);
+
+    // What the tests look at: how many voices exist, whether a play still holds one, and what the device is sounding.
+    internal int VoiceCount => effects?.VoiceCount ?? 0;
+    internal bool IsStreamLive(int streamId) => effects?.IsLive(streamId) ?? false;
+    internal bool IsStreamSounding(int streamId) => effects?.IsSounding(streamId) ?? false;
+    internal bool IsMusicPlaying(int musicId) => music?.IsPlaying(musicId) ?? false;
+
+    public void Dispose()
+    {
+        if (!available) return;
+        effects?.Release();
+        music?.Dispose();
+        Raylib.CloseAudioDevice();
+        available = false;
+    }
+}

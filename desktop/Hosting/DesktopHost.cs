@@ -1,0 +1,139 @@
+using Depthline.Engine;
+using Raylib_cs;
+
+namespace Depthline.Desktop;
+
+/// <summary>
+/// Runs a scene in a portrait desktop window: each frame it reads the mouse and keys into the scene's input, advances
+/// the scene by the real frame time, feeds the audio, and draws the scene's picture letterboxed into the window.
+/// Closing the window ends the game the same way the game's own quit does.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int NoDisplayExitCode = 2;
+    public const string NoDisplayMessage =
+        "Depthline needs a display: run it on a desktop, or under a virtual one with: xvfb-run -a dotnet run --project desktop";
+
+    private const int WindowWidth = 540, WindowHeight = 960;
+
+    private static readonly (KeyboardKey raylib, Key game)[] GameKeys =
+    [
+        (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3),
+        (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+    ];
+
+    private readonly Action<Scene> build;
+    private readonly Services services;
+    private readonly DrawList drawList = new();
+    private bool focused = true;
+
+    public DesktopHost(Action<Scene> build, Services services)
+    {
+        this.build = build;
+        this.services = services;
+    }
+
+    /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
+    public int Run(LaunchOptions options)
+    {
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return NoDisplayExitCode;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        // A smoke run only needs the canvas, not a window popping up on the tester's desktop.
+        if (options.ScreenshotPath != null) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Depthline");
+        // The probe's answer can still be overtaken (a server that refuses a GL context or has just gone away); raylib
+        // 5.5 may not come back from that at all, but where it does it says so here.
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return NoDisplayExitCode;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
+            using var renderer = new RaylibRenderer(services.ContentRoot, services.Log);
+            var scene = new Scene(services);
+            scene.Build(build);
+            return Loop(scene, renderer, options);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(Scene scene, RaylibRenderer renderer, LaunchOptions options)
+    {
+        var builder = new DrawListBuilder(scene);
+        int targetFps = 0;
+        for (long frame = 1; ; frame++)
+        {
+            if (Raylib.WindowShouldClose() || services.App.QuitRequested)
+            {
+                scene.Quit();
+                return 0;
+            }
+            if (scene.Clock.TargetFrameRate != targetFps)
+            {
+                targetFps = scene.Clock.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFps);
+            }
+            var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            ReadInput(box);
+            UpdateFocus();
+            scene.Frame(Raylib.GetFrameTime());
+            services.Audio.Update();
+            builder.Build(drawList);
+            renderer.Render(drawList);
+            Raylib.BeginDrawing();
+            renderer.Present(box);
+            Raylib.EndDrawing();
+            HandleWindowKeys(renderer);
+            services.Input.EndFrame();
+            if (options.ScreenshotPath != null && frame >= options.Frames)
+                return SaveSmokeScreenshot(renderer, options.ScreenshotPath, scene);
+        }
+    }
+
+    private void ReadInput(Letterbox box)
+    {
+        var input = services.Input;
+        input.SetPointer(box.WindowToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetBack(Raylib.IsKeyPressed(KeyboardKey.Escape));
+        foreach (var (raylib, game) in GameKeys)
+            if (Raylib.IsKeyPressed(raylib)) input.PressKey(game);
+    }
+
+    private void UpdateFocus()
+    {
+        bool now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (now == focused) return;
+        focused = now;
+        services.Audio.SetFocused(now);
+    }
+
+    private void HandleWindowKeys(RaylibRenderer renderer)
+    {
+        if (services.Input.KeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (!services.Input.KeyPressed(Key.F12)) return;
+        var path = ScreenshotFolder.NewPath(DateTime.Now);
+        if (CanvasPng.Save(renderer.CanvasTexture, path)) services.Log.Info($"Screenshot saved to {path}");
+        else services.Log.Warning($"Could not save a screenshot to {path}");
+    }
+
+    private int SaveSmokeScreenshot(RaylibRenderer renderer, string path, Scene scene)
+    {
+        scene.Quit();
+        if (CanvasPng.Save(renderer.CanvasTexture, path)) return 0;
+        Console.Error.WriteLine($"Could not write the screenshot to {path}");
+        return 1;
+    }
+}

@@ -1,0 +1,38 @@
+using Depthline;
+using Depthline.Desktop;
+using Depthline.Engine;
+
+if (!LaunchOptions.TryParse(args, out var options, out var error))
+{
+    Console.Error.WriteLine(error);
+    return 1;
+}
+
+var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+var dataDir = DataPaths.DataDirectory();
+using var log = new FileLog(DataPaths.StateDirectory());
+using var audio = new RaylibAudio(log, contentRoot);
+var services = new Services
+{
+    Log = log,
+    Input = new InputState(),
+    Random = new GameRandom(),
+    Store = new FileKeyValueStore(dataDir, log),
+    App = new DesktopApp(dataDir, log),
+    Audio = audio,
+    Haptics = new NoHaptics(),
+    Analytics = new FileAnalytics(dataDir, log),
+    ContentRoot = contentRoot,
+};
+FrameCount.ShowOnStart = options.ShowFps;
+Action<Scene> build = options.Sample ? SampleScene.Build : GameScene.Build;
+try
+{
+    return new DesktopHost(build, services).Run(options);
+}
+catch (InvalidDataException e)
+{
+    // Broken content: one sentence that names the file and the fault, no stack trace.
+    Console.Error.WriteLine($"Depthline cannot start: {e.Message}");
+    return 3;
+}

@@ -1,0 +1,83 @@
+using Raylib_cs;
+
+namespace Depthline.Desktop;
+
+/// <summary>
+/// One font loaded once at a large size, with every glyph's atlas rectangle and metrics read up front, so that drawing
+/// a text walks its characters without native look-ups or allocation. Characters the font lacks draw as '?'.
+/// </summary>
+internal sealed class GlyphFont : IDisposable
+{
+    public const int LoadSize = 96;
+
+    // Printable ASCII plus the few typographic marks the game's texts use.
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly Font font;
+    private readonly bool owned;
+    private readonly Dictionary<char, Glyph> glyphs = new();
+    private readonly Glyph fallback;
+
+    public readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float Advance);
+
+    private GlyphFont(Font font, bool owned)
+    {
+        this.font = font;
+        this.owned = owned;
+        BaseSize = font.BaseSize;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        foreach (int cp in Codepoints) glyphs[(char)cp] = ReadGlyph(cp);
+        fallback = glyphs.TryGetValue('?', out var q) ? q : default;
+    }
+
+    public Texture2D Texture => font.Texture;
+    public float BaseSize { get; }
+
+    /// <summary>Loads a TrueType file; when it is missing or unreadable, raylib's built-in font stands in and a warning says so.</summary>
+    public static GlyphFont Load(string path, Engine.ILog log)
+    {
+        if (File.Exists(path))
+        {
+            var font = Raylib.LoadFontEx(path, LoadSize, Codepoints, Codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != 0) return new GlyphFont(font, owned: true);
+        }
+        log.Warning($"Font missing or unreadable: {path}; using the built-in font");
+        return new GlyphFont(Raylib.GetFontDefault(), owned: false);
+    }
+
+    public Glyph this[char c] => glyphs.TryGetValue(c, out var g) ? g : fallback;
+
+    /// <summary>Width of one line at a line height of <paramref name="size"/> pixels.</summary>
+    public float Measure(ReadOnlySpan<char> line, float size)
+    {
+        float advance = 0;
+        foreach (char c in line) advance += this[c].Advance;
+        return advance * size / BaseSize;
+    }
+
+    private Glyph ReadGlyph(int codepoint)
+    {
+        var info = Raylib.GetGlyphInfo(font, codepoint);
+        var rec = Raylib.GetGlyphAtlasRec(font, codepoint);
+        // The atlas keeps a margin around each glyph so that bilinear sampling does not bleed; draw it with the glyph.
+        float pad = font.GlyphPadding;
+        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        float advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
+        return new Glyph(source, info.OffsetX - pad, info.OffsetY - pad, advance);
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        list.Add('×');
+        list.Add('…');
+        list.Add('—');
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (owned) Raylib.UnloadFont(font);
+    }
+}

@@ -1,0 +1,86 @@
+using Depthline.Desktop;
+using Depthline.Engine;
+using Xunit.Abstractions;
+
+namespace Depthline.Tests.Desktop;
+
+/// <summary>The real executable in a real (usually virtual) window: what it draws, and how it fails without a display.</summary>
+public class WindowSmokeTests
+{
+    private readonly ITestOutputHelper output;
+
+    public WindowSmokeTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void Screenshot_run_draws_the_game_opaquely()
+    {
+        if (!GameProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no DISPLAY. Run the tests under xvfb-run (./test.sh does).");
+            return;
+        }
+        var png = Path.Combine(Path.GetTempPath(), $"depthline-smoke-{Guid.NewGuid():N}.png");
+        try
+        {
+            var run = GameProcess.Run(["--screenshot", png, "--frames", "30"]);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+            var image = PngImage.Load(png);
+            Assert.Equal((Canvas.ReferenceWidth, Canvas.ReferenceHeight), (image.Width, image.Height));
+
+            var sky = image[4, 40];
+            Assert.True(sky.b > sky.r + 40, $"the sky at the top is blue, got {sky}");
+            // Just below the surface on the left edge: turquoise water (green and blue well above red).
+            var water = image[2, 700];
+            Assert.True(water.g > water.r + 60 && water.b > water.r + 60, $"the water under the surface, got {water}");
+            Assert.True(CountGreen(image, 200, 900, 520, 1040) > 5000, "the green start button is drawn");
+            for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+                Assert.True(image[x, y].a == 255, $"pixel ({x},{y}) is not opaque");
+        }
+        finally
+        {
+            File.Delete(png);
+        }
+    }
+
+    public static TheoryData<string?> MissingDisplays => new()
+    {
+        null,
+        // A display that is named but not there: raylib would crash the process if it were let try.
+        ":4711",
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingDisplays))]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_2(string? display)
+    {
+        var run = GameProcess.Run([], env =>
+        {
+            env["DISPLAY"] = display;
+            env.Remove("WAYLAND_DISPLAY");
+            if (display == null) env.Remove("DISPLAY");
+        });
+        Assert.Equal(DesktopHost.NoDisplayExitCode, run.ExitCode);
+        Assert.Equal(DesktopHost.NoDisplayMessage, run.StdErr.Trim());
+    }
+
+    [Fact]
+    public void An_unknown_argument_is_refused_before_any_window_opens()
+    {
+        var run = GameProcess.Run(["--fullscreen"], env => env.Remove("DISPLAY"));
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("--fullscreen", run.StdErr);
+    }
+
+    private static int CountGreen(PngImage image, int x0, int y0, int x1, int y1)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+        {
+            var p = image[x, y];
+            if (p.g > p.r + 40 && p.g > p.b + 40) n++;
+        }
+        return n;
+    }
+}
