@@ -23,6 +23,7 @@ public sealed class HeadlessHost
         Log = new CaptureLog(options.ForwardLog);
         Store = options.StoreOverride ?? new MemoryStore(options.Store);
         Audio = options.Audio ?? new RecordingAudio();
+        App = options.App ?? new HeadlessApp();
         Services = new Services
         {
             Log = Log,
@@ -45,7 +46,7 @@ public sealed class HeadlessHost
     public CaptureLog Log { get; }
     public IKeyValueStore Store { get; }
     public IAudio Audio { get; }
-    public HeadlessApp App { get; } = new();
+    public HeadlessApp App { get; }
     public RecordingHaptics Haptics { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
     public DrawList DrawList { get; } = new();

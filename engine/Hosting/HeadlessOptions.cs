@@ -8,6 +8,8 @@ public sealed class HeadlessOptions
     public IDictionary<string, int>? Store { get; init; }
     public IKeyValueStore? StoreOverride { get; init; }
     public IAudio? Audio { get; init; }
+    /// <summary>Application services with a chosen version, device model and system; by default a plain <see cref="HeadlessApp"/>.</summary>
+    public HeadlessApp? App { get; init; }
     /// <summary>Content folder; by default the "content" folder next to the running program.</summary>
     public string? ContentRoot { get; init; }
     /// <summary>Also write log lines to the console (handy when a test fails).</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Depthline.Engine;
 
-public enum Key { F1, F2, F3, F11, F12 }
+public enum Key { F1, F2, F3, F11, F12, Left, Right }
 
 /// <summary>
 /// The player's input for the current frame. The pointer is the mouse (or the first touch), in canvas pixels:

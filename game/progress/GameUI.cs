@@ -58,7 +58,9 @@ public sealed partial class GameUI : Behaviour
         var parent = go.Parent ?? throw new InvalidOperationException("The HUD needs a parent that holds the effect camera");
         effectCamera = parent.FindRequired("EffectCamera").Require<Camera>();
         go.FindRequired("SettingWindow").Require<SettingWindow>().SetInstance();
+        Singleton<GameOverWindow>.Register(go.FindRequired("GameOverWindow").Require<GameOverWindow>());
         go.FindRequired("TouchUI").Require<TouchUI>().SetInstance();
+        noVideoText = go.FindRequired("NoVideoText").Require<UiText>();
     }
 
     protected override void OnFirstFrame()
@@ -150,6 +152,8 @@ public sealed partial class GameUI : Behaviour
     }
 
     public void MessageThrowBait() => MainCamera.instance.ThrowBait();
+
+    public void MessageOpenSetting() => SettingWindow.instance.Init();
 
     public void MessageBtnLength()
     {

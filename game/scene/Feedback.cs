@@ -16,13 +16,14 @@ internal static class Feedback
         GradeEffect(kit, fx, "TextFXSpecial", "fx/fx_special.png", content);
     }
 
-    private static void GradeEffect(SceneKit kit, GameObject parent, string name, string sprite, GameContent content)
+    internal static GameObject GradeEffect(SceneKit kit, GameObject parent, string name, string sprite, GameContent content)
     {
         var go = kit.Object(name, parent);
         go.AddComponent<Animator>().Controller = content.Animations.Controller("TextFx");
         go.AddComponent<TextFx>();
         var sr = kit.SpriteObject("Sprite", go, sprite, 0, 0, "Effect");
         sr.GameObject.LocalScale = new Vector3(0.55f, 0.55f, 1);
+        return go;
     }
 
     /// <summary>The floating "+ N" a bite leaves at the bait; copied once per fish taken.</summary>

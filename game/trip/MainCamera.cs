@@ -46,6 +46,19 @@ public sealed class MainCamera : Behaviour
 
     protected override void OnFirstFrame() => Init();
 
+    protected override void OnFrame()
+    {
+        if (Input.BackPressed) BackFunction();
+    }
+
+    /// <summary>The back key closes the topmost window, or opens the quit window when none is open.</summary>
+    private static void BackFunction()
+    {
+        if (GameOverWindow.instance.GameObject.ActiveInHierarchy) GameOverWindow.instance.MessageCancel();
+        else if (SettingWindow.instance.GameObject.ActiveInHierarchy) SettingWindow.instance.MessageClose();
+        else GameOverWindow.instance.Init();
+    }
+
     public void Init()
     {
         state = State.Ready;
