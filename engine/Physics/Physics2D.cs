@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using nkast.Aether.Physics2D.Dynamics.Joints;
@@ -22,15 +23,19 @@ public sealed class Physics2D
     private readonly World world = new(AVector2.Zero);
     private readonly List<PhysicsBody> bodies = new();
     private readonly Dictionary<GameObject, PhysicsBody> byObject = new();
+    private readonly List<PhysicsBody> entering = new();
     private readonly List<HingeJoint2D> pendingJoints = new();
     private readonly List<(Fixture a, Fixture b)> begun = new();
     private readonly List<(Fixture a, Fixture b)> delivering = new();
-    private readonly OnCollisionEventHandler onCollision;
 
     internal Physics2D(Scene scene)
     {
         this.scene = scene;
-        onCollision = RecordContact;
+        // Triggers are solid fixtures whose contacts never reach the solver, not Aether sensors: its sensor test
+        // builds fresh vertex lists for every overlapping pair in every step, and its per-body collision events
+        // copy their invocation lists at each begin. The world's own hooks cost nothing in a steady frame.
+        world.ContactManager.BeginContact = RecordContact;
+        world.ContactManager.PreSolve = KeepTriggersFromPushing;
     }
 
     public int BodyCount => bodies.Count;
@@ -49,7 +54,7 @@ public sealed class Physics2D
             _ => BodyType.Dynamic,
         };
         pb.Body.AngularDamping = rb.AngularDrag;
-        pb.Body.Enabled = rb.Simulated;
+        if (!pb.Entering) pb.Body.Enabled = rb.Simulated;
         rb.Body = pb;
     }
 
@@ -72,7 +77,6 @@ public sealed class Physics2D
         if (!byObject.TryGetValue(owner, out var pb)) pb = CreateBody(owner, null);
         var (centre, angle) = PlaceInBody(collider, owner);
         var fixture = collider.CreateFixture(pb.Body, centre, angle, new NVector2(collider.GameObject.LossyScale.X, collider.GameObject.LossyScale.Y));
-        fixture.IsSensor = collider.IsTrigger;
         fixture.Tag = collider;
         collider.Fixture = fixture;
         collider.Body = pb;
@@ -83,11 +87,13 @@ public sealed class Physics2D
     {
         var pb = collider.Body;
         if (pb == null) return;
-        if (collider.Fixture != null && pb.Body.World != null) pb.Body.Remove(collider.Fixture);
+        pb.Colliders.Remove(collider);
+        bool lastOne = pb.Colliders.Count == 0 && pb.Rigidbody == null;
+        // A body that goes takes its fixtures along; removing the fixture first would only redo its mass.
+        if (!lastOne && collider.Fixture != null && pb.Body.World != null) pb.Body.Remove(collider.Fixture);
         collider.Fixture = null;
         collider.Body = null;
-        pb.Colliders.Remove(collider);
-        if (pb.Colliders.Count == 0 && pb.Rigidbody == null) RemoveBody(pb);
+        if (lastOne) RemoveBody(pb);
     }
 
     internal void AddJoint(HingeJoint2D joint)
@@ -127,20 +133,25 @@ public sealed class Physics2D
         var p = owner.Position;
         var body = world.CreateBody(new AVector2(p.X, p.Y), owner.Rotation * MathF.PI / 180f, BodyType.Dynamic);
         body.IgnoreGravity = true;
-        // Sensor contacts do not wake bodies, and code moves most of them: none may sleep.
+        // Code moves most bodies by setting their pose, which does not wake them, and a sleeping pair reports
+        // no contacts: none may sleep.
         body.SleepingAllowed = false;
-        body.OnCollision += onCollision;
-        var pb = new PhysicsBody(owner, body, rb);
+        // Out of the broad phase until the next step: copies are placed after they are made, and Aether searches
+        // for pairs whenever a body joins, so a burst of copies on their template's spot would pair every one of
+        // them with every other.
+        body.Enabled = false;
+        var pb = new PhysicsBody(owner, body, rb) { Entering = true };
         body.Tag = pb;
         bodies.Add(pb);
         byObject[owner] = pb;
+        entering.Add(pb);
         return pb;
     }
 
     private void RemoveBody(PhysicsBody pb)
     {
-        pb.Body.OnCollision -= onCollision;
         if (pb.Body.World != null) world.Remove(pb.Body);
+        if (pb.Entering) entering.Remove(pb);
         bodies.Remove(pb);
         byObject.Remove(pb.Owner);
         foreach (var j in pendingJoints)
@@ -151,14 +162,35 @@ public sealed class Physics2D
 
     internal void Step(float dt)
     {
+        var lastMoved = EnterNewBodies();
         if (dt <= 0) return;
         CreatePendingJoints();
-        foreach (var pb in bodies) PushPose(pb);
+        foreach (var pb in bodies)
+            if (PushPose(pb)) lastMoved = pb;
+        // Aether's SetTransform searches the broad phase for new pairs on every call. The poses go in without the
+        // search, and one search over every moved or new body follows, so a teleport still reports its contact in
+        // this step.
+        if (lastMoved != null) lastMoved.Body.SetTransform(lastMoved.Body.Position, lastMoved.Body.Rotation);
         foreach (var pb in bodies) ApplyGravity(pb);
         world.Step(dt);
         foreach (var pb in bodies)
             if (pb.IsSimulated) PullPose(pb);
         DeliverContacts();
+    }
+
+    /// <summary>Puts the bodies made since the last step into the broad phase where their objects are now; the last one, or null.</summary>
+    private PhysicsBody? EnterNewBodies()
+    {
+        PhysicsBody? last = null;
+        foreach (var pb in entering)
+        {
+            PushPose(pb);
+            pb.Entering = false;
+            pb.Body.Enabled = pb.Rigidbody?.Simulated ?? true;
+            last = pb;
+        }
+        entering.Clear();
+        return last;
     }
 
     private void CreatePendingJoints()
@@ -180,13 +212,15 @@ public sealed class Physics2D
         }
     }
 
-    private static void PushPose(PhysicsBody pb)
+    /// <summary>Moves the body to where code put its object; true if it moved.</summary>
+    private static bool PushPose(PhysicsBody pb)
     {
         var p = pb.Owner.Position;
         var pos = new NVector2(p.X, p.Y);
         float rot = pb.Owner.Rotation;
-        if (pos == pb.SyncedPosition && rot == pb.SyncedRotation) return;
-        pb.Body.SetTransform(new AVector2(pos.X, pos.Y), rot * MathF.PI / 180f);
+        if (pos == pb.SyncedPosition && rot == pb.SyncedRotation) return false;
+        var bodyPos = new AVector2(pos.X, pos.Y);
+        pb.Body.SetTransformIgnoreContacts(ref bodyPos, rot * MathF.PI / 180f);
         if (!pb.IsSimulated)
         {
             pb.Body.LinearVelocity = AVector2.Zero;
@@ -194,6 +228,7 @@ public sealed class Physics2D
         }
         pb.SyncedPosition = pos;
         pb.SyncedRotation = rot;
+        return true;
     }
 
     private static void ApplyGravity(PhysicsBody pb)
@@ -214,11 +249,18 @@ public sealed class Physics2D
         pb.SyncedRotation = owner.Rotation;
     }
 
-    private bool RecordContact(Fixture sender, Fixture other, Contact contact)
+    private bool RecordContact(Contact contact)
     {
-        // Each begin is reported once per body; keep the report of the contact's first fixture only.
-        if (sender == contact.FixtureA) begun.Add((contact.FixtureA, contact.FixtureB));
+        begun.Add((contact.FixtureA, contact.FixtureB));
         return true;
+    }
+
+    // Runs for every touching solid contact in each step, after the begin report; a disabled contact is skipped
+    // by the solver and the continuous collision pass, and is enabled again before the next step's test.
+    private static void KeepTriggersFromPushing(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider2D { IsTrigger: true } || contact.FixtureB.Tag is Collider2D { IsTrigger: true })
+            contact.Enabled = false;
     }
 
     private void DeliverContacts()

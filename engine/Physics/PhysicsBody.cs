@@ -18,6 +18,8 @@ internal sealed class PhysicsBody
     public List<Collider2D> Colliders { get; } = new();
     public System.Numerics.Vector2 SyncedPosition;
     public float SyncedRotation = float.NaN;
+    /// <summary>Made since the last step and not yet in the broad phase.</summary>
+    public bool Entering;
 
     /// <summary>Simulated bodies move by themselves and write their pose back to the object.</summary>
     public bool IsSimulated => Rigidbody is { BodyType: BodyType2D.Dynamic, Simulated: true };

@@ -37,7 +37,7 @@ public sealed class Rigidbody2D : Component, IRemovable
         set
         {
             simulated = value;
-            if (Body != null) Body.Body.Enabled = value;
+            if (Body is { Entering: false }) Body.Body.Enabled = value;
         }
     }
 

@@ -9,7 +9,8 @@ namespace Depthline.Engine;
 /// </summary>
 public sealed class DrawList
 {
-    private static readonly CommandOrder Order = new();
+    // A cached comparison: sorting through an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<DrawCommand> Order = CompareOrder;
 
     private DrawCommand[] world = new DrawCommand[256];
     private DrawCommand[] overlay = new DrawCommand[64];
@@ -55,18 +56,15 @@ public sealed class DrawList
 
     internal void SortWorld()
     {
-        Array.Sort(world, 0, WorldCount, Order);
-        Array.Sort(overlay, 0, OverlayCount, Order);
+        world.AsSpan(0, WorldCount).Sort(Order);
+        overlay.AsSpan(0, OverlayCount).Sort(Order);
     }
 
-    private sealed class CommandOrder : IComparer<DrawCommand>
+    private static int CompareOrder(DrawCommand x, DrawCommand y)
     {
-        public int Compare(DrawCommand x, DrawCommand y)
-        {
-            int c = x.Layer.CompareTo(y.Layer);
-            if (c != 0) return c;
-            c = x.Order.CompareTo(y.Order);
-            return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
-        }
+        int c = x.Layer.CompareTo(y.Layer);
+        if (c != 0) return c;
+        c = x.Order.CompareTo(y.Order);
+        return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
     }
 }

@@ -28,6 +28,8 @@ public sealed class DrawListBuilder
     public void Build(DrawList list)
     {
         list.Clear();
+        // Index loops throughout: a foreach over the read-only list interfaces boxes an enumerator every frame.
+        var roots = scene.Roots;
         var camera = scene.MainCamera;
         if (camera is { IsActiveAndEnabled: true })
         {
@@ -42,13 +44,13 @@ public sealed class DrawListBuilder
             list.Brightness = filter is { IsActiveAndEnabled: true } ? filter.Brightness : 1f;
             CollectOtherCameras();
             var root = new Xf { Scale = Vector2.One };
-            foreach (var go in scene.Roots)
-                if (go.ActiveInHierarchy && go.GetComponent<Canvas>() == null) VisitWorld(go, root, list);
+            for (int i = 0; i < roots.Count; i++)
+                if (roots[i].ActiveInHierarchy && roots[i].GetComponent<Canvas>() == null) VisitWorld(roots[i], root, list);
             list.SortWorld();
         }
         var canvasRoot = new Xf { Scale = Vector2.One };
-        foreach (var go in scene.Roots)
-            if (go.ActiveInHierarchy && go.GetComponent<Canvas>() != null) VisitUi(go, canvasRoot, list);
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveInHierarchy && roots[i].GetComponent<Canvas>() != null) VisitUi(roots[i], canvasRoot, list);
         gui.Begin(list);
         scene.RunGui(gui);
         gui.End();
@@ -63,8 +65,9 @@ public sealed class DrawListBuilder
 
     private void CollectCameras(IReadOnlyList<GameObject> objects)
     {
-        foreach (var go in objects)
+        for (int i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (!go.ActiveInHierarchy) continue;
             var cam = go.GetComponent<Camera>();
             if (cam is { Layers: not null } && cam != scene.MainCamera)
@@ -76,7 +79,7 @@ public sealed class DrawListBuilder
                     layerSets[cam] = set;
                 }
                 if (cam.Enabled) otherCameras.Add((cam, set));
-                claimedLayers.UnionWith(set);
+                foreach (var layer in set) claimedLayers.Add(layer);
             }
             CollectCameras(go.Children);
         }

@@ -16,6 +16,12 @@ public sealed class CloneMap
 
     internal IEnumerable<Component> CopiedComponents => components.Select(p => p.to);
 
+    internal void Clear()
+    {
+        map.Clear();
+        components.Clear();
+    }
+
     internal void CopyComponents()
     {
         foreach (var (from, to) in components) from.CopyTo(to, this);

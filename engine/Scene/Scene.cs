@@ -18,6 +18,8 @@ public sealed class Scene
     private readonly List<Component> buildQueue = new();
     private bool building;
     private bool updateListHasHoles;
+    // One map serves every copy made outside another copy's making: bursts of copies are common.
+    private CloneMap? spareCloneMap;
 
     public Scene(Services services)
     {
@@ -97,17 +99,27 @@ public sealed class Scene
     public GameObject Instantiate(GameObject original, GameObject? parent = null)
     {
         if (original.IsDestroyed) throw new InvalidOperationException($"Cannot copy destroyed '{original.Name}'");
-        var map = new CloneMap();
-        var copy = CloneTree(original, map);
-        map.CopyComponents();
-        if (parent == null) roots.Add(copy);
-        else
+        var map = spareCloneMap ?? new CloneMap();
+        spareCloneMap = null;
+        GameObject copy;
+        try
         {
-            copy.SetParentRaw(parent);
-            parent.AddChildRaw(copy);
+            copy = CloneTree(original, map);
+            map.CopyComponents();
+            if (parent == null) roots.Add(copy);
+            else
+            {
+                copy.SetParentRaw(parent);
+                parent.AddChildRaw(copy);
+            }
+            if (building) buildQueue.AddRange(map.CopiedComponents);
         }
-        if (building) buildQueue.AddRange(map.CopiedComponents);
-        else if (copy.ActiveInHierarchy) Activate(copy);
+        finally
+        {
+            map.Clear();
+            spareCloneMap = map;
+        }
+        if (!building && copy.ActiveInHierarchy) Activate(copy);
         return copy;
     }
 

@@ -47,7 +47,11 @@ public sealed class Routine
         while (IsRunning && stack.Count > 0)
         {
             var top = stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            // The step itself may have stopped the routine (switched its object off, stopped its own handle):
+            // Stop has already emptied the stack.
+            if (!IsRunning) return;
+            if (!more)
             {
                 top.Dispose();
                 stack.Pop();

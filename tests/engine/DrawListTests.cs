@@ -1,0 +1,132 @@
+using System.Numerics;
+using Depthline.Engine;
+
+namespace Depthline.Tests.Engine;
+
+public sealed class DrawListTests
+{
+    private enum Hidden { No, InactiveObject, InactiveParent, RendererOff, Transparent, OutOfView, NoPicture }
+
+    private sealed record Entry(string Layer, int Order, Hidden Hidden = Hidden.No, bool Gradient = false);
+
+    // Hierarchy order is the table order; each entry sits at its own x so a command tells which entry it is.
+    private static readonly Entry[] Entries =
+    [
+        new("Front", 0),
+        new("Back", 5),
+        new("Default", -1),
+        new("Back", 1),
+        new("Front", 0),
+        new("Back", 0, Gradient: true),
+        new("Default", 2),
+        new("Front", -3, Hidden.InactiveObject),
+        new("Front", -3, Hidden.InactiveParent),
+        new("Back", -3, Hidden.RendererOff),
+        new("Back", -3, Hidden.Transparent),
+        new("Back", -3, Hidden.OutOfView),
+        new("Back", -3, Hidden.NoPicture),
+        new("Unknown layer", 1),
+    ];
+
+    private static readonly string[] Layers = ["Back", "Default", "Front"];
+
+    private static float XOf(int index) => -2.5f + index * 0.35f;
+
+    private static HeadlessHost BuildScene() => new(scene =>
+    {
+        scene.SortingLayers.Define(Layers);
+        var cam = scene.CreateObject("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.LocalPosition = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        var fishSprite = new Sprite("test/fish.png", 128, 64);
+        var group = scene.CreateObject("Group");
+        for (int i = 0; i < Entries.Length; i++)
+        {
+            var e = Entries[i];
+            var parent = group;
+            if (e.Hidden == Hidden.InactiveParent)
+            {
+                parent = scene.CreateObject("Off", group);
+                parent.SetActive(false);
+            }
+            var go = scene.CreateObject($"Sprite{i}", parent);
+            go.LocalPosition = new Vector3(e.Hidden == Hidden.OutOfView ? 40 : XOf(i), 0, 0);
+            var sr = new SpriteRenderer { SortingLayer = e.Layer, Order = e.Order };
+            if (e.Gradient) sr.Material = new Material(Shader.VerticalGradient);
+            else if (e.Hidden != Hidden.NoPicture) sr.Sprite = fishSprite;
+            if (e.Hidden == Hidden.Transparent) sr.Alpha = 0;
+            go.AddComponent(sr);
+            if (e.Hidden == Hidden.RendererOff) sr.Enabled = false;
+            if (e.Hidden == Hidden.InactiveObject) go.SetActive(false);
+        }
+    });
+
+    [Fact]
+    public void SteadyFrame_DrawsEveryVisibleSprite_SortedByLayerThenOrderThenHierarchy()
+    {
+        var host = BuildScene();
+        host.Step(3);
+        int LayerIndex(string layer) => Array.IndexOf(Layers, layer) is var i and >= 0 ? i : Array.IndexOf(Layers, "Default");
+        var expected = Entries.Select((e, i) => (e, x: XOf(i)))
+            .Where(p => p.e.Hidden == Hidden.No)
+            .OrderBy(p => LayerIndex(p.e.Layer)).ThenBy(p => p.e.Order)
+            .Select(p => p.x)
+            .ToArray();
+
+        var first = host.Draw().World.ToArray();
+        host.Step(1);
+        var second = host.Draw().World.ToArray();
+
+        Assert.True(host.DrawList.HasCamera);
+        Assert.Equal(expected, first.Select(c => c.Position.X));
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void SpriteUnderAMovedScaledParent_IsDrawnWhereTheParentPutsIt()
+    {
+        GameObject child = null!;
+        var host = new HeadlessHost(scene =>
+        {
+            var cam = scene.CreateObject("Main Camera");
+            cam.Tag = "MainCamera";
+            cam.AddComponent<Camera>();
+            var parent = scene.CreateObject("Parent");
+            parent.LocalPosition = new Vector3(1, 1, 0);
+            parent.LocalRotation = 90;
+            parent.LocalScale = new Vector3(2, 2, 1);
+            child = scene.CreateObject("Child", parent);
+            child.LocalPosition = new Vector3(0.5f, 0, 0);
+            child.AddComponent(new SpriteRenderer { Sprite = new Sprite("test/fish.png", 128, 64) });
+        });
+        host.Step(1);
+
+        var cmd = Assert.Single(host.Draw().World.ToArray());
+
+        Assert.Equal(child.Position.X, cmd.Position.X, 1e-5f);
+        Assert.Equal(child.Position.Y, cmd.Position.Y, 1e-5f);
+        Assert.Equal(new Vector2(1, 2), cmd.Position, new Vector2Comparer(1e-5f));
+        Assert.Equal(90f, cmd.Rotation);
+        Assert.Equal(new Vector2(2, 1), cmd.Size);
+    }
+
+    [Fact]
+    public void WithoutAMainCamera_TheWorldIsNotDrawn()
+    {
+        var host = new HeadlessHost(scene =>
+            scene.CreateObject("Fish").AddComponent(new SpriteRenderer { Sprite = new Sprite("test/fish.png", 128, 64) }));
+        host.Step(1);
+
+        var list = host.Draw();
+
+        Assert.False(list.HasCamera);
+        Assert.Equal(0, list.WorldCount);
+    }
+
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}
