@@ -125,9 +125,11 @@ public sealed class GameObject
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
-        parent?.children.Remove(this);
+        if (parent != null) parent.children.Remove(this);
+        else Scene.RemoveRoot(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        if (newParent != null) newParent.children.Add(this);
+        else Scene.AddRoot(this);
         if (keepWorld)
         {
             Position = worldPos;

@@ -84,6 +84,13 @@ public sealed class Scene
         return go;
     }
 
+    internal void AddRoot(GameObject go)
+    {
+        if (!go.IsTemplate) roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+
     /// <summary>A resource template: an object outside the scene that is only ever copied.</summary>
     public GameObject CreateTemplate(string name)
     {
