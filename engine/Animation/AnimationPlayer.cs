@@ -18,6 +18,9 @@ public sealed class AnimationPlayer : Component, IAnimated
     /// <summary>Adds a clip under a name of this player's own ("Start"), so that shared clips can be reused.</summary>
     public void AddClip(string name, AnimationClip clip) => clips[name] = clip;
 
+    /// <summary>Length in seconds of the clip added under <paramref name="name"/>; 0 when there is none.</summary>
+    public float ClipLength(string name) => clips.TryGetValue(name, out var clip) ? clip.Length : 0f;
+
     public void Play()
     {
         if (DefaultClip != null) Play(DefaultClip);

@@ -4,6 +4,11 @@ namespace Depthline;
 
 public sealed partial class GameUI
 {
+    private const float NO_VIDEO_TIME = 1.5f;
+
+    private UiText noVideoText = null!;
+    private Routine? NoVideoCo_;
+
     /// <summary>One tallied fish: its points pop up and join the trip's running sum.</summary>
     public void GetPoint(int getPoint, float animationTime)
     {
@@ -41,14 +46,44 @@ public sealed partial class GameUI
     public void MessageGetStarFish()
     {
         ShowResultBtn(false);
+        SoundManager.instance.IsMute = true;
+        // A reward belongs to the show it came with; one that arrived too late for an earlier show must not count here.
+        isRewardMultipli = false;
         var video = Singleton<IRewardedVideo>.Current;
-        // Without a video client the offer cannot be kept: the payout goes on at ×1 rather than waiting forever.
-        if (video == null)
+        if (video != null && video.ShowRewardBasedVideo()) return;
+        // No video plays, so no closing will call back: say so and go on at ×1 instead of waiting, muted, for ever.
+        SoundManager.instance.IsMute = false;
+        StopRoutine(NoVideoCo_);
+        NoVideoCo_ = StartRoutine(NoVideoCo());
+        ShowBtnGetPoint(true);
+    }
+
+    private IEnumerator<Wait> NoVideoCo()
+    {
+        noVideoText.GameObject.SetActive(true);
+        yield return Wait.Seconds(NO_VIDEO_TIME);
+        noVideoText.GameObject.SetActive(false);
+        NoVideoCo_ = null;
+    }
+
+    /// <summary>The video has closed; whether it paid its reward is read half a second later.</summary>
+    public void RewardMultiple2()
+    {
+        Log.Info("RewardMultiple2: " + (isRewardMultipli ? "True" : "False"));
+        StartRoutine(RewardMultiple2Co());
+    }
+
+    private IEnumerator<Wait> RewardMultiple2Co()
+    {
+        // A reward reported just after the closing still counts.
+        yield return Wait.Seconds(0.5f);
+        SoundManager.instance.IsMute = false;
+        if (isRewardMultipli)
         {
-            ShowBtnGetPoint(true);
-            return;
+            isRewardMultipli = false;
+            MultipleFx.instance.Init();
         }
-        video.ShowRewardBasedVideo();
+        else ShowBtnGetPoint(true);
     }
 
     public void SetMultipleNumber(int multiple) => multipleNumber = multiple;
@@ -62,6 +97,7 @@ public sealed partial class GameUI
         yield return Wait.For(InGameUI.instance.UpPointCo(start, end, addPointTime));
         isPayoutPending = false;
         GameInfo.instance.AddSumGetPoint(sumAddPoint);
+        MultipleFx.instance.SetActive(false);
         MainCamera.instance.Init();
     }
 

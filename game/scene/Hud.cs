@@ -21,9 +21,8 @@ internal static class Hud
         BuildResultPanel(kit, root, ui, content);
         Feedback.BuildIconRow(kit, root, content);
         Dressing.BuildTouchPrompt(kit, root, content);
-        var settings = kit.Object("SettingWindow", root);
-        settings.AddComponent<SettingWindow>();
-        settings.SetActive(false);
+        Bonus.Build(kit, root, content);
+        Windows.Build(kit, root, ui, content);
     }
 
     private static void BuildUpgradeButtons(SceneKit kit, GameObject root, GameUI ui)

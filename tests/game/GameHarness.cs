@@ -7,7 +7,7 @@ namespace Depthline.Tests.Game;
 internal sealed class GameHarness
 {
     public GameHarness(IDictionary<string, int>? store = null, int seed = 1, Action<GameContent>? tweak = null, IAudio? audio = null,
-        Action<Scene>? setup = null)
+        Action<Scene>? setup = null, ILog? log = null)
     {
         var content = GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content"));
         tweak?.Invoke(content);
@@ -15,7 +15,7 @@ internal sealed class GameHarness
         {
             GameScene.Build(scene, content);
             setup?.Invoke(scene);
-        }, new HeadlessOptions { Seed = seed, Store = store, Audio = audio });
+        }, new HeadlessOptions { Seed = seed, Store = store, Audio = audio, ForwardLog = log });
         Content = content;
         Host.Step();
     }

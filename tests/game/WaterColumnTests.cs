@@ -13,7 +13,7 @@ public class WaterColumnTests
             return true;
         }
 
-        public void ShowRewardBasedVideo() { }
+        public bool ShowRewardBasedVideo() => false;
     }
 
     private static Action<Scene> With(ReadyVideo video) => _ => Singleton<IRewardedVideo>.Register(video);

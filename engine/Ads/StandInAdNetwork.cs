@@ -1,0 +1,119 @@
+using System.Runtime.ExceptionServices;
+
+namespace Depthline.Engine;
+
+/// <summary>
+/// A rewarded-video network for platforms that have none (the desktop, tests). Loads take a while on a background
+/// thread and fill at a chosen rate; a show plays a short clip over the game in the scene it was given. Like a real
+/// network it raises every event on a thread of its own, one after another in the order they happened.
+/// </summary>
+public sealed class StandInAdNetwork : IAdNetwork
+{
+    private readonly object gate = new();
+    private readonly List<Task> work = new();
+    private Task eventTail = Task.CompletedTask;
+    private string? appId;
+    private volatile StandInRewardedVideo? video;
+
+    public StandInAdNetwork(Scene screen, StandInAdOptions? options = null)
+    {
+        Screen = screen;
+        Options = options ?? new StandInAdOptions();
+        if (Options.FillRate is < 0 or > 1 || double.IsNaN(Options.FillRate))
+            throw new ArgumentOutOfRangeException(nameof(options), Options.FillRate, "The fill rate is a share from 0 to 1");
+    }
+
+    /// <summary>The scene whose window shows the clip.</summary>
+    public Scene Screen { get; }
+    public StandInAdOptions Options { get; }
+
+    public string? AppId
+    {
+        get
+        {
+            lock (gate) return appId;
+        }
+    }
+
+    public IRewardedVideoAd? RewardedVideo => video;
+
+    /// <summary>The rewarded-video object with what it has been asked, once handed out.</summary>
+    public StandInRewardedVideo? Video => video;
+
+    public void Initialize(string appId)
+    {
+        if (string.IsNullOrWhiteSpace(appId))
+        {
+            // A real network refuses to start without an account; the game then simply never gets a video.
+            Screen.Services.Log.Warning("Ad network not started: the application id is empty");
+            return;
+        }
+        lock (gate)
+        {
+            if (this.appId != null) return;
+            this.appId = appId;
+        }
+        // The wait starts now, on the caller's clock reading, not whenever the pool thread gets to it.
+        var handOut = Delay(Options.HandOutDelay);
+        Run(async () =>
+        {
+            await handOut;
+            video = new StandInRewardedVideo(this);
+        });
+    }
+
+    /// <summary>
+    /// Blocks until every hand-out, load and event in flight has reached the subscribers, so that a test can step the
+    /// frame that delivers them. Waiting on a stopped test clock needs the clock advanced first.
+    /// </summary>
+    public void WaitIdle(TimeSpan? timeout = null)
+    {
+        var limit = timeout ?? TimeSpan.FromSeconds(10);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            Task[] pending;
+            lock (gate)
+            {
+                work.RemoveAll(static t => t.IsCompleted);
+                pending = [.. work, eventTail];
+            }
+            if (pending.All(static t => t.IsCompleted)) return;
+            var left = limit - waited.Elapsed;
+            if (left <= TimeSpan.Zero || !Task.WaitAll(pending, left)) throw new TimeoutException("The ad network is still busy");
+        }
+    }
+
+    internal void Run(Func<Task> job)
+    {
+        var task = Task.Run(job);
+        lock (gate) work.Add(task);
+    }
+
+    internal Task Delay(TimeSpan span) => span <= TimeSpan.Zero ? Task.CompletedTask : Task.Delay(span, Options.Time);
+
+    internal bool Fills()
+    {
+        lock (gate) return Options.Random.NextDouble() < Options.FillRate;
+    }
+
+    /// <summary>Raises an event on the network's event thread, after every event raised before it.</summary>
+    internal void Raise(Action raise)
+    {
+        lock (gate) eventTail = eventTail.ContinueWith(_ => Deliver(raise), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    private void Deliver(Action raise)
+    {
+        try
+        {
+            raise();
+        }
+        catch (Exception e)
+        {
+            // A subscriber's fault must not vanish on a pool thread: it is rethrown in the game's frame loop.
+            var fault = ExceptionDispatchInfo.Capture(e);
+            Screen.Services.MainThread.Post(fault.Throw);
+        }
+    }
+}
