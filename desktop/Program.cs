@@ -25,7 +25,12 @@ var services = new Services
     ContentRoot = contentRoot,
 };
 FrameCount.ShowOnStart = options.ShowFps;
-Action<Scene> build = options.Sample ? SampleScene.Build : GameScene.Build;
+Action<Scene> build = options.Sample ? SampleScene.Build : scene =>
+{
+    GameScene.Build(scene);
+    // There is no ad network on a desktop: the stand-in plays its short clip in the window.
+    scene.Services.Ads = Bonus.StandInAds(scene);
+};
 try
 {
     return new DesktopHost(build, services).Run(options);

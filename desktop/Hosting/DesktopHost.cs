@@ -25,13 +25,19 @@ public sealed class DesktopHost
 
     private readonly Action<Scene> build;
     private readonly Services services;
+    private readonly IFrameDriver? driver;
+    private readonly string? driverShotFolder;
     private readonly DrawList drawList = new();
     private bool focused = true;
 
-    public DesktopHost(Action<Scene> build, Services services)
+    /// <param name="driver">Plays instead of the mouse and keys (the tour, the autoplay bot); its screenshots go to
+    /// <paramref name="driverShotFolder"/>.</param>
+    public DesktopHost(Action<Scene> build, Services services, IFrameDriver? driver = null, string? driverShotFolder = null)
     {
         this.build = build;
         this.services = services;
+        this.driver = driver;
+        this.driverShotFolder = driverShotFolder;
     }
 
     /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
@@ -76,7 +82,7 @@ public sealed class DesktopHost
         int targetFps = 0;
         for (long frame = 1; ; frame++)
         {
-            if (Raylib.WindowShouldClose() || services.App.QuitRequested)
+            if (Raylib.WindowShouldClose() || services.App.QuitRequested || driver is { Finished: true })
             {
                 scene.Quit();
                 return 0;
@@ -87,7 +93,8 @@ public sealed class DesktopHost
                 Raylib.SetTargetFPS(targetFps);
             }
             var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            ReadInput(box);
+            if (driver != null) driver.Drive(scene, services.Input);
+            else ReadInput(box);
             UpdateFocus();
             scene.Frame(Raylib.GetFrameTime());
             services.Audio.Update();
@@ -97,6 +104,7 @@ public sealed class DesktopHost
             renderer.Present(box);
             Raylib.EndDrawing();
             HandleWindowKeys(renderer);
+            SaveDriverScreenshot(renderer);
             services.Input.EndFrame();
             if (options.ScreenshotPath != null && frame >= options.Frames)
                 return SaveSmokeScreenshot(renderer, options.ScreenshotPath, scene);
@@ -125,6 +133,15 @@ public sealed class DesktopHost
         if (services.Input.KeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
         if (!services.Input.KeyPressed(Key.F12)) return;
         var path = ScreenshotFolder.NewPath(DateTime.Now);
+        if (CanvasPng.Save(renderer.CanvasTexture, path)) services.Log.Info($"Screenshot saved to {path}");
+        else services.Log.Warning($"Could not save a screenshot to {path}");
+    }
+
+    private void SaveDriverScreenshot(RaylibRenderer renderer)
+    {
+        if (driver?.TakeScreenshotName() is not { } name || driverShotFolder == null) return;
+        Directory.CreateDirectory(driverShotFolder);
+        var path = Path.Combine(driverShotFolder, name + ".png");
         if (CanvasPng.Save(renderer.CanvasTexture, path)) services.Log.Info($"Screenshot saved to {path}");
         else services.Log.Warning($"Could not save a screenshot to {path}");
     }

@@ -73,6 +73,22 @@ public sealed class HeadlessHost
         return condition();
     }
 
+    /// <summary>Runs frames under a driver until it finishes; returns the frames run. Its screenshots are ignored here.</summary>
+    public int Run(IFrameDriver driver, int maxFrames)
+    {
+        int frames = 0;
+        while (!driver.Finished && frames < maxFrames)
+        {
+            driver.Drive(Scene, Services.Input);
+            Scene.Frame(FrameSeconds);
+            Audio.Update();
+            driver.TakeScreenshotName();
+            Services.Input.EndFrame();
+            frames++;
+        }
+        return frames;
+    }
+
     private void Frame()
     {
         var input = Services.Input;

@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Depthline.Engine;
+
+/// <summary>
+/// A driver written as a script: <see cref="Run"/> yields once per frame, and between yields moves the pointer,
+/// presses buttons and asks for screenshots through the helpers below.
+/// </summary>
+public abstract class ScriptDriver : IFrameDriver
+{
+    private IEnumerator<bool>? script;
+    private Vector2 pointer = new(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f);
+    private bool pointerDown;
+    private bool back;
+    private string? screenshot;
+
+    public bool Finished { get; private set; }
+
+    protected Scene Scene { get; private set; } = null!;
+
+    public void Drive(Scene scene, InputState input)
+    {
+        Scene = scene;
+        script ??= Run().GetEnumerator();
+        if (!Finished && !script.MoveNext()) Finished = true;
+        input.SetPointer(pointer, pointerDown);
+        input.SetBack(back);
+        back = false;
+    }
+
+    public string? TakeScreenshotName()
+    {
+        var name = screenshot;
+        screenshot = null;
+        return name;
+    }
+
+    /// <summary>The script: each yielded value is one frame.</summary>
+    protected abstract IEnumerable<bool> Run();
+
+    protected void Shot(string name) => screenshot = name;
+
+    protected void PressBack() => back = true;
+
+    protected void PointerDown(Vector2 canvasPixel)
+    {
+        pointer = canvasPixel;
+        pointerDown = true;
+    }
+
+    protected void PointerMove(Vector2 canvasPixel) => pointer = canvasPixel;
+
+    protected void PointerUp() => pointerDown = false;
+
+    protected Vector2 Pointer => pointer;
+
+    /// <summary>Presses and releases over the button at a scene path, if it is there and takes presses.</summary>
+    protected IEnumerable<bool> Click(string path)
+    {
+        var go = Scene.Find(path);
+        var button = go?.GetComponent<UiButton>();
+        if (go == null || button is not { IsActiveAndEnabled: true }) yield break;
+        var centre = UiSystem.CanvasToPointer(new Vector2(go.Position.X, go.Position.Y));
+        PointerDown(centre);
+        yield return true;
+        PointerUp();
+        yield return true;
+    }
+
+    protected IEnumerable<bool> WaitFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) yield return true;
+    }
+
+    /// <summary>Waits this much game time (real frames go on while the game is paused, so it may wait forever then).</summary>
+    protected IEnumerable<bool> WaitSeconds(float seconds)
+    {
+        float end = Scene.Clock.Time + seconds;
+        while (Scene.Clock.Time < end) yield return true;
+    }
+
+    /// <summary>Waits until the condition holds, at most <paramref name="maxFrames"/> frames.</summary>
+    protected IEnumerable<bool> WaitUntil(Func<bool> condition, int maxFrames = 60 * 120)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++) yield return true;
+    }
+}
