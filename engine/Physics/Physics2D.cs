@@ -235,7 +235,9 @@ public sealed class Physics2D
     {
         if (!pb.IsSimulated) return;
         if (pb.Rigidbody is not { GravityScale: var scale } || scale == 0) return;
-        pb.Body.ApplyForce(new AVector2(0, pb.Body.Mass * Gravity * scale));
+        // At the centre of mass: Aether's one-argument ApplyForce pushes at the body's origin, which would turn a
+        // hanging body about the wrong point.
+        pb.Body.ApplyForce(new AVector2(0, pb.Body.Mass * Gravity * scale), pb.Body.WorldCenter);
     }
 
     private static void PullPose(PhysicsBody pb)

@@ -51,7 +51,7 @@ public class FishTests
         // Hanging: the hang point stays at the bait while the body swings below it.
         var anchor = fish.GameObject.TransformPoint(new Vector3(0, 0.1f, 0));
         Assert.InRange(Vector2.Distance(new Vector2(anchor.X, anchor.Y), new Vector2(game.Bait.GameObject.Position.X, game.Bait.GameObject.Position.Y)), 0, 0.15f);
-        Assert.True(fish.GameObject.FindRequired("Collider").Position.Y < game.Bait.GameObject.Position.Y);
+        Assert.True(fish.GameObject.FindRequired("Collider").Position.Y < game.Bait.GameObject.Position.Y - 0.15f, "the body hangs below the hook");
     }
 
     [Fact]
