@@ -12,12 +12,15 @@ var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 var dataDir = DataPaths.DataDirectory();
 using var log = new FileLog(DataPaths.StateDirectory());
 using var audio = new RaylibAudio(log, contentRoot);
+// A bot or a tour plays from a fresh start and never touches the player's own progress.
+bool scripted = options.Autoplay || options.TourFolder != null;
+IFrameDriver? driver = options.TourFolder != null ? new ScreenshotTour() : options.Autoplay ? new AutoplayBot(options.Trips, options.Seed) : null;
 var services = new Services
 {
     Log = log,
     Input = new InputState(),
-    Random = new GameRandom(),
-    Store = new FileKeyValueStore(dataDir, log),
+    Random = scripted ? new GameRandom(options.Seed) : new GameRandom(),
+    Store = scripted ? new MemoryStore() : new FileKeyValueStore(dataDir, log),
     App = new DesktopApp(dataDir, log),
     Audio = audio,
     Haptics = new NoHaptics(),
@@ -33,7 +36,7 @@ Action<Scene> build = options.Sample ? SampleScene.Build : scene =>
 };
 try
 {
-    return new DesktopHost(build, services).Run(options);
+    return new DesktopHost(build, services, driver, options.TourFolder).Run(options);
 }
 catch (InvalidDataException e)
 {

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>
+/// Plays like a person: waits a moment, buys the affordable upgrade it likes, presses Start, drags the bait toward
+/// fish ahead while it rises, collects, sometimes takes the star-fish offer and watches or closes the video, stops the
+/// roulette at a random moment, and now and then opens and closes the settings or the quit window.
+/// Its own seeded generator makes a run repeat exactly.
+/// </summary>
+public sealed class AutoplayBot : ScriptDriver
+{
+    // The bait moves by twice the pointer's step and ignores steps of a world unit or more.
+    private const float MaxPointerStep = 0.4f;
+    private const float LookAhead = 5f;
+
+    private readonly int trips;
+    private readonly Random random;
+
+    public AutoplayBot(int trips, int seed)
+    {
+        this.trips = trips;
+        random = new Random(seed);
+    }
+
+    public int TripsDone { get; private set; }
+
+    /// <summary>Called at the start of every trip (before Start is pressed), for soak checks.</summary>
+    public Action<int>? BeforeTrip { get; set; }
+
+    protected override IEnumerable<bool> Run()
+    {
+        while (TripsDone < trips)
+        {
+            BeforeTrip?.Invoke(TripsDone);
+            foreach (var f in Between()) yield return f;
+            foreach (var f in Fish()) yield return f;
+            foreach (var f in Payout()) yield return f;
+            TripsDone++;
+        }
+    }
+
+    private bool Shown(string path) => Scene.Find(path) is { ActiveInHierarchy: true };
+
+    private bool Pressable(string path) => Scene.Find(path)?.GetComponent<UiButton>() is { IsActiveAndEnabled: true };
+
+    private IEnumerable<bool> Pause(float minSeconds, float maxSeconds) =>
+        WaitFrames((int)(60 * (minSeconds + random.NextDouble() * (maxSeconds - minSeconds))));
+
+    private IEnumerable<bool> Between()
+    {
+        foreach (var f in Pause(0.3f, 1.2f)) yield return f;
+        double roll = random.NextDouble();
+        if (roll < 0.08)
+        {
+            foreach (var f in Click(GamePaths.Settings)) yield return f;
+            foreach (var f in Pause(0.3f, 0.8f)) yield return f;
+            foreach (var f in Click(GamePaths.SettingsClose)) yield return f;
+        }
+        else if (roll < 0.12)
+        {
+            PressBack();
+            yield return true;
+            foreach (var f in Pause(0.3f, 0.8f)) yield return f;
+            PressBack();
+            yield return true;
+        }
+        foreach (var f in BuyUpgrades()) yield return f;
+        foreach (var f in Click(GamePaths.Start)) yield return f;
+    }
+
+    private IEnumerable<bool> BuyUpgrades()
+    {
+        for (int guard = 0; guard < 120; guard++)
+        {
+            bool length = Pressable(GamePaths.Length), strength = Pressable(GamePaths.Strength);
+            if (!length && !strength) yield break;
+            // It likes depth a little more than line, and buys the cheaper when both are open.
+            string pick = length && strength ? (Cheaper() ?? GamePaths.Length) : length ? GamePaths.Length : GamePaths.Strength;
+            foreach (var f in Click(pick)) yield return f;
+            foreach (var f in WaitFrames(2)) yield return f;
+        }
+    }
+
+    private string? Cheaper()
+    {
+        var info = GameInfo.instance;
+        var map = GlobalData.instance.upgradeAttributeMap;
+        if (!map.TryGetValue(info.myLength + 1, out var l) || !map.TryGetValue(info.myStrength + 1, out var s)) return null;
+        return l.Length <= s.Strength * 1.15 ? GamePaths.Length : GamePaths.Strength;
+    }
+
+    private IEnumerable<bool> Fish()
+    {
+        var camera = Scene.MainCamera;
+        foreach (var f in WaitUntil(() => MainCamera.instance.state != MainCamera.State.Ready, 120)) yield return f;
+        if (camera == null) yield break;
+        PointerDown(camera.WorldToScreen(camera.GameObject.Position with { Z = 0 }));
+        while (MainCamera.instance.state is MainCamera.State.ThrowBait or MainCamera.State.Fishing)
+        {
+            Steer(camera);
+            yield return true;
+        }
+        PointerUp();
+    }
+
+    private void Steer(Camera camera)
+    {
+        var bait = Bait.instance.GameObject.Position;
+        float target = Target(bait);
+        float step = Math.Clamp((target - bait.X) / 2f, -MaxPointerStep, MaxPointerStep);
+        var world = camera.ScreenToWorld(Pointer);
+        // Keep the pointer on the screen: when it would leave, lift and put it back in the middle.
+        var next = camera.WorldToScreen(new Vector3(world.X + step, camera.GameObject.Position.Y, 0));
+        if (next.X is < 20 or > Canvas.ReferenceWidth - 20) next = new Vector2(Canvas.ReferenceWidth / 2f, next.Y);
+        PointerMove(next);
+    }
+
+    private float Target(Vector3 bait)
+    {
+        float best = float.MaxValue, x = bait.X;
+        foreach (var level in Underwater.instance.waterLevelList)
+        {
+            if (!level.IsAlive() || !level.Contents.ActiveSelf) continue;
+            foreach (var fish in level.fishList)
+            {
+                if (!fish.IsAlive() || fish.CurrentAniState != Depthline.Fish.AniState.Swim) continue;
+                var p = fish.GameObject.Position;
+                float ahead = p.Y - bait.Y;
+                if (ahead < -0.3f || ahead > LookAhead) continue;
+                float cost = ahead + MathF.Abs(p.X - bait.X) * 0.5f;
+                if (cost < best)
+                {
+                    best = cost;
+                    x = p.X;
+                }
+            }
+        }
+        return x;
+    }
+
+    private IEnumerable<bool> Payout()
+    {
+        for (int guard = 0; guard < 60 * 60 && MainCamera.instance.state != MainCamera.State.Ready; guard++)
+        {
+            if (Shown(GamePaths.Video))
+            {
+                foreach (var f in Video()) yield return f;
+                continue;
+            }
+            if (Pressable(GamePaths.TakeOffer))
+            {
+                foreach (var f in Pause(0.6f, 1.2f)) yield return f;
+                foreach (var f in Click(random.NextDouble() < 0.6 ? GamePaths.TakeOffer : GamePaths.DeclineOffer)) yield return f;
+                continue;
+            }
+            if (Pressable(GamePaths.RouletteStop))
+            {
+                foreach (var f in Pause(0.2f, 4f)) yield return f;
+                foreach (var f in Click(GamePaths.RouletteStop)) yield return f;
+                continue;
+            }
+            if (Pressable(GamePaths.Collect))
+            {
+                foreach (var f in Pause(0.2f, 0.8f)) yield return f;
+                foreach (var f in Click(GamePaths.Collect)) yield return f;
+                continue;
+            }
+            yield return true;
+        }
+    }
+
+    private IEnumerable<bool> Video()
+    {
+        if (random.NextDouble() < 0.7)
+        {
+            foreach (var f in WaitUntil(() => !Shown(GamePaths.Video), 60 * 12)) yield return f;
+            yield break;
+        }
+        foreach (var f in Pause(1f, 3f)) yield return f;
+        foreach (var f in Click(GamePaths.VideoClose)) yield return f;
+    }
+}

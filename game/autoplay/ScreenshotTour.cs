@@ -1,0 +1,153 @@
+using System.Numerics;
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>
+/// A scripted session that visits every moment of the game and asks for a picture of each: the touch prompt, Ready,
+/// the throw, the descent, a rare and a special catch, the fast raise, the tally, the collect count, the star-fish
+/// offer, the video, the roulette running and picked, the settings and quit windows, and the deepest water.
+/// It arranges each moment directly (points, levels, which fish bite), as a photographer would.
+/// </summary>
+public sealed class ScreenshotTour : ScriptDriver
+{
+    private static MainCamera.State State => MainCamera.instance.state;
+
+    protected override IEnumerable<bool> Run()
+    {
+        foreach (var f in WaitSeconds(3.3f)) yield return f;
+        Shot("01-touch-prompt");
+        yield return true;
+
+        Arrange(points: 2_480, length: 3, strength: 4);
+        foreach (var f in WaitFrames(20)) yield return f;
+        Shot("02-ready");
+        yield return true;
+
+        foreach (var f in Click(GamePaths.Start)) yield return f;
+        foreach (var f in WaitFrames(14)) yield return f;
+        Shot("03-throw");
+        foreach (var f in WaitUntil(() => MainCamera.instance.GameObject.Position.Y < -18)) yield return f;
+        Shot("04-descent");
+        foreach (var f in WaitUntil(() => State == MainCamera.State.Fishing)) yield return f;
+        foreach (var f in WaitSeconds(0.6f)) yield return f;
+        foreach (var f in Hook(DataPool.Type.Normal)) yield return f;
+        foreach (var f in Hook(DataPool.Type.Rare)) yield return f;
+        foreach (var f in WaitSeconds(0.25f)) yield return f;
+        foreach (var f in Hook(DataPool.Type.Special)) yield return f;
+        foreach (var f in WaitSeconds(0.35f)) yield return f;
+        Shot("05-fishing-catch");
+        yield return true;
+
+        MainCamera.instance.RaiseBait();
+        foreach (var f in WaitSeconds(0.55f)) yield return f;
+        Shot("06-fast-raise");
+        foreach (var f in WaitSeconds(0.85f)) yield return f;
+        Shot("07-tally");
+        foreach (var f in WaitUntil(() => Shown(GamePaths.Collect))) yield return f;
+        foreach (var f in WaitSeconds(0.3f)) yield return f;
+        foreach (var f in Click(GamePaths.Collect)) yield return f;
+        foreach (var f in WaitSeconds(0.4f)) yield return f;
+        Shot("08-count-up");
+        foreach (var f in WaitUntil(() => State == MainCamera.State.Ready)) yield return f;
+
+        foreach (var f in StarFishTrip()) yield return f;
+        foreach (var f in Windows()) yield return f;
+        foreach (var f in Deepest()) yield return f;
+    }
+
+    private IEnumerable<bool> StarFishTrip()
+    {
+        foreach (var f in WaitSeconds(1f)) yield return f;
+        foreach (var f in Click(GamePaths.Start)) yield return f;
+        foreach (var f in WaitUntil(() => State == MainCamera.State.Fishing)) yield return f;
+        foreach (var f in Hook(DataPool.Type.Normal)) yield return f;
+        foreach (var f in Hook(DataPool.Type.Rare)) yield return f;
+        MainCamera.instance.isGetStarFish = true;
+        MainCamera.instance.RaiseBait();
+        foreach (var f in WaitUntil(() => Shown(GamePaths.ResultPanel))) yield return f;
+        foreach (var f in WaitSeconds(0.8f)) yield return f;
+        Shot("09-result-panel");
+        // The stand-in network needs a moment of real time to load its video.
+        foreach (var f in WaitFrames(90)) yield return f;
+        foreach (var f in Click(GamePaths.TakeOffer)) yield return f;
+        foreach (var f in WaitFrames(150)) yield return f;
+        if (Shown(GamePaths.Video)) Shot("10-video");
+        foreach (var f in WaitUntil(() => !Shown(GamePaths.Video), 60 * 10)) yield return f;
+        foreach (var f in WaitUntil(() => Pressable(GamePaths.RouletteStop) || Shown(GamePaths.Collect), 60 * 5)) yield return f;
+        foreach (var f in WaitSeconds(1.2f)) yield return f;
+        if (Pressable(GamePaths.RouletteStop))
+        {
+            Shot("11-roulette-running");
+            yield return true;
+            foreach (var f in Click(GamePaths.RouletteStop)) yield return f;
+            foreach (var f in WaitUntil(() => Shown(GamePaths.Collect), 60 * 8)) yield return f;
+            Shot("12-roulette-picked");
+            yield return true;
+        }
+        foreach (var f in WaitUntil(() => Shown(GamePaths.Collect), 60 * 8)) yield return f;
+        foreach (var f in Click(GamePaths.Collect)) yield return f;
+        foreach (var f in WaitUntil(() => State == MainCamera.State.Ready, 60 * 12)) yield return f;
+    }
+
+    private IEnumerable<bool> Windows()
+    {
+        foreach (var f in WaitFrames(30)) yield return f;
+        foreach (var f in Click(GamePaths.Settings)) yield return f;
+        foreach (var f in WaitFrames(10)) yield return f;
+        Shot("13-settings");
+        yield return true;
+        PressBack();
+        yield return true;
+        PressBack();
+        yield return true;
+        foreach (var f in WaitFrames(10)) yield return f;
+        Shot("14-quit-window");
+        yield return true;
+        PressBack();
+        yield return true;
+    }
+
+    private IEnumerable<bool> Deepest()
+    {
+        Arrange(points: 1_250_000, length: 57, strength: 57);
+        foreach (var f in WaitFrames(10)) yield return f;
+        foreach (var f in Click(GamePaths.Start)) yield return f;
+        foreach (var f in WaitUntil(() => State == MainCamera.State.Fishing)) yield return f;
+        foreach (var f in WaitSeconds(1f)) yield return f;
+        Shot("15-deepest-water");
+        yield return true;
+    }
+
+    private bool Shown(string path) => Scene.Find(path) is { ActiveInHierarchy: true };
+
+    private bool Pressable(string path) => Scene.Find(path)?.GetComponent<UiButton>() is { IsActiveAndEnabled: true };
+
+    /// <summary>Sets the progress for the next moment and starts a fresh trip with it.</summary>
+    private static void Arrange(int points, int length, int strength)
+    {
+        var info = GameInfo.instance;
+        info.myPoint = points;
+        info.myLength = length;
+        info.myStrength = strength;
+        InGameUI.instance.RefreshPoint();
+        MainCamera.instance.Init();
+    }
+
+    /// <summary>Brings a swimming fish of the grade in view onto the bait, so it bites in the next frames.</summary>
+    private IEnumerable<bool> Hook(DataPool.Type grade)
+    {
+        var bait = Bait.instance.GameObject.Position;
+        var fish = Underwater.instance.waterLevelList
+            .Where(l => l.IsAlive() && l.Contents.ActiveSelf)
+            .SelectMany(l => l.fishList)
+            .Where(f => f.IsAlive() && f.CurrentAniState == Fish.AniState.Swim && f.EffectType == grade)
+            .OrderBy(f => Math.Abs(f.GameObject.Position.Y - bait.Y))
+            .FirstOrDefault();
+        if (fish == null) yield break;
+        float colliderX = fish.GameObject.FindRequired("Collider").LocalPosition.X;
+        fish.GameObject.Position = new Vector3(bait.X - colliderX, bait.Y, 0);
+        yield return true;
+        yield return true;
+    }
+}
