@@ -124,8 +124,10 @@ public sealed class ScreenshotTour : ScriptDriver
     private bool Pressable(string path) => Scene.Find(path)?.GetComponent<UiButton>() is { IsActiveAndEnabled: true };
 
     /// <summary>Sets the progress for the next moment and starts a fresh trip with it.</summary>
-    private static void Arrange(int points, int length, int strength)
+    private void Arrange(int points, int length, int strength)
     {
+        // The prompt is for a player who has bought nothing; this one has.
+        Scene.Find(GamePaths.TouchPrompt)?.SetActive(false);
         var info = GameInfo.instance;
         info.myPoint = points;
         info.myLength = length;

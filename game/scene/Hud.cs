@@ -60,17 +60,17 @@ internal static class Hud
 
     private static void BuildResultPanel(SceneKit kit, GameObject root, GameUI ui, GameContent content)
     {
-        var panel = kit.Image("ResultBtn", root, "ui/panel.png", 0, 40, 620, 520);
+        var panel = kit.Image("ResultBtn", root, "ui/panel.png", 0, 40, 620, 600);
         panel.BlocksPointer = true;
         var go = panel.GameObject;
         go.AddComponent<Animator>().Controller = content.Animations.Controller("ResultPanel");
-        kit.Image("Star", go, "ui/star_glow.png", 0, 150, 230, 230);
-        kit.Image("StarFish", go, "icon/IconStarFish.png", 0, 150, 130, 130);
-        kit.Text("Title", go, "STAR FISH!", 0, 40, 56, Palette.Gold, 560, 70);
-        kit.Text("Offer", go, "Watch a video to spin\nthe bonus: ×2 to ×20", 0, -40, 32, Palette.Navy, 560, 90).OutlineColor = Color.Clear;
-        var take = kit.Button("BtnGetStarFish", go, "ui/btn_start.png", 0, -140, 330, 110, ui.MessageGetStarFish);
+        kit.Image("Star", go, "ui/star_glow.png", 0, 175, 230, 230);
+        kit.Image("StarFish", go, "icon/IconStarFish.png", 0, 175, 130, 130);
+        kit.Text("Title", go, "STAR FISH!", 0, 60, 56, Palette.Gold, 560, 70);
+        kit.Text("Offer", go, "Watch a video to spin\nthe bonus: ×2 to ×20", 0, -25, 32, Palette.Navy, 560, 90).OutlineColor = Color.Clear;
+        var take = kit.Button("BtnGetStarFish", go, "ui/btn_start.png", 0, -125, 330, 110, ui.MessageGetStarFish);
         kit.Text("Label", take, "WATCH", 0, 2, 48, Color.White, 300, 90);
-        var decline = kit.Button("BtnCancelStarFish", go, "ui/btn_small.png", 0, -230, 220, 64, ui.MessageCancelStarFish);
+        var decline = kit.Button("BtnCancelStarFish", go, "ui/btn_small.png", 0, -215, 220, 64, ui.MessageCancelStarFish);
         decline.Require<UiImage>().Color = Palette.Navy.WithAlpha(0.15f);
         kit.Text("Label", decline, "No thanks", 0, 0, 28, Palette.Navy, 200, 50).OutlineColor = Color.Clear;
         go.SetActive(false);

@@ -43,6 +43,47 @@ public class WindowSmokeTests
         }
     }
 
+    /// <summary>The scripted session in the real window: a trip from Ready to the count, the windows, the deepest water.</summary>
+    [Fact]
+    public void The_tour_plays_in_the_window_and_saves_each_moment()
+    {
+        if (!GameProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no DISPLAY. Run the tests under xvfb-run (./test.sh does).");
+            return;
+        }
+        var folder = Path.Combine(Path.GetTempPath(), $"depthline-tour-{Guid.NewGuid():N}");
+        try
+        {
+            var run = GameProcess.Run(["--tour", folder], timeoutSeconds: 300);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
+            string[] moments = ["01-touch-prompt", "02-ready", "03-throw", "04-descent", "05-fishing-catch", "06-fast-raise",
+                "07-tally", "08-count-up", "09-result-panel", "13-settings", "14-quit-window", "15-deepest-water"];
+            foreach (var moment in moments) Assert.True(File.Exists(Path.Combine(folder, moment + ".png")), $"no picture of {moment}");
+            // The surface is bright and the deepest water is dark: the camera really went down.
+            Assert.True(Brightness(PngImage.Load(Path.Combine(folder, "02-ready.png"))) > 140);
+            Assert.True(Brightness(PngImage.Load(Path.Combine(folder, "15-deepest-water.png"))) < 70);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static double Brightness(PngImage image)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = 0; y < image.Height; y += 8)
+        for (int x = 0; x < image.Width; x += 8)
+        {
+            var p = image[x, y];
+            sum += (p.r + p.g + p.b) / 3.0;
+            n++;
+        }
+        return sum / n;
+    }
+
     public static TheoryData<string?> MissingDisplays => new()
     {
         null,
