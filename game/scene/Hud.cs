@@ -52,6 +52,8 @@ internal static class Hud
     private static void BuildRemainingFish(SceneKit kit, GameObject root)
     {
         var text = kit.Text("GetableFishText", root, "", 270, 540, 44, Color.White, 110, 60);
+        // A faint full ring under the gauge, so an empty gauge still reads as one.
+        kit.Image("GaugeBack", text.GameObject, "ui/gauge_ring.png", 0, 0, 112, 112).Color = Color.White.WithAlpha(0.25f);
         var gauge = kit.Image("GetableFishIcon", text.GameObject, "ui/gauge_ring.png", 0, 0, 112, 112);
         gauge.FillMethod = FillMethod.Radial;
         gauge.Color = Palette.Gold;
