@@ -19,7 +19,8 @@ public sealed class ScreenshotTour : ScriptDriver
         Shot("01-touch-prompt");
         yield return true;
 
-        Arrange(points: 2_480, length: 3, strength: 4);
+        // Deep enough for rare and special kinds near the bottom of the column.
+        Arrange(points: 24_800, length: 40, strength: 10);
         foreach (var f in WaitFrames(20)) yield return f;
         Shot("02-ready");
         yield return true;
@@ -27,7 +28,7 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Click(GamePaths.Start)) yield return f;
         foreach (var f in WaitFrames(14)) yield return f;
         Shot("03-throw");
-        foreach (var f in WaitUntil(() => MainCamera.instance.GameObject.Position.Y < -18)) yield return f;
+        foreach (var f in WaitUntil(() => MainCamera.instance.GameObject.Position.Y < -120)) yield return f;
         Shot("04-descent");
         foreach (var f in WaitUntil(() => State == MainCamera.State.Fishing)) yield return f;
         foreach (var f in WaitSeconds(0.6f)) yield return f;
@@ -44,8 +45,10 @@ public sealed class ScreenshotTour : ScriptDriver
         Shot("06-fast-raise");
         foreach (var f in WaitSeconds(0.85f)) yield return f;
         Shot("07-tally");
-        foreach (var f in WaitUntil(() => Shown(GamePaths.Collect))) yield return f;
-        foreach (var f in WaitSeconds(0.3f)) yield return f;
+        foreach (var f in WaitUntil(() => Shown(GamePaths.Collect) || Shown(GamePaths.ResultPanel))) yield return f;
+        foreach (var f in WaitSeconds(0.6f)) yield return f;
+        // A star fish may have swum onto the hook by itself: this trip's bonus is for later.
+        foreach (var f in Click(GamePaths.DeclineOffer)) yield return f;
         foreach (var f in Click(GamePaths.Collect)) yield return f;
         foreach (var f in WaitSeconds(0.4f)) yield return f;
         Shot("08-count-up");
