@@ -83,6 +83,9 @@ public sealed class AdManager : Behaviour, IRewardedVideo
         return rewardBasedVideo.IsLoaded();
     }
 
+    /// <summary>From a show until its closing: the video owns the screen, the back key included.</summary>
+    public bool IsShowingVideo { get; private set; }
+
     public bool ShowRewardBasedVideo()
     {
         Log.Info("ShowRewardBasedVideo: " + (rewardBasedVideo?.ToString() ?? ""));
@@ -92,6 +95,7 @@ public sealed class AdManager : Behaviour, IRewardedVideo
             return false;
         }
         rewardBasedVideo.Show();
+        IsShowingVideo = true;
         return true;
     }
 
@@ -116,6 +120,7 @@ public sealed class AdManager : Behaviour, IRewardedVideo
     public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
     {
         Log.Info("HandleRewardBasedVideoClosed event received");
+        IsShowingVideo = false;
         GameUI.instance.RewardMultiple2();
     }
 

@@ -51,9 +51,13 @@ public sealed class MainCamera : Behaviour
         if (Input.BackPressed) BackFunction();
     }
 
-    /// <summary>The back key closes the topmost window, or opens the quit window when none is open.</summary>
+    /// <summary>
+    /// The back key closes the topmost window, or opens the quit window when none is open. While a video plays it
+    /// is the video's (closed by its own button), so no window opens unseen beneath it.
+    /// </summary>
     private static void BackFunction()
     {
+        if (Singleton<AdManager>.Current is { IsShowingVideo: true }) return;
         if (GameOverWindow.instance.GameObject.ActiveInHierarchy) GameOverWindow.instance.MessageCancel();
         else if (SettingWindow.instance.GameObject.ActiveInHierarchy) SettingWindow.instance.MessageClose();
         else GameOverWindow.instance.Init();

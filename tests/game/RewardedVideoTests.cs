@@ -183,6 +183,23 @@ public class RewardedVideoTests
         Assert.Equal(2, bonus.Video.Requests.Count);
     }
 
+    [Fact]
+    public void The_back_key_opens_no_window_beneath_a_playing_video()
+    {
+        var bonus = new BonusGame();
+        bonus.TripToOffer();
+        Assert.True(bonus.Host.Click(BonusGame.TakeOffer));
+        bonus.Deliver();
+        Assert.True(bonus.VideoShown);
+        bonus.Host.PressBack();
+        bonus.Host.Step();
+        Assert.False(bonus.Game.Shown("Canvas/GameUI/GameOverWindow"));
+        bonus.FinishVideo(watch: false);
+        bonus.Host.PressBack();
+        bonus.Host.Step();
+        Assert.True(bonus.Game.Shown("Canvas/GameUI/GameOverWindow"));
+    }
+
     private sealed class ThreadLog : ILog
     {
         public readonly ConcurrentQueue<(string Text, int Thread)> Lines = new();
