@@ -69,11 +69,18 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private void Load()
     {
+        // A folder in the file's place would make every later save fail: move it aside like a broken file.
+        if (Directory.Exists(FilePath))
+        {
+            KeepAside("it is a folder, not a file");
+            return;
+        }
         if (!File.Exists(FilePath)) return;
         string? problem;
         try
         {
-            problem = ReadBounded(FilePath, out byte[] bytes) ?? Parse(bytes, values);
+            // A real save is never empty; a pipe or a device reads as empty here, and opening one could block for ever.
+            problem = new FileInfo(FilePath).Length == 0 ? "it is empty" : ReadBounded(FilePath, out byte[] bytes) ?? Parse(bytes, values);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -127,7 +134,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
         try
         {
             string aside = FreeAsideName();
-            File.Move(FilePath, aside, overwrite: false);
+            if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
+            else File.Move(FilePath, aside, overwrite: false);
             log.Warning($"Save file was unreadable and was kept aside as {Path.GetFileName(aside)}: {reason}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -14,6 +14,9 @@ public sealed class GameInfo : Behaviour
 
     public static GameInfo instance => Singleton<GameInfo>.Instance;
 
+    /// <summary>The highest upgrade level.</summary>
+    public const int MaxLevel = 57;
+
     public int myPoint;
     public int myLength;
     public int myStrength;
@@ -28,8 +31,20 @@ public sealed class GameInfo : Behaviour
     protected override void OnEnabled()
     {
         myPoint = Store.GetInt(PointKey);
-        myLength = Store.GetInt(LengthKey);
-        myStrength = Store.GetInt(StrengthKey);
+        myLength = LoadLevel(LengthKey);
+        myStrength = LoadLevel(StrengthKey);
+    }
+
+    /// <summary>
+    /// A level as stored; one outside 0 to the highest level cannot come from play and would send the dive above the
+    /// surface or past the deepest water, so it is brought back into range with a warning.
+    /// </summary>
+    private int LoadLevel(string key)
+    {
+        int stored = Store.GetInt(key);
+        int level = Math.Clamp(stored, 0, MaxLevel);
+        if (level != stored) Log.Warning($"Stored {key} {stored} is out of range 0 to {MaxLevel}; using {level}");
+        return level;
     }
 
     protected override void OnDisabled() => SaveData();
