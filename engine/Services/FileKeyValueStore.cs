@@ -82,7 +82,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             // A real save is never empty; a pipe or a device reads as empty here, and opening one could block for ever.
             problem = new FileInfo(FilePath).Length == 0 ? "it is empty" : ReadBounded(FilePath, out byte[] bytes) ?? Parse(bytes, values);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             problem = e.Message;
         }

@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using Depthline.Engine;
+using Xunit.Abstractions;
+
+namespace Depthline.Tests.Quality;
+
+/// <summary>
+/// The bot plays trip after trip up through every length and strength level and stays at the top for the rest:
+/// nothing throws, warns or sticks, every point is accounted for, and neither the scene nor the heap grows.
+/// </summary>
+public class SoakTests(ITestOutputHelper output)
+{
+    private const int TopLevel = 57;
+    private const int TripFrameLimit = 60 * 150;
+
+    [Fact]
+    public void The_bot_climbs_to_the_top_and_plays_on_without_a_fault_or_a_leak()
+    {
+        int trips = QualityRun.Size(150, 2000);
+        // The climb takes the first 40 % of the trips; the rest are played with the deepest column and the strongest line.
+        int climbTrips = trips * 2 / 5;
+        int warmUp = Math.Max(5, trips / 20);
+        long gameHeap = TopGameHeap();
+        var game = new QualityGame(seed: 11);
+        var bot = new AutoplayBot(trips, seed: 12);
+        var watch = new GameWatch(game, bot) { MaxStateFrames = TripFrameLimit };
+        var footprints = new Dictionary<int, Footprint>();
+        var censuses = new Dictionary<int, Dictionary<string, int>>();
+        var lengthsPlayed = new HashSet<int>();
+        var strengthsPlayed = new HashSet<int>();
+        // Heap samples at the top, a few apart: other tests' leftovers can come and go in one jump between any two.
+        var heap = new List<long>();
+        int sampleEvery = Math.Max(1, (trips - climbTrips) / 30);
+        int topTrips = 0;
+        var clock = Stopwatch.StartNew();
+
+        bot.BeforeTrip = trip =>
+        {
+            var info = GameInfo.instance;
+            lengthsPlayed.Add(info.myLength);
+            strengthsPlayed.Add(info.myStrength);
+            watch.ForgetRecordings();
+            var now = GameWatch.Measure(game.Scene);
+            var census = Census.Take(game.Scene);
+            if (footprints.TryAdd(info.myLength, now)) censuses[info.myLength] = census;
+            else if (now.DriftsFrom(footprints[info.myLength]))
+                throw new QualityFault($"trip {trip}: at length {info.myLength} the start screen holds {now}, at first {footprints[info.myLength]}; " +
+                    Census.Difference(censuses[info.myLength], census));
+            if (info.myLength == TopLevel && info.myStrength == TopLevel) topTrips++;
+            if (topTrips >= warmUp && (topTrips - warmUp) % sampleEvery == 0) heap.Add(QualityGame.Heap());
+            int target = Math.Min(TopLevel, (trip + 1) * TopLevel / climbTrips + 1);
+            int shortfall = PriceUpTo(info.myLength, target, static r => r.Length) + PriceUpTo(info.myStrength, target, static r => r.Strength) - info.myPoint;
+            if (shortfall > 0) watch.Grant(shortfall);
+        };
+
+        int frames = game.Host.Run(watch, int.MaxValue);
+        watch.Check();
+
+        long grown = Growth(heap, gameHeap);
+        double growth = (double)grown / gameHeap;
+        QualityRun.Report(output, $"soak: {watch.Trips} trips, {frames} frames in {clock.Elapsed.TotalSeconds:F0} s; {topTrips} at the top; " +
+            $"paid {watch.PaidOut:n0}, spent {watch.Spent:n0}, granted {watch.Granted:n0}; {watch.Multiplied} multiplied payouts, {game.Network.Video?.Requests.Count} video requests; " +
+            $"the heap grew by {grown / 1024:n0} KiB over {topTrips - warmUp} trips at the top ({heap.Count} samples), {growth:P1} of the game's {gameHeap / 1024:n0} KiB");
+        Assert.Equal(trips, watch.Trips);
+        Assert.Equal((TopLevel, TopLevel), (GameInfo.instance.myLength, GameInfo.instance.myStrength));
+        // A short run climbs too fast to fish at every level: the bot buys two at once when its catch allows.
+        if (QualityRun.Long)
+        {
+            Assert.Equal(Enumerable.Range(0, TopLevel + 1), lengthsPlayed.Order());
+            Assert.Equal(Enumerable.Range(0, TopLevel + 1), strengthsPlayed.Order());
+        }
+        Assert.True(watch.Multiplied > 0, "no trip ever paid through the roulette");
+        Assert.True(heap.Count >= 2 * Window, $"only {heap.Count} heap samples at the top");
+        Assert.True(growth < 0.05, $"the heap grew by {growth:P1} of the game's size over {topTrips - warmUp} trips at the top");
+    }
+
+    private const int Window = 4;
+
+    /// <summary>
+    /// How much the heap grew from the first samples to the last. A step between two samples larger than half the game
+    /// is someone else's memory coming or going and is left out; a few samples at each end are averaged, because the
+    /// game's own heap differs by some tens of kilobytes from one start screen to the next.
+    /// </summary>
+    private static long Growth(List<long> samples, long gameHeap)
+    {
+        if (samples.Count < 2 * Window) return 0;
+        var level = new long[samples.Count];
+        for (int i = 1; i < samples.Count; i++)
+        {
+            long step = samples[i] - samples[i - 1];
+            level[i] = level[i - 1] + (Math.Abs(step) > gameHeap / 2 ? 0 : step);
+        }
+        return (long)(level[^Window..].Average() - level[..Window].Average());
+    }
+
+    /// <summary>
+    /// The heap a game at the top levels takes, measured on a game of its own in a moment: the test process holds
+    /// hundreds of megabytes besides, and other tests' leftovers come and go, so only a growth can be compared.
+    /// </summary>
+    private static long TopGameHeap()
+    {
+        long before = QualityGame.Heap();
+        var game = new QualityGame(seed: 1, values: new Dictionary<string, int> { ["UnderwaterLength"] = TopLevel, ["RodStrength"] = TopLevel });
+        game.Host.Step(2);
+        long size = QualityGame.Heap() - before;
+        GC.KeepAlive(game);
+        return size;
+    }
+
+    /// <summary>What buying every level from <paramref name="level"/> up to <paramref name="target"/> costs.</summary>
+    private static int PriceUpTo(int level, int target, Func<GlobalData.UpgradeAttribute, int> price)
+    {
+        int total = 0;
+        for (int l = level + 1; l <= target; l++) total += price(GlobalData.instance.upgradeAttributeMap[l]);
+        return total;
+    }
+}
