@@ -6,6 +6,7 @@ namespace Depthline.Engine;
 /// </summary>
 public sealed class Animator : Component, IAnimated
 {
+    private readonly TrackTargets targets = new();
     private AnimatorState? current;
     private float time;
 
@@ -27,7 +28,7 @@ public sealed class Animator : Component, IAnimated
         }
         current = s;
         time = normalizedTime * s.Clip.Length;
-        ClipPlayback.Apply(GameObject, s.Clip, time);
+        ClipPlayback.Apply(GameObject, s.Clip, time, targets);
     }
 
     public IEnumerable<AnimationClip> Clips => Controller?.Clips ?? [];
@@ -50,14 +51,14 @@ public sealed class Animator : Component, IAnimated
             if (clip.Loop && clip.Length > 0) time %= clip.Length;
             else if (current.Next != null && Controller?.Find(current.Next) is { } next)
             {
-                ClipPlayback.Apply(GameObject, clip, clip.Length);
+                ClipPlayback.Apply(GameObject, clip, clip.Length, targets);
                 float over = time - clip.Length;
                 current = next;
                 time = Math.Min(over, next.Clip.Length);
             }
             else time = clip.Length;
         }
-        ClipPlayback.Apply(GameObject, current.Clip, time);
+        ClipPlayback.Apply(GameObject, current.Clip, time, targets);
     }
 
     protected internal override void CopyTo(Component copy, CloneMap map)

@@ -5,15 +5,19 @@ namespace Depthline.Engine;
 /// <summary>Applies a clip's tracks at a time to the objects below a root (shared by animators and animation players).</summary>
 internal static class ClipPlayback
 {
-    public static void Apply(GameObject root, AnimationClip clip, float time)
+    public static void Apply(GameObject root, AnimationClip clip, float time, TrackTargets? targets = null)
     {
-        foreach (var track in clip.Tracks)
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Length; i++)
         {
-            var target = track.Path.Length == 0 ? root : root.Find(track.Path);
+            var track = tracks[i];
+            var target = targets != null ? targets.Find(root, clip, i) : Find(root, track);
             if (target == null) continue;
             Apply(target, track.Property, track.Sample(time));
         }
     }
+
+    public static GameObject? Find(GameObject root, AnimationTrack track) => track.Path.Length == 0 ? root : root.Find(track.Path);
 
     private static void Apply(GameObject target, AnimatedProperty property, float value)
     {

@@ -1,7 +1,4 @@
-using System.Numerics;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Depthline.Engine;
 
@@ -12,8 +9,7 @@ public sealed class BoxCollider2D : Collider2D
     internal override Fixture CreateFixture(Body body, System.Numerics.Vector2 centre, float angle, System.Numerics.Vector2 scale)
     {
         float hx = MathF.Max(0.001f, MathF.Abs(Size.X * scale.X) / 2), hy = MathF.Max(0.001f, MathF.Abs(Size.Y * scale.Y) / 2);
-        var vertices = PolygonTools.CreateRectangle(hx, hy, new AVector2(centre.X, centre.Y), angle);
-        return body.CreatePolygon(vertices, 1f);
+        return body.CreateFixture(Scene.Physics.BoxShape(hx, hy, centre, angle));
     }
 
     protected internal override void CopyTo(Component copy, CloneMap map)

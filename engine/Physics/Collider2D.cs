@@ -10,8 +10,22 @@ namespace Depthline.Engine;
 /// </summary>
 public abstract class Collider2D : Component, IRemovable
 {
+    private int layer;
+
     public bool IsTrigger { get; set; } = true;
     public Vector2 Offset { get; set; }
+
+    /// <summary>The collision layer (0 to <see cref="Physics2D.LayerCount"/> − 1); the scene's layer matrix says which layers meet.</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            Physics2D.CheckLayer(value);
+            layer = value;
+            if (Fixture != null) Scene.Physics.ApplyLayer(this);
+        }
+    }
 
     internal Fixture? Fixture { get; set; }
     internal PhysicsBody? Body { get; set; }
@@ -27,5 +41,6 @@ public abstract class Collider2D : Component, IRemovable
     {
         c.IsTrigger = IsTrigger;
         c.Offset = Offset;
+        c.layer = layer;
     }
 }

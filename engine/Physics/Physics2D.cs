@@ -1,7 +1,10 @@
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using nkast.Aether.Physics2D.Dynamics.Joints;
+using AetherSettings = nkast.Aether.Physics2D.Settings;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using NVector2 = System.Numerics.Vector2;
 using NVector3 = System.Numerics.Vector3;
@@ -18,15 +21,33 @@ namespace Depthline.Engine;
 public sealed class Physics2D
 {
     public const float Gravity = -9.81f;
+    /// <summary>Collision layers 0 to 30 (Aether has 31 collision categories); every collider starts on layer 0.</summary>
+    public const int LayerCount = 31;
+    // Box shapes made so far, by size, offset and angle. Aether's polygon runs a convex hull and its mass integrals
+    // when it is made, and copies the shape into every fixture, so one made box serves every collider of its size.
+    private const int MaxCachedBoxes = 256;
 
     private readonly Scene scene;
-    private readonly World world = new(AVector2.Zero);
+    private readonly World world = new(new LayeredBroadPhase()) { Gravity = AVector2.Zero };
+    // In the order they were made. A removed body stays, marked, until the next step: taking a column's bodies out
+    // of the middle of a long list one by one made its teardown slow.
     private readonly List<PhysicsBody> bodies = new();
-    private readonly Dictionary<GameObject, PhysicsBody> byObject = new();
+    private bool bodiesHaveHoles;
+    private int bodyCount;
     private readonly List<PhysicsBody> entering = new();
     private readonly List<HingeJoint2D> pendingJoints = new();
     private readonly List<(Fixture a, Fixture b)> begun = new();
     private readonly List<(Fixture a, Fixture b)> delivering = new();
+    private readonly Category[] collidesWith = Enumerable.Repeat(Category.All, LayerCount).ToArray();
+    private readonly Dictionary<(float hx, float hy, float x, float y, float angle), PolygonShape> boxes = new();
+    private SolverIterations passes = new()
+    {
+        VelocityIterations = AetherSettings.VelocityIterations,
+        PositionIterations = AetherSettings.PositionIterations,
+        TOIVelocityIterations = AetherSettings.TOIVelocityIterations,
+        TOIPositionIterations = AetherSettings.TOIPositionIterations,
+        AutoClearForces = true,
+    };
 
     internal Physics2D(Scene scene)
     {
@@ -38,14 +59,61 @@ public sealed class Physics2D
         world.ContactManager.PreSolve = KeepTriggersFromPushing;
     }
 
-    public int BodyCount => bodies.Count;
+    public int BodyCount => bodyCount;
+
+    // ---- collision layers ----
+
+    /// <summary>Stops (or, with <paramref name="ignore"/> false, restores) contacts between colliders of layers <paramref name="a"/> and <paramref name="b"/>.</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (GetIgnoreLayerCollision(a, b) == ignore) return;
+        collidesWith[a] = ignore ? collidesWith[a] & ~Bit(b) : collidesWith[a] | Bit(b);
+        collidesWith[b] = ignore ? collidesWith[b] & ~Bit(a) : collidesWith[b] | Bit(a);
+        // Colliders already in the world take the new matrix; Aether drops or finds their pairs in the next step.
+        foreach (var pb in bodies)
+            foreach (var c in pb.Colliders) ApplyLayer(c);
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (collidesWith[a] & Bit(b)) == 0;
+    }
+
+    internal static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or >= LayerCount) throw new ArgumentOutOfRangeException(nameof(layer), layer, $"Collision layers are 0 to {LayerCount - 1}");
+    }
+
+    private static Category Bit(int layer) => (Category)(1 << layer);
+
+    internal void ApplyLayer(Collider2D collider)
+    {
+        if (collider.Fixture is not { } fixture) return;
+        fixture.CollisionCategories = Bit(collider.Layer);
+        fixture.CollidesWith = collidesWith[collider.Layer];
+    }
+
+    /// <summary>A box shape to put into a fixture (which copies it).</summary>
+    internal PolygonShape BoxShape(float hx, float hy, NVector2 centre, float angle)
+    {
+        var key = (hx, hy, centre.X, centre.Y, angle);
+        if (boxes.TryGetValue(key, out var shape)) return shape;
+        if (boxes.Count >= MaxCachedBoxes) boxes.Clear();
+        shape = new PolygonShape(PolygonTools.CreateRectangle(hx, hy, new AVector2(centre.X, centre.Y), angle), 1f);
+        boxes[key] = shape;
+        return shape;
+    }
 
     // ---- registration ----
 
     internal void AddRigidbody(Rigidbody2D rb)
     {
         var go = rb.GameObject;
-        if (!byObject.TryGetValue(go, out var pb)) pb = CreateBody(go, rb);
+        var pb = go.PhysicsBody ?? CreateBody(go, rb);
         pb.Rigidbody = rb;
         pb.Body.BodyType = rb.BodyType switch
         {
@@ -74,13 +142,15 @@ public sealed class Physics2D
     {
         if (collider.Fixture != null) return;
         var owner = FindBodyOwner(collider.GameObject);
-        if (!byObject.TryGetValue(owner, out var pb)) pb = CreateBody(owner, null);
+        var pb = owner.PhysicsBody ?? CreateBody(owner, null);
         var (centre, angle) = PlaceInBody(collider, owner);
-        var fixture = collider.CreateFixture(pb.Body, centre, angle, new NVector2(collider.GameObject.LossyScale.X, collider.GameObject.LossyScale.Y));
+        var scale = collider.GameObject.LossyScale;
+        var fixture = collider.CreateFixture(pb.Body, centre, angle, new NVector2(scale.X, scale.Y));
         fixture.Tag = collider;
         collider.Fixture = fixture;
         collider.Body = pb;
         pb.Colliders.Add(collider);
+        ApplyLayer(collider);
     }
 
     internal void RemoveCollider(Collider2D collider)
@@ -143,17 +213,22 @@ public sealed class Physics2D
         var pb = new PhysicsBody(owner, body, rb) { Entering = true };
         body.Tag = pb;
         bodies.Add(pb);
-        byObject[owner] = pb;
+        bodyCount++;
+        owner.PhysicsBody = pb;
         entering.Add(pb);
         return pb;
     }
 
     private void RemoveBody(PhysicsBody pb)
     {
+        // A rigid body's last collider on a child takes the body along before the rigid body itself lets go.
+        if (pb.Removed) return;
         if (pb.Body.World != null) world.Remove(pb.Body);
         if (pb.Entering) entering.Remove(pb);
-        bodies.Remove(pb);
-        byObject.Remove(pb.Owner);
+        pb.Removed = true;
+        bodiesHaveHoles = true;
+        bodyCount--;
+        if (pb.Owner.PhysicsBody == pb) pb.Owner.PhysicsBody = null;
         foreach (var j in pendingJoints)
             if (j.Joint != null && (j.Joint.BodyA == pb.Body || j.Joint.BodyB == pb.Body)) j.Joint = null;
     }
@@ -162,20 +237,78 @@ public sealed class Physics2D
 
     internal void Step(float dt)
     {
+        CloseHoles();
         var lastMoved = EnterNewBodies();
         if (dt <= 0) return;
         CreatePendingJoints();
+        bool anySolid = false;
         foreach (var pb in bodies)
-            if (PushPose(pb)) lastMoved = pb;
+        {
+            bool moved = PushPose(pb);
+            if (moved) lastMoved = pb;
+            bool solid = HasSolidCollider(pb);
+            anySolid |= solid;
+            Rest(pb, moved, solid);
+        }
         // Aether's SetTransform searches the broad phase for new pairs on every call. The poses go in without the
         // search, and one search over every moved or new body follows, so a teleport still reports its contact in
         // this step.
         if (lastMoved != null) lastMoved.Body.SetTransform(lastMoved.Body.Position, lastMoved.Body.Rotation);
         foreach (var pb in bodies) ApplyGravity(pb);
-        world.Step(dt);
+        bool coupled = anySolid || JointsCoupled();
+        passes.VelocityIterations = coupled ? AetherSettings.VelocityIterations : 1;
+        passes.PositionIterations = coupled ? AetherSettings.PositionIterations : 1;
+        world.Step(dt, ref passes);
         foreach (var pb in bodies)
             if (pb.IsSimulated) PullPose(pb);
         DeliverContacts();
+    }
+
+    private static bool HasSolidCollider(PhysicsBody pb)
+    {
+        foreach (var c in pb.Colliders)
+            if (!c.IsTrigger) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Lets an idle body out of the solver: one that code moves, that did not move, touches nothing, hangs on no
+    /// joint and has only triggers. Aether solves and re-boxes every awake body in every step, and most levels of a
+    /// column wait out of view for the whole trip. Whatever could change its contacts wakes it again: a move here,
+    /// a new pair (Aether wakes both bodies of a pair it makes), a joint.
+    /// </summary>
+    private static void Rest(PhysicsBody pb, bool moved, bool solid)
+    {
+        var body = pb.Body;
+        bool idle = !moved && !solid && !pb.IsSimulated && body.ContactList == null && body.JointList == null;
+        if (body.Awake == idle) body.Awake = !idle;
+    }
+
+    /// <summary>
+    /// With no solid collider in the world, true when a joint can pass an impulse from one simulated body to another:
+    /// a joint between two bodies the solver moves, or two joints on one body. Otherwise each joint ties one simulated
+    /// body to one the solver does not move: one velocity pass solves it exactly, and one position pass leaves only a
+    /// second-order remainder that the next step's pass takes up. Aether's further passes found nothing left to
+    /// correct, and a line of hooked fish paid for each of them, on every hinge and timed by Aether's own stopwatch.
+    /// </summary>
+    private bool JointsCoupled()
+    {
+        foreach (var hinge in pendingJoints)
+        {
+            if (hinge.Joint is not { } joint) continue;
+            bool movesA = joint.BodyA.BodyType == BodyType.Dynamic, movesB = joint.BodyB.BodyType == BodyType.Dynamic;
+            if (movesA && movesB) return true;
+            if (movesA && joint.BodyA.JointList?.Next != null) return true;
+            if (movesB && joint.BodyB.JointList?.Next != null) return true;
+        }
+        return false;
+    }
+
+    private void CloseHoles()
+    {
+        if (!bodiesHaveHoles) return;
+        bodies.RemoveAll(static pb => pb.Removed);
+        bodiesHaveHoles = false;
     }
 
     /// <summary>Puts the bodies made since the last step into the broad phase where their objects are now; the last one, or null.</summary>

@@ -20,6 +20,8 @@ internal sealed class PhysicsBody
     public float SyncedRotation = float.NaN;
     /// <summary>Made since the last step and not yet in the broad phase.</summary>
     public bool Entering;
+    /// <summary>Gone from the world; the body list drops it at the next step.</summary>
+    public bool Removed;
 
     /// <summary>Simulated bodies move by themselves and write their pose back to the object.</summary>
     public bool IsSimulated => Rigidbody is { BodyType: BodyType2D.Dynamic, Simulated: true };

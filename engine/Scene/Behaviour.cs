@@ -10,7 +10,11 @@ namespace Depthline.Engine;
 public abstract class Behaviour : Component
 {
     internal bool Started { get; set; }
+    internal bool AwaitingFirstFrame { get; set; }
     internal int UpdateIndex { get; set; } = -1;
+    /// <summary>Routines of this behaviour in the scene's running list, ended ones included until the list drops them.</summary>
+    internal int RoutineEntries { get; set; }
+    internal int StopMark { get; set; }
 
     protected virtual void OnFirstFrame() { }
     protected virtual void OnFrame() { }

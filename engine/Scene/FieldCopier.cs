@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Depthline.Engine;
 
@@ -10,12 +11,41 @@ namespace Depthline.Engine;
 /// </summary>
 internal static class FieldCopier
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldsByType = new();
+    private delegate void Copier(Component from, Component to, CloneMap map);
 
-    public static void CopyPublicFields(Component from, Component to, CloneMap map)
+    private static readonly ConcurrentDictionary<Type, Copier> copiers = new();
+    private static readonly MethodInfo copyValue = typeof(FieldCopier).GetMethod(nameof(CopyValue), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    public static void CopyPublicFields(Component from, Component to, CloneMap map) =>
+        copiers.GetOrAdd(from.GetType(), Compile)(from, to, map);
+
+    /// <summary>
+    /// One method per component type that copies its fields directly: reading and writing them by reflection
+    /// boxed every value of every copy, and a water column makes hundreds of copies at once. Values are copied
+    /// as they are (a boxed value never matches a remapped object); references go through <see cref="CopyValue"/>.
+    /// </summary>
+    private static Copier Compile(Type type)
     {
-        foreach (var field in fieldsByType.GetOrAdd(from.GetType(), FindFields))
-            field.SetValue(to, CopyValue(field.GetValue(from), map));
+        var method = new DynamicMethod("Copy" + type.Name, typeof(void), [typeof(Component), typeof(Component), typeof(CloneMap)],
+            typeof(FieldCopier).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        foreach (var field in FindFields(type))
+        {
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Ldfld, field);
+            if (!field.FieldType.IsValueType)
+            {
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, copyValue);
+                il.Emit(OpCodes.Castclass, field.FieldType);
+            }
+            il.Emit(OpCodes.Stfld, field);
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Copier>();
     }
 
     private static FieldInfo[] FindFields(Type type) =>

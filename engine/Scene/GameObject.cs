@@ -16,14 +16,25 @@ public sealed class GameObject
     private Vector3 localScale = Vector3.One;
     private GameObject? parent;
     private bool isActiveSelf = true;
+    private string name;
+    private bool destroyRequested;
 
     internal GameObject(Scene scene, string name)
     {
         Scene = scene;
-        Name = name;
+        this.name = name;
     }
 
-    public string Name { get; set; }
+    /// <summary>Renaming changes what a path finds.</summary>
+    public string Name
+    {
+        get => name;
+        set
+        {
+            name = value;
+            Scene.HierarchyVersion++;
+        }
+    }
     public string Tag { get; set; } = "Untagged";
 
     public Scene Scene { get; }
@@ -33,7 +44,16 @@ public sealed class GameObject
 
     /// <summary>False once the object has been removed at the end of the frame of its destroy request.</summary>
     public bool IsDestroyed { get; internal set; }
-    internal bool DestroyRequested { get; set; }
+    /// <summary>Asked to go at the end of the frame; paths no longer find it.</summary>
+    internal bool DestroyRequested
+    {
+        get => destroyRequested;
+        set
+        {
+            destroyRequested = value;
+            Scene.HierarchyVersion++;
+        }
+    }
 
     /// <summary>Objects outside the scene (resource templates) never run hooks, draw or collide.</summary>
     public bool IsTemplate { get; internal set; }
@@ -85,6 +105,10 @@ public sealed class GameObject
     }
 
     internal List<Component> ComponentList => components;
+    internal List<GameObject> ChildList => children;
+
+    /// <summary>The physics body this object owns, if its colliders or rigid body made one.</summary>
+    internal PhysicsBody? PhysicsBody { get; set; }
 
     // ---- hierarchy ----
 
@@ -122,9 +146,8 @@ public sealed class GameObject
         if (newParent != null && (newParent == this || newParent.IsDescendantOf(this)))
             throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{newParent.Name}'");
         bool wasActive = ActiveInHierarchy;
-        var worldPos = Position;
-        var worldRot = Rotation;
-        var worldScale = LossyScale;
+        var (worldPos, worldRot, worldScale) = keepWorld ? (Position, Rotation, LossyScale) : default;
+        Scene.HierarchyVersion++;
         if (parent != null) parent.children.Remove(this);
         else Scene.RemoveRoot(this);
         parent = newParent;
@@ -189,9 +212,12 @@ public sealed class GameObject
     {
         var v = parent == null ? world : parent.InverseTransformPoint(world);
         v -= localPosition;
-        var (sin, cos) = MathF.SinCos(-localRotation * MathF.PI / 180f);
-        var r = new Vector3(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos, v.Z);
-        return new Vector3(SafeDiv(r.X, localScale.X), SafeDiv(r.Y, localScale.Y), SafeDiv(r.Z, localScale.Z));
+        if (localRotation != 0)
+        {
+            var (sin, cos) = MathF.SinCos(-localRotation * MathF.PI / 180f);
+            v = new Vector3(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos, v.Z);
+        }
+        return new Vector3(SafeDiv(v.X, localScale.X), SafeDiv(v.Y, localScale.Y), SafeDiv(v.Z, localScale.Z));
     }
 
     private Vector3 ApplyLocal(Vector3 v)
@@ -205,8 +231,17 @@ public sealed class GameObject
         return v + localPosition;
     }
 
-    internal void AddChildRaw(GameObject child) => children.Add(child);
-    internal void RemoveChildRaw(GameObject child) => children.Remove(child);
+    internal void AddChildRaw(GameObject child)
+    {
+        children.Add(child);
+        Scene.HierarchyVersion++;
+    }
+
+    internal void RemoveChildRaw(GameObject child)
+    {
+        children.Remove(child);
+        Scene.HierarchyVersion++;
+    }
     internal void SetParentRaw(GameObject? p) => parent = p;
     internal void SetActiveRaw(bool value) => isActiveSelf = value;
 

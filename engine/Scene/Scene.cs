@@ -16,6 +16,10 @@ public sealed class Scene
     private readonly List<Behaviour> pendingFirstFrame = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> buildQueue = new();
+    // Hooks may add or remove components and children while a subtree is switched on or off, so each level walks
+    // a copy of its lists. The copies share this stack: a level appends its own and cuts them off when done.
+    private readonly List<Component> componentWalk = new();
+    private readonly List<GameObject> childWalk = new();
     private bool building;
     private bool updateListHasHoles;
     // One map serves every copy made outside another copy's making: bursts of copies are common.
@@ -47,6 +51,9 @@ public sealed class Scene
     public Resources Resources { get; }
     public SortingLayers SortingLayers { get; } = new();
     public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>Changes whenever an object is named, re-parented or asked to go: what a path from an object finds may have changed.</summary>
+    internal int HierarchyVersion { get; set; }
 
     /// <summary>The camera tagged "MainCamera", if any.</summary>
     public Camera? MainCamera { get; internal set; }
@@ -222,14 +229,34 @@ public sealed class Scene
 
     private void Activate(GameObject go)
     {
-        var components = go.ComponentList.ToArray();
-        foreach (var c in components)
+        int start = componentWalk.Count;
+        componentWalk.AddRange(go.ComponentList);
+        try
         {
-            if (!go.ActiveInHierarchy) return;
-            ActivateComponent(c);
+            for (int i = start; i < componentWalk.Count; i++)
+            {
+                if (!go.ActiveInHierarchy) return;
+                ActivateComponent(componentWalk[i]);
+            }
         }
-        foreach (var child in go.Children.ToArray())
-            if (child.ActiveInHierarchy && child.Parent == go) Activate(child);
+        finally
+        {
+            componentWalk.RemoveRange(start, componentWalk.Count - start);
+        }
+        start = childWalk.Count;
+        childWalk.AddRange(go.ChildList);
+        try
+        {
+            for (int i = start; i < childWalk.Count; i++)
+            {
+                var child = childWalk[i];
+                if (child.ActiveInHierarchy && child.Parent == go) Activate(child);
+            }
+        }
+        finally
+        {
+            childWalk.RemoveRange(start, childWalk.Count - start);
+        }
     }
 
     private void ActivateComponent(Component c)
@@ -250,9 +277,30 @@ public sealed class Scene
 
     private void DisableTree(GameObject go)
     {
-        foreach (var c in go.ComponentList.ToArray())
-            if (c.LiveEnabled) DisableComponent(c);
-        foreach (var child in go.Children.ToArray()) DisableTree(child);
+        int start = componentWalk.Count;
+        componentWalk.AddRange(go.ComponentList);
+        try
+        {
+            for (int i = start; i < componentWalk.Count; i++)
+            {
+                var c = componentWalk[i];
+                if (c.LiveEnabled) DisableComponent(c);
+            }
+        }
+        finally
+        {
+            componentWalk.RemoveRange(start, componentWalk.Count - start);
+        }
+        start = childWalk.Count;
+        childWalk.AddRange(go.ChildList);
+        try
+        {
+            for (int i = start; i < childWalk.Count; i++) DisableTree(childWalk[i]);
+        }
+        finally
+        {
+            childWalk.RemoveRange(start, childWalk.Count - start);
+        }
     }
 
     private void EnableComponent(Component c)
@@ -262,7 +310,11 @@ public sealed class Scene
         {
             b.UpdateIndex = updateList.Count;
             updateList.Add(b);
-            if (!b.Started && !pendingFirstFrame.Contains(b)) pendingFirstFrame.Add(b);
+            if (!b.Started && !b.AwaitingFirstFrame)
+            {
+                b.AwaitingFirstFrame = true;
+                pendingFirstFrame.Add(b);
+            }
         }
         c.OnEnabled();
     }
@@ -307,7 +359,15 @@ public sealed class Scene
             b.Started = true;
             b.RunFirstFrame();
         }
-        pendingFirstFrame.RemoveAll(static b => b.Started);
+        int write = 0;
+        for (int read = 0; read < pendingFirstFrame.Count; read++)
+        {
+            var b = pendingFirstFrame[read];
+            // One destroyed before it ever ran waits for nothing.
+            if (b.Started || b.GameObject.IsDestroyed) b.AwaitingFirstFrame = false;
+            else pendingFirstFrame[write++] = b;
+        }
+        pendingFirstFrame.RemoveRange(write, pendingFirstFrame.Count - write);
     }
 
     private void RunUpdates()

@@ -6,13 +6,16 @@ namespace Depthline.Engine;
 public sealed class Routine
 {
     private static long nextId;
-    private readonly Stack<IEnumerator<Wait>> stack = new();
+    // The innermost running step sequence; the ones it was started from wait below it. Most routines never nest,
+    // so the stack is made only when one does.
+    private IEnumerator<Wait>? top;
+    private Stack<IEnumerator<Wait>>? outer;
 
     internal Routine(Behaviour owner, IEnumerator<Wait> steps)
     {
         Owner = owner;
         Id = Interlocked.Increment(ref nextId);
-        stack.Push(steps);
+        top = steps;
     }
 
     public long Id { get; }
@@ -28,8 +31,13 @@ public sealed class Routine
     {
         if (!IsRunning) return;
         IsRunning = false;
-        foreach (var e in stack) e.Dispose();
-        stack.Clear();
+        // Innermost first, as a stack enumerates.
+        var inner = top;
+        top = null;
+        inner?.Dispose();
+        if (outer == null) return;
+        foreach (var e in outer) e.Dispose();
+        outer.Clear();
     }
 
     internal bool IsReady(GameClock clock) => WaitKind switch
@@ -44,20 +52,20 @@ public sealed class Routine
     /// <summary>Runs steps until the routine waits or ends.</summary>
     internal void Step(GameClock clock)
     {
-        while (IsRunning && stack.Count > 0)
+        while (IsRunning && top != null)
         {
-            var top = stack.Peek();
-            bool more = top.MoveNext();
+            var current = top;
+            bool more = current.MoveNext();
             // The step itself may have stopped the routine (switched its object off, stopped its own handle):
             // Stop has already emptied the stack.
             if (!IsRunning) return;
             if (!more)
             {
-                top.Dispose();
-                stack.Pop();
+                current.Dispose();
+                top = outer is { Count: > 0 } ? outer.Pop() : null;
                 continue;
             }
-            var wait = top.Current;
+            var wait = current.Current;
             switch (wait.kind)
             {
                 case Wait.Kind.Frame:
@@ -72,7 +80,9 @@ public sealed class Routine
                     if (wait.seconds <= 0) WaitKind = Wait.Kind.Frame;
                     return;
                 case Wait.Kind.Nested:
-                    if (wait.nested != null) stack.Push(wait.nested);
+                    if (wait.nested == null) continue;
+                    (outer ??= new Stack<IEnumerator<Wait>>()).Push(current);
+                    top = wait.nested;
                     continue;
                 case Wait.Kind.Routine:
                     if (wait.routine is not { IsRunning: true }) continue;

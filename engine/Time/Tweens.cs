@@ -53,6 +53,7 @@ public sealed class Tweens
 
     internal void KillTargetsUnder(GameObject root)
     {
+        if (active.Count == 0) return;
         foreach (var t in active)
             if (t.Target == root || t.Target.IsDescendantOf(root)) t.Kill();
     }

@@ -41,7 +41,7 @@ internal static class FishTemplates
 
         var collider = scene.CreateObject("Collider", root);
         collider.LocalPosition = new Vector3(kind.length * 0.4f, 0, 0);
-        kit.Trigger(collider, kind.length * 0.7f, kind.height * 0.7f);
+        kit.Trigger(collider, kind.length * 0.7f, kind.height * 0.7f, CollisionLayers.Fish);
         collider.AddComponent<FishCollider>();
         return root;
     }

@@ -31,6 +31,7 @@ public static class GameScene
     public static void Build(Scene scene, GameContent content)
     {
         scene.SortingLayers.Define(SortingLayers);
+        CollisionLayers.Apply(scene.Physics);
         var kit = new SceneKit(scene);
         BuildData(kit, content);
         kit.Object("SoundManager", null).AddComponent<SoundManager>();
@@ -63,9 +64,10 @@ public static class GameScene
         cam.Background = Palette.DeepWater;
         go.AddComponent<BrightnessFilter>().Enabled = false;
         go.AddComponent<MainCamera>();
-        kit.Trigger(kit.Object("InitTrigger", go, 0, InitTriggerY, "MainCamera"), ViewWidth, 0.5f);
-        kit.Trigger(kit.Object("DestoryTriggerUpper", go, 0, UpperTriggerBottom + UpperTriggerHeight / 2, "MainCamera"), ViewWidth, UpperTriggerHeight);
-        kit.Trigger(kit.Object("DestoryTriggerLower", go, 0, LowerTriggerY, "MainCamera"), ViewWidth, 1f);
+        kit.Trigger(kit.Object("InitTrigger", go, 0, InitTriggerY, "MainCamera"), ViewWidth, 0.5f, CollisionLayers.CameraTrigger);
+        kit.Trigger(kit.Object("DestoryTriggerUpper", go, 0, UpperTriggerBottom + UpperTriggerHeight / 2, "MainCamera"), ViewWidth, UpperTriggerHeight,
+            CollisionLayers.CameraTrigger);
+        kit.Trigger(kit.Object("DestoryTriggerLower", go, 0, LowerTriggerY, "MainCamera"), ViewWidth, 1f, CollisionLayers.CameraTrigger);
         return go;
     }
 
@@ -75,7 +77,7 @@ public static class GameScene
         go.LocalPosition = new Vector3(0, BaitOffsetY, 10);
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = BodyType2D.Kinematic;
-        kit.Trigger(go, 0.5f, 0.5f);
+        kit.Trigger(go, 0.5f, 0.5f, CollisionLayers.Bait);
         var bait = go.AddComponent<Bait>();
 
         kit.SpriteObject("BaitSprite", go, "bait/bait.png", 0, 0.22f, "Bait", 1, new Vector2(0.5f, 1f));
@@ -97,8 +99,8 @@ public static class GameScene
     {
         // The walls run the whole depth of the deepest column: fish meet them at every level.
         const float height = 640f;
-        kit.Trigger(kit.Object("WallRight", null, WallX, -height / 2 + 10, "Right"), 0.4f, height);
-        kit.Trigger(kit.Object("WallLeft", null, -WallX, -height / 2 + 10, "Left"), 0.4f, height);
+        kit.Trigger(kit.Object("WallRight", null, WallX, -height / 2 + 10, "Right"), 0.4f, height, CollisionLayers.Wall);
+        kit.Trigger(kit.Object("WallLeft", null, -WallX, -height / 2 + 10, "Left"), 0.4f, height, CollisionLayers.Wall);
     }
 
     private static void BuildUnderwater(SceneKit kit, GameContent content)

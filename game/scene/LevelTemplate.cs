@@ -13,7 +13,7 @@ internal static class LevelTemplate
     {
         var root = kit.Object("LevelTemplate", parent, 0, -BandHeight);
         var level = root.AddComponent<WaterLevel>();
-        kit.Trigger(root, 6f, 0.5f);
+        kit.Trigger(root, 6f, 0.5f, CollisionLayers.Level);
         var contents = kit.Object("Contents", root, 0, BandHeight / 2);
         kit.Object("FishTr", contents);
         var bg = kit.Object("BG", contents);

@@ -72,11 +72,12 @@ internal sealed class SceneKit
         return img.GameObject;
     }
 
-    public BoxCollider2D Trigger(GameObject go, float w, float h)
+    public BoxCollider2D Trigger(GameObject go, float w, float h, int layer = CollisionLayers.Default)
     {
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(w, h);
         box.IsTrigger = true;
+        box.Layer = layer;
         return box;
     }
 }

@@ -33,6 +33,7 @@ public sealed class Fish : Behaviour
     private AniState aniState;
     private Animator animator = null!;
     private SpriteRenderer spriteRenderer = null!;
+    private Collider2D bodyCollider = null!;
     private Routine? MoveCo_;
 
     public AniState CurrentAniState => aniState;
@@ -43,6 +44,7 @@ public sealed class Fish : Behaviour
     {
         animator = GameObject.Require<Animator>();
         spriteRenderer = GameObject.FindRequired("Transform/Sprite").Require<SpriteRenderer>();
+        bodyCollider = GameObject.FindRequired("Collider").Require<Collider2D>();
     }
 
     public void Init(GlobalData.FishAttribute attribute)
@@ -127,6 +129,8 @@ public sealed class Fish : Behaviour
         hinge.AutoConfigureConnectedAnchor = false;
         hinge.Anchor = HangPoint;
         hinge.ConnectedAnchor = Vector2.Zero;
+        // A hooked fish ignores walls and bait alike; on a layer that meets nothing it costs the physics no pairs.
+        bodyCollider.Layer = CollisionLayers.Hooked;
         var body = GameObject.Require<Rigidbody2D>();
         body.GravityScale = BiteGravityScale;
         body.AngularDrag = BiteAngularDrag;

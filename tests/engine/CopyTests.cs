@@ -27,7 +27,7 @@ public sealed class CopyTests
             var root = f.AddComponent<FishRoot>();
             var body = scene.CreateObject("Body", f);
             body.AddComponent(new SpriteRenderer { Order = 3, SortingLayer = "Front", Color = new Color(1, 0, 0, 0.5f) });
-            body.AddComponent(new BoxCollider2D { Size = new Vector2(2, 1), Offset = new Vector2(0.5f, 0) });
+            body.AddComponent(new BoxCollider2D { Size = new Vector2(2, 1), Offset = new Vector2(0.5f, 0), Layer = 4 });
             var fin = scene.CreateObject("Fin", body);
             fin.LocalPosition = new Vector3(0, 0.25f, 0);
             fin.AddComponent(new FinPart { Root = root, Body = body, Outside = o });
@@ -59,7 +59,7 @@ public sealed class CopyTests
         Assert.NotSame(fish.FindRequired("Body").Require<SpriteRenderer>(), sprite);
         Assert.Equal((3, "Front", new Color(1, 0, 0, 0.5f)), (sprite.Order, sprite.SortingLayer, sprite.Color));
         var box = body.Require<BoxCollider2D>();
-        Assert.Equal((new Vector2(2, 1), new Vector2(0.5f, 0)), (box.Size, box.Offset));
+        Assert.Equal((new Vector2(2, 1), new Vector2(0.5f, 0), 4), (box.Size, box.Offset, box.Layer));
         Assert.Equal(7, copy.Require<FishRoot>().Points);
         Assert.Equal(bodies + 1, host.Scene.Physics.BodyCount);
     }

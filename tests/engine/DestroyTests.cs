@@ -70,6 +70,27 @@ public sealed class DestroyTests
     }
 
     [Fact]
+    public void CopiesOfARigidBodyWithItsColliderOnAChild_LeaveNoBodyBehind_RoundAfterRound()
+    {
+        var host = new HeadlessHost(_ => { });
+        var scene = host.Scene;
+        var template = scene.CreateTemplate("Fish");
+        template.AddComponent(new Rigidbody2D { GravityScale = 0 });
+        scene.CreateObject("Collider", template).AddComponent(new BoxCollider2D());
+        var copies = new GameObject[5];
+
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < copies.Length; i++) copies[i] = scene.Instantiate(template);
+            host.Step(1);
+            Assert.Equal(copies.Length, scene.Physics.BodyCount);
+            foreach (var copy in copies) scene.Destroy(copy);
+            host.Step(1);
+            Assert.Equal(0, scene.Physics.BodyCount);
+        }
+    }
+
+    [Fact]
     public void DestroyingAnInactiveObject_RunsNoDisabledHookForWhatWasNeverEnabled()
     {
         var log = new HookLog();

@@ -225,6 +225,28 @@ public sealed class RoutineTimingTests
         Assert.Equal(0, Scene.Routines.Count);
     }
 
+    [Fact]
+    public void SwitchingOffASubtree_StopsOnlyTheRoutinesOwnedInsideIt()
+    {
+        var child = Scene.CreateObject("Child", owner.GameObject).AddComponent<RoutineOwner>();
+        var sibling = Scene.CreateObject("Sibling", parent).AddComponent<RoutineOwner>();
+        var outside = Scene.CreateObject("Outside").AddComponent<RoutineOwner>();
+        var inside = new[] { owner.StartRoutine(Forever(() => { })), child.StartRoutine(Forever(() => { })) };
+        var kept = new[] { sibling.StartRoutine(Forever(() => { })), outside.StartRoutine(Forever(() => { })) };
+
+        owner.GameObject.SetActive(false);
+        host.Step(2);
+
+        Assert.All(inside, r => Assert.False(r.IsRunning));
+        Assert.All(kept, r => Assert.True(r.IsRunning));
+        Assert.Equal(2, Scene.Routines.Count);
+
+        Scene.Destroy(parent);
+        host.Step(1);
+        Assert.False(kept[0].IsRunning);
+        Assert.True(kept[1].IsRunning);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(false, true)]

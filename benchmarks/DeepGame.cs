@@ -1,0 +1,101 @@
+using Depthline.Engine;
+
+namespace Depthline.Benchmarks;
+
+/// <summary>
+/// The real game scene in the headless host with the deepest water column bought: 57 length upgrades make
+/// 30 levels of ten fish and four or five rocks each.
+/// </summary>
+internal sealed class DeepGame
+{
+    public const int DeepestLength = 57;
+    public const int StrongestLine = 57;
+
+    private const string StartButton = "Canvas/GameUI/UpgradeBtn/BtnStart";
+    private const string CollectButton = "Canvas/GameUI/BtnGetPoint";
+    private const string ResultPanel = "Canvas/GameUI/ResultBtn";
+    private const string DeclineStarFish = "Canvas/GameUI/ResultBtn/BtnCancelStarFish";
+    // Far more than the longest trip takes; a trip that needs more has hung.
+    private const int MaxTripFrames = 60 * 60 * 5;
+
+    /// <summary>The game with the deepest column bought and a line of <paramref name="strength"/>. A strength above the
+    /// strongest line, which no upgrade gives, is put straight into the player's progress after loading.</summary>
+    public DeepGame(int strength = StrongestLine)
+    {
+        var content = GameContent.Load(ContentRoot);
+        Host = new HeadlessHost(scene => GameScene.Build(scene, content), new HeadlessOptions
+        {
+            ContentRoot = ContentRoot,
+            Store = new Dictionary<string, int> { ["UnderwaterLength"] = DeepestLength, ["RodStrength"] = Math.Min(strength, StrongestLine) },
+        });
+        // The first frame runs the camera's first-frame hook, which builds the column.
+        Host.Step();
+        GameInfo.instance.myStrength = strength;
+    }
+
+    public HeadlessHost Host { get; }
+    public Scene Scene => Host.Scene;
+    public MainCamera.State State => MainCamera.instance.state;
+
+    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public void Start()
+    {
+        if (!Host.Click(StartButton)) throw new InvalidOperationException("the start button did not take the press");
+    }
+
+    /// <summary>Runs frames until the trip is in <paramref name="state"/>; returns the frames run.</summary>
+    public int RunUntil(MainCamera.State state)
+    {
+        int frames = 0;
+        while (State != state)
+        {
+            if (++frames > MaxTripFrames) throw new TimeoutException($"state {state} not reached; now {State}");
+            Host.Step();
+        }
+        return frames;
+    }
+
+    /// <summary>
+    /// One whole trip as a player who never touches the screen plays it: start, the descent, the rise until the
+    /// end marker or a full line, the raise and the tally, then the collect button (declining a star fish's
+    /// offer) and back to the ready state. Calls <paramref name="afterFrame"/> after every frame.
+    /// </summary>
+    public TripReport PlayTrip(Action? afterFrame = null)
+    {
+        var report = new TripReport();
+        Start();
+        report.Frames += 2;
+        while (State != MainCamera.State.RaiseBait) Frame(ref report, afterFrame);
+        report.Caught = Bait.instance.takeFishList.Count;
+        report.RaisedAtY = MainCamera.instance.GameObject.Position.Y;
+        while (!Shown(CollectButton) && !Shown(ResultPanel)) Frame(ref report, afterFrame);
+        if (Shown(ResultPanel))
+        {
+            for (int i = 0; i < 30; i++) Frame(ref report, afterFrame);
+            Host.Click(DeclineStarFish);
+        }
+        else Host.Click(CollectButton);
+        report.Frames += 2;
+        while (State != MainCamera.State.Ready) Frame(ref report, afterFrame);
+        return report;
+    }
+
+    private void Frame(ref TripReport report, Action? afterFrame)
+    {
+        if (++report.Frames > MaxTripFrames) throw new TimeoutException($"the trip did not end; now {State}");
+        Host.Step();
+        afterFrame?.Invoke();
+    }
+
+    private bool Shown(string path) => Scene.Find(path)?.ActiveInHierarchy ?? false;
+}
+
+internal struct TripReport
+{
+    public int Frames;
+    public int Caught;
+    public float RaisedAtY;
+
+    public override readonly string ToString() => $"{Frames} frames, {Caught} fish caught, raised at y = {RaisedAtY:F1}";
+}
