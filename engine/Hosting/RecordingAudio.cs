@@ -23,7 +23,6 @@ public sealed class RecordingAudio : IAudio
     public bool MusicPlaying { get; private set; }
     public bool MusicLooping { get; private set; }
     public bool Focused { get; private set; } = true;
-    public int PauseAllCount { get; private set; }
     public IReadOnlyCollection<string> LoadedEffects => effects.Values;
 
     public void CreatePool(int maxStreams)
@@ -54,7 +53,7 @@ public sealed class RecordingAudio : IAudio
     }
 
     public void StopStream(int streamId) => liveStreams.Remove(streamId);
-    public void PauseAll() => PauseAllCount++;
+    public void PauseAll() { }
     public void UnloadEffect(int fileId) => effects.Remove(fileId);
     public void ReleasePool() => PoolReleased = true;
 

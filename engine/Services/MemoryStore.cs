@@ -8,11 +8,11 @@ public sealed class MemoryStore : IKeyValueStore
     public MemoryStore(IDictionary<string, int>? initial = null) =>
         values = initial == null ? new Dictionary<string, int>() : new Dictionary<string, int>(initial);
 
-    public int SaveCount { get; private set; }
     public IReadOnlyDictionary<string, int> Values => values;
 
     public bool HasKey(string key) => values.ContainsKey(key);
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
     public void SetInt(string key, int value) => values[key] = value;
-    public void Save() => SaveCount++;
+    // Memory is all there is to write to.
+    public void Save() { }
 }

@@ -57,11 +57,4 @@ public sealed class Tweens
         foreach (var t in active)
             if (t.Target == root || t.Target.IsDescendantOf(root)) t.Kill();
     }
-
-    /// <summary>Stops every animation of <paramref name="target"/> (without callbacks).</summary>
-    public void Kill(GameObject target)
-    {
-        foreach (var t in active)
-            if (t.Target == target) t.Kill();
-    }
 }
