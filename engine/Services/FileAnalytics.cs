@@ -33,7 +33,7 @@ public sealed class FileAnalytics : IAnalytics
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath) ?? ".");
                 // One write of the whole line, so lines from two running copies do not interleave.
-                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                using var stream = Posix.OpenAppendNoFollow(FilePath);
                 stream.Write(line);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

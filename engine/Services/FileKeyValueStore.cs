@@ -6,12 +6,11 @@ namespace Depthline.Engine;
 /// The player's progress on the desktop: integers by key in one flat JSON object, "progress.json" in the data
 /// directory. Read once when made; <see cref="Save"/> swaps in a complete new file, so a crash never tears it.
 /// A file that cannot be read is kept aside under a new name rather than overwritten, and the game starts fresh.
+/// A link in the file's place (a save synced from elsewhere) is kept: its target is what is read and replaced.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
     public const string FileName = "progress.json";
-    /// <summary>A real progress file is a few hundred bytes; anything this big is not ours.</summary>
-    public const long MaxFileBytes = 1024 * 1024;
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly ILog log;
@@ -44,7 +43,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         if (!dirty) return;
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, Serialize());
+            AtomicFile.WriteAllBytes(FilePath, Serialize(), keepLink: true);
             dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -69,6 +68,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private void Load()
     {
+        AtomicFile.RemoveStaleTemps(FilePath, keepLink: true);
         // A folder in the file's place would make every later save fail: move it aside like a broken file.
         if (Directory.Exists(FilePath))
         {
@@ -80,7 +80,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         try
         {
             // A real save is never empty; a pipe or a device reads as empty here, and opening one could block for ever.
-            problem = new FileInfo(FilePath).Length == 0 ? "it is empty" : ReadBounded(FilePath, out byte[] bytes) ?? Parse(bytes, values);
+            problem = new FileInfo(FilePath).Length == 0 ? "it is empty" : Read(FilePath, values);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -91,42 +91,11 @@ public sealed class FileKeyValueStore : IKeyValueStore
         KeepAside(problem);
     }
 
-    private static string? ReadBounded(string path, out byte[] bytes)
+    /// <summary>Whatever its size: a save that grew large is still the player's progress.</summary>
+    private static string? Read(string path, Dictionary<string, int> into)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        long length = stream.Length;
-        if (length > MaxFileBytes)
-        {
-            bytes = [];
-            return $"it is larger than {MaxFileBytes} bytes ({length})";
-        }
-        bytes = new byte[length];
-        stream.ReadExactly(bytes);
-        return null;
-    }
-
-    /// <summary>Fills <paramref name="into"/>; returns what is wrong with the file, or null if it is sound.</summary>
-    private static string? Parse(byte[] bytes, Dictionary<string, int> into)
-    {
-        ReadOnlyMemory<byte> json = bytes;
-        // A text editor may have added a byte order mark; the parser does not accept one.
-        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
-        try
-        {
-            using var document = JsonDocument.Parse(json);
-            if (document.RootElement.ValueKind != JsonValueKind.Object) return "it is not a JSON object";
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
-                    return $"the value of \"{property.Name}\" is not a 32-bit integer";
-                into[property.Name] = value;
-            }
-            return null;
-        }
-        catch (JsonException e)
-        {
-            return $"it is not valid JSON ({e.Message})";
-        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        return FlatIntJson.Read(stream, into);
     }
 
     private void KeepAside(string reason)

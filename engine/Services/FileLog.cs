@@ -93,8 +93,8 @@ public sealed class FileLog : ILog, IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path) ?? ".");
             Rotate(path);
-            // ReadWrite sharing lets a second running copy of the game append to the same log.
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // A link planted in the log's place is refused, so it cannot send the lines into some other file.
+            var stream = Posix.OpenAppendNoFollow(path);
             return new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

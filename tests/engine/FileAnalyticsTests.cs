@@ -40,4 +40,18 @@ public class FileAnalyticsTests : IDisposable
 
         Assert.Single(log.Warnings);
     }
+
+    [Fact]
+    public void A_link_planted_in_the_file_s_place_is_refused_and_what_it_points_to_is_untouched()
+    {
+        string victim = folder["victim.txt"];
+        File.WriteAllText(victim, "not the game's");
+        File.CreateSymbolicLink(folder[FileAnalytics.FileName], victim);
+        var analytics = new FileAnalytics(folder.Path, log);
+
+        for (int i = 0; i < 3; i++) analytics.SendEvent("Trip", "Start");
+
+        Assert.Equal("not the game's", File.ReadAllText(victim));
+        Assert.Contains("symbolic link", Assert.Single(log.Warnings));
+    }
 }

@@ -39,7 +39,7 @@ public class FileKeyValueStoreTests : IDisposable
         Assert.Equal(-7, again.GetInt("quote\"and\\slash ünï"));
         Assert.False(again.HasKey("Missing"));
         Assert.Equal(42, again.GetInt("Missing", 42));
-        Assert.False(File.Exists(ProgressFile + ".tmp"));
+        Assert.Equal([FileKeyValueStore.FileName], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
         Assert.Empty(log.Lines);
     }
 
@@ -70,33 +70,38 @@ public class FileKeyValueStoreTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
-    public static TheoryData<string, byte[]> CorruptFiles()
+    // Built inside the test from the case's name: multi-megabyte rows as theory data are kept by the runner as text.
+    private static byte[] CorruptFile(string what) => what switch
     {
-        var junk = new byte[2 * 1024 * 1024];
-        new Random(7).NextBytes(junk);
-        var oversized = new StringBuilder("{");
-        for (int i = 0; oversized.Length <= FileKeyValueStore.MaxFileBytes; i++) oversized.Append($"\"key{i}\": {i},");
-        oversized.Append("\"MyPoint\": 1}");
-
-        return new()
-        {
-            { "garbage bytes", [0xFF, 0xFE, 0x00, 0x9C, 0x7B, 0x01] },
-            { "empty file", [] },
-            { "truncated JSON", Encoding.UTF8.GetBytes("""{"MyPoint": 120, "Ro""") },
-            { "a JSON array", Encoding.UTF8.GetBytes("[120, 3]") },
-            { "a string value", Encoding.UTF8.GetBytes("""{"MyPoint": "120"}""") },
-            { "beyond int range", Encoding.UTF8.GetBytes("""{"MyPoint": 2147483648}""") },
-            { "a fraction", Encoding.UTF8.GetBytes("""{"MyPoint": 1.5}""") },
-            { "a nested object", Encoding.UTF8.GetBytes("""{"MyPoint": {"value": 120}}""") },
-            { "2 MB of junk", junk },
-            { "valid JSON over 1 MB", Encoding.UTF8.GetBytes(oversized.ToString()) },
-        };
-    }
+        "garbage bytes" => [0xFF, 0xFE, 0x00, 0x9C, 0x7B, 0x01],
+        "empty file" => [],
+        "truncated JSON" => Encoding.UTF8.GetBytes("""{"MyPoint": 120, "Ro"""),
+        "a JSON array" => Encoding.UTF8.GetBytes("[120, 3]"),
+        "a string value" => Encoding.UTF8.GetBytes("""{"MyPoint": "120"}"""),
+        "beyond int range" => Encoding.UTF8.GetBytes("""{"MyPoint": 2147483648}"""),
+        "a fraction" => Encoding.UTF8.GetBytes("""{"MyPoint": 1.5}"""),
+        "a nested object" => Encoding.UTF8.GetBytes("""{"MyPoint": {"value": 120}}"""),
+        "trailing text" => Encoding.UTF8.GetBytes("""{"MyPoint": 120} 7"""),
+        "2 MB of junk" => RandomBytes(2 * 1024 * 1024, seed: 7),
+        "a bad value past 1 MB" => Encoding.UTF8.GetBytes(LargeSave(1024 * 1024) + """, "Last": true}"""),
+        _ => throw new ArgumentException(what),
+    };
 
     [Theory]
-    [MemberData(nameof(CorruptFiles))]
-    public void An_unreadable_file_is_kept_aside_with_one_warning_and_the_store_starts_empty(string what, byte[] contents)
+    [InlineData("garbage bytes")]
+    [InlineData("empty file")]
+    [InlineData("truncated JSON")]
+    [InlineData("a JSON array")]
+    [InlineData("a string value")]
+    [InlineData("beyond int range")]
+    [InlineData("a fraction")]
+    [InlineData("a nested object")]
+    [InlineData("trailing text")]
+    [InlineData("2 MB of junk")]
+    [InlineData("a bad value past 1 MB")]
+    public void An_unreadable_file_is_kept_aside_with_one_warning_and_the_store_starts_empty(string what)
     {
+        byte[] contents = CorruptFile(what);
         File.WriteAllBytes(ProgressFile, contents);
 
         var store = Open();
@@ -114,6 +119,39 @@ public class FileKeyValueStoreTests : IDisposable
         Assert.Equal(5, Open().GetInt("MyPoint"));
         Assert.Equal(contents, File.ReadAllBytes(aside));
         Assert.Single(log.Warnings);
+    }
+
+    [Fact]
+    public void A_valid_save_of_any_size_keeps_every_key()
+    {
+        // Pieces are read in turn: a long key and a value split across their edges must come through whole.
+        string longKey = new('k', 200_000);
+        File.WriteAllText(ProgressFile, LargeSave(3 * 1024 * 1024) + $$""", "{{longKey}}": -8, "MyPoint": 4100, "UnderwaterLength": 12, "RodStrength": 9}""");
+
+        var store = Open();
+
+        Assert.Empty(log.Lines);
+        Assert.Equal((4100, 12, 9, -8), (store.GetInt("MyPoint"), store.GetInt("UnderwaterLength"), store.GetInt("RodStrength"), store.GetInt(longKey)));
+        Assert.Equal(77_777, store.GetInt("Filler77777"));
+        store.SetInt("MyPoint", 4200);
+        store.Save();
+        Assert.Equal((4200, 12, -8), (Open().GetInt("MyPoint"), Open().GetInt("UnderwaterLength"), Open().GetInt(longKey)));
+        Assert.Empty(KeptAside());
+    }
+
+    /// <summary>An open JSON object of filler keys, at least this long; the caller closes it.</summary>
+    private static string LargeSave(int atLeast)
+    {
+        var text = new StringBuilder("{\"First\": 1");
+        for (int i = 0; text.Length < atLeast; i++) text.Append($", \"Filler{i}\": {i}");
+        return text.ToString();
+    }
+
+    private static byte[] RandomBytes(int length, int seed)
+    {
+        var bytes = new byte[length];
+        new Random(seed).NextBytes(bytes);
+        return bytes;
     }
 
     [Fact]
@@ -167,19 +205,69 @@ public class FileKeyValueStoreTests : IDisposable
     [Fact]
     public void A_save_that_fails_mid_write_leaves_the_old_file_intact()
     {
-        var store = Open();
+        using var disk = new FullDisk(folder);
+        var store = Open(disk.Path);
         store.SetInt("MyPoint", 1);
         store.Save();
-        byte[] good = File.ReadAllBytes(ProgressFile);
-        // The temporary file lands on a device that is always full: the write fails part way.
-        File.CreateSymbolicLink(ProgressFile + ".tmp", "/dev/full");
+        byte[] good = File.ReadAllBytes(Path.Combine(disk.Path, FileKeyValueStore.FileName));
+        disk.Fill();
 
         store.SetInt("MyPoint", 2);
         store.Save();
 
-        Assert.Equal(good, File.ReadAllBytes(ProgressFile));
+        Assert.Equal(good, File.ReadAllBytes(Path.Combine(disk.Path, FileKeyValueStore.FileName)));
         Assert.StartsWith("Could not save progress: ", Assert.Single(log.Warnings));
-        Assert.Equal(1, Open().GetInt("MyPoint"));
+        Assert.Empty(Directory.GetFiles(disk.Path, "*.tmp"));
+        Assert.Equal(1, Open(disk.Path).GetInt("MyPoint"));
+    }
+
+    [Fact]
+    public void Links_planted_where_the_temporary_files_go_are_removed_never_written_through()
+    {
+        string victim = folder["victim.txt"];
+        File.WriteAllText(victim, "not the game's");
+        string[] planted =
+        [
+            ProgressFile + ".tmp",
+            $"{ProgressFile}.{Environment.ProcessId}.tmp",
+            $"{ProgressFile}.{int.MaxValue}.tmp",
+        ];
+        foreach (string link in planted) File.CreateSymbolicLink(link, victim);
+        var store = Open();
+        store.SetInt("MyPoint", 9);
+        // This process's own name is taken again after the store opened: the save must not follow it either.
+        File.CreateSymbolicLink(planted[1], victim);
+
+        store.Save();
+
+        Assert.Equal("not the game's", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(ProgressFile).LinkTarget);
+        Assert.Equal(9, Open().GetInt("MyPoint"));
+        Assert.Equal(["progress.json", "victim.txt"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order());
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_save_reached_through_a_link_stays_a_link_and_its_target_is_replaced_beside_itself()
+    {
+        string synced = folder["synced"];
+        Directory.CreateDirectory(synced);
+        string target = Path.Combine(synced, "depthline-save.json");
+        File.WriteAllText(target, """{"MyPoint": 300}""");
+        string data = folder["data"];
+        Directory.CreateDirectory(data);
+        string link = Path.Combine(data, FileKeyValueStore.FileName);
+        File.CreateSymbolicLink(link, "../synced/depthline-save.json");
+
+        var store = Open(data);
+        store.SetInt("MyPoint", store.GetInt("MyPoint") + 50);
+        store.Save();
+
+        Assert.Equal("../synced/depthline-save.json", new FileInfo(link).LinkTarget);
+        Assert.Equal(350, Open(data).GetInt("MyPoint"));
+        Assert.Equal(["depthline-save.json"], Directory.GetFileSystemEntries(synced).Select(Path.GetFileName));
+        Assert.Equal([FileKeyValueStore.FileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

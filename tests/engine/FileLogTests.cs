@@ -67,6 +67,21 @@ public class FileLogTests : IDisposable
     }
 
     [Fact]
+    public void A_link_planted_in_the_log_s_place_is_refused_and_what_it_points_to_is_untouched()
+    {
+        string victim = folder["victim.txt"];
+        File.WriteAllText(victim, "not the game's");
+        File.CreateSymbolicLink(LogFile, victim);
+
+        using (var log = Open()) log.Info("hello");
+
+        Assert.Equal("not the game's", File.ReadAllText(victim));
+        Assert.Equal("[info] hello", stdout.ToString().Trim());
+        Assert.StartsWith("[warn] Could not open the log file", stderr.ToString());
+        Assert.Contains("symbolic link", stderr.ToString());
+    }
+
+    [Fact]
     public void A_log_over_the_limit_moves_to_the_backup_at_start()
     {
         var old = new string('x', (int)FileLog.RotateBytes + 1);

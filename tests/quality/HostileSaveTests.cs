@@ -21,30 +21,45 @@ public sealed class HostileSaveTests : IDisposable
 
     private string ProgressFile => folder[FileKeyValueStore.FileName];
 
-    public static TheoryData<string, byte[]> UnreadableFiles()
+    // Built inside the test from the case's name: multi-megabyte rows as theory data are kept by the runner as text.
+    private static byte[] UnreadableFile(string what) => what switch
     {
-        var junk = new byte[3 * 1024 * 1024];
+        "garbage" => [0x00, 0xFF, 0x13, 0x37, 0x7B, 0x22],
+        "cut off mid-value" => Encoding.UTF8.GetBytes("""{"MyPoint": 5000, "UnderwaterLength": 1"""),
+        "a string for a number" => Encoding.UTF8.GetBytes("""{"MyPoint": "5000", "UnderwaterLength": 3}"""),
+        "true for a number" => Encoding.UTF8.GetBytes("""{"RodStrength": true}"""),
+        "null for a number" => Encoding.UTF8.GetBytes("""{"MyPoint": null}"""),
+        "NaN" => Encoding.UTF8.GetBytes("""{"MyPoint": NaN}"""),
+        "beyond 32 bits" => Encoding.UTF8.GetBytes("""{"MyPoint": 99999999999999999999}"""),
+        "an exponent past double range" => Encoding.UTF8.GetBytes("""{"MyPoint": 1e400}"""),
+        "a list at the top" => Encoding.UTF8.GetBytes("[1, 2, 3]"),
+        "deeply nested" => Encoding.UTF8.GetBytes(new string('[', 100_000)),
+        "3 MB of junk" => Junk(3 * 1024 * 1024),
+        _ => throw new ArgumentException(what),
+    };
+
+    private static byte[] Junk(int length)
+    {
+        var junk = new byte[length];
         new Random(9).NextBytes(junk);
-        return new()
-        {
-            { "garbage", [0x00, 0xFF, 0x13, 0x37, 0x7B, 0x22] },
-            { "cut off mid-value", Encoding.UTF8.GetBytes("""{"MyPoint": 5000, "UnderwaterLength": 1""") },
-            { "a string for a number", Encoding.UTF8.GetBytes("""{"MyPoint": "5000", "UnderwaterLength": 3}""") },
-            { "true for a number", Encoding.UTF8.GetBytes("""{"RodStrength": true}""") },
-            { "null for a number", Encoding.UTF8.GetBytes("""{"MyPoint": null}""") },
-            { "NaN", Encoding.UTF8.GetBytes("""{"MyPoint": NaN}""") },
-            { "beyond 32 bits", Encoding.UTF8.GetBytes("""{"MyPoint": 99999999999999999999}""") },
-            { "an exponent past double range", Encoding.UTF8.GetBytes("""{"MyPoint": 1e400}""") },
-            { "a list at the top", Encoding.UTF8.GetBytes("[1, 2, 3]") },
-            { "deeply nested", Encoding.UTF8.GetBytes(new string('[', 100_000)) },
-            { "3 MB of junk", junk },
-        };
+        return junk;
     }
 
     [Theory]
-    [MemberData(nameof(UnreadableFiles))]
-    public void An_unreadable_save_is_kept_aside_with_a_warning_and_the_game_plays_and_saves_anew(string what, byte[] contents)
+    [InlineData("garbage")]
+    [InlineData("cut off mid-value")]
+    [InlineData("a string for a number")]
+    [InlineData("true for a number")]
+    [InlineData("null for a number")]
+    [InlineData("NaN")]
+    [InlineData("beyond 32 bits")]
+    [InlineData("an exponent past double range")]
+    [InlineData("a list at the top")]
+    [InlineData("deeply nested")]
+    [InlineData("3 MB of junk")]
+    public void An_unreadable_save_is_kept_aside_with_a_warning_and_the_game_plays_and_saves_anew(string what)
     {
+        byte[] contents = UnreadableFile(what);
         File.WriteAllBytes(ProgressFile, contents);
 
         var store = Open();
@@ -93,14 +108,14 @@ public sealed class HostileSaveTests : IDisposable
     [InlineData("the disk is full")]
     public void A_folder_that_takes_no_saves_warns_at_each_save_and_the_game_goes_on(string why)
     {
+        using var disk = why == "the disk is full" ? new FullDisk(folder) : null;
+        disk?.Fill();
         string directory = why switch
         {
             "its parent is a file" => folder.Unwritable(),
             "it is under /proc" => "/proc/depthline-tests/data",
-            _ => folder.Path,
+            _ => disk?.Path ?? throw new ArgumentException(why),
         };
-        // The temporary file of every save lands on a device that is always full.
-        if (why == "the disk is full") File.CreateSymbolicLink(ProgressFile + ".tmp", "/dev/full");
 
         var store = Open(directory);
         var watch = PlayOneTrip(store);

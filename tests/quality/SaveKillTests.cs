@@ -33,7 +33,7 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
             Assert.True(errors == "", $"kill {i}: the program wrote to stderr: {errors}");
             if (started is int s) Assert.True(s == onDisk, $"kill {i}: the program started from save {s}, but save {onDisk} was on disk");
             int lastFinished = Math.Max(onDisk, finished ?? 0);
-            if (File.Exists(Path.Combine(folder.Path, FileKeyValueStore.FileName + ".tmp"))) midWrite++;
+            if (Directory.GetFiles(folder.Path, FileKeyValueStore.FileName + ".*.tmp").Length > 0) midWrite++;
 
             int found = Reopen(i);
             Assert.True(found == lastFinished || found == lastFinished + 1,
