@@ -8,6 +8,14 @@ if (!LaunchOptions.TryParse(args, out var options, out var error))
     return 1;
 }
 
+// The display first: without one the game says so and leaves nothing behind.
+using var display = DisplayProbe.Open();
+if (display == null)
+{
+    Console.Error.WriteLine(DesktopHost.NoDisplayMessage);
+    return DesktopHost.NoDisplayExitCode;
+}
+
 var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 var dataDir = DataPaths.DataDirectory();
 using var log = new FileLog(DataPaths.StateDirectory());
@@ -36,7 +44,7 @@ Action<Scene> build = options.Sample ? SampleScene.Build : scene =>
 };
 try
 {
-    return new DesktopHost(build, services, driver, options.TourFolder).Run(options);
+    return new DesktopHost(build, services, driver, options.TourFolder).Run(options, display);
 }
 catch (InvalidDataException e)
 {

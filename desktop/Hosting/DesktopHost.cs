@@ -41,19 +41,16 @@ public sealed class DesktopHost
     }
 
     /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
-    public int Run(LaunchOptions options)
+    /// <param name="displayProbe">The display check's open connection, closed once the window holds its own.</param>
+    public int Run(LaunchOptions options, IDisposable displayProbe)
     {
-        if (!DisplayProbe.CanOpenWindow())
-        {
-            Console.Error.WriteLine(NoDisplayMessage);
-            return NoDisplayExitCode;
-        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // A smoke run only needs the canvas, not a window popping up on the tester's desktop.
         if (options.ScreenshotPath != null) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Depthline");
+        displayProbe.Dispose();
         // The probe's answer can still be overtaken (a server that refuses a GL context or has just gone away); raylib
         // 5.5 may not come back from that at all, but where it does it says so here.
         if (!Raylib.IsWindowReady())

@@ -7,11 +7,14 @@ public static class GameProcess
 {
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
-    public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
+    /// <param name="under">A command the game runs under, such as <c>xvfb-run -a</c>.</param>
+    public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120,
+        IReadOnlyList<string>? under = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Depthline.dll");
         Assert.True(File.Exists(dll), $"The game is not built next to the tests: {dll}");
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var info = new ProcessStartInfo(under is { Count: > 0 } ? under[0] : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -22,6 +25,11 @@ public static class GameProcess
         var sandbox = Path.Combine(Path.GetTempPath(), "depthline-run-" + Guid.NewGuid().ToString("N"));
         info.Environment["DEPTHLINE_DATA_DIR"] = Path.Combine(sandbox, "data");
         info.Environment["DEPTHLINE_STATE_DIR"] = Path.Combine(sandbox, "state");
+        if (under is { Count: > 0 })
+        {
+            foreach (var a in under.Skip(1)) info.ArgumentList.Add(a);
+            info.ArgumentList.Add(dotnet);
+        }
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         environment?.Invoke(info.Environment);
@@ -35,6 +43,9 @@ public static class GameProcess
         }
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
+
+    public static bool Installed(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 }

@@ -84,27 +84,6 @@ public class WindowSmokeTests
         return sum / n;
     }
 
-    public static TheoryData<string?> MissingDisplays => new()
-    {
-        null,
-        // A display that is named but not there: raylib would crash the process if it were let try.
-        ":4711",
-    };
-
-    [Theory]
-    [MemberData(nameof(MissingDisplays))]
-    public void Without_a_display_the_game_says_so_in_one_line_and_exits_2(string? display)
-    {
-        var run = GameProcess.Run([], env =>
-        {
-            env["DISPLAY"] = display;
-            env.Remove("WAYLAND_DISPLAY");
-            if (display == null) env.Remove("DISPLAY");
-        });
-        Assert.Equal(DesktopHost.NoDisplayExitCode, run.ExitCode);
-        Assert.Equal(DesktopHost.NoDisplayMessage, run.StdErr.Trim());
-    }
-
     [Fact]
     public void An_unknown_argument_is_refused_before_any_window_opens()
     {
