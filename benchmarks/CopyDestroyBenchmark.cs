@@ -24,7 +24,7 @@ public class CopyDestroyBenchmark
         host = new HeadlessHost(scene =>
         {
             var cam = scene.CreateObject("Main Camera");
-            cam.Tag = "MainCamera";
+            cam.Tag = Camera.MainCameraTag;
             cam.AddComponent<Camera>();
             holder = scene.CreateObject("Level");
         });

@@ -10,11 +10,6 @@ internal sealed class DeepGame
 {
     public const int DeepestLength = 57;
     public const int StrongestLine = 57;
-
-    private const string StartButton = "Canvas/GameUI/UpgradeBtn/BtnStart";
-    private const string CollectButton = "Canvas/GameUI/BtnGetPoint";
-    private const string ResultPanel = "Canvas/GameUI/ResultBtn";
-    private const string DeclineStarFish = "Canvas/GameUI/ResultBtn/BtnCancelStarFish";
     // Far more than the longest trip takes; a trip that needs more has hung.
     private const int MaxTripFrames = 60 * 60 * 5;
 
@@ -41,7 +36,7 @@ internal sealed class DeepGame
 
     public void Start()
     {
-        if (!Host.Click(StartButton)) throw new InvalidOperationException("the start button did not take the press");
+        if (!Host.Click(GamePaths.Start)) throw new InvalidOperationException("the start button did not take the press");
     }
 
     /// <summary>Runs frames until the trip is in <paramref name="state"/>; returns the frames run.</summary>
@@ -69,13 +64,13 @@ internal sealed class DeepGame
         while (State != MainCamera.State.RaiseBait) Frame(ref report, afterFrame);
         report.Caught = Bait.instance.takeFishList.Count;
         report.RaisedAtY = MainCamera.instance.GameObject.Position.Y;
-        while (!Shown(CollectButton) && !Shown(ResultPanel)) Frame(ref report, afterFrame);
-        if (Shown(ResultPanel))
+        while (!Shown(GamePaths.Collect) && !Shown(GamePaths.ResultPanel)) Frame(ref report, afterFrame);
+        if (Shown(GamePaths.ResultPanel))
         {
             for (int i = 0; i < 30; i++) Frame(ref report, afterFrame);
-            Host.Click(DeclineStarFish);
+            Host.Click(GamePaths.DeclineOffer);
         }
-        else Host.Click(CollectButton);
+        else Host.Click(GamePaths.Collect);
         report.Frames += 2;
         while (State != MainCamera.State.Ready) Frame(ref report, afterFrame);
         return report;

@@ -47,7 +47,7 @@ public class SteadyFrameBenchmark
         {
             scene.SortingLayers.Define("Back", "Fish", "Front");
             var cam = scene.CreateObject("Main Camera");
-            cam.Tag = "MainCamera";
+            cam.Tag = Camera.MainCameraTag;
             cam.AddComponent<Camera>();
             var sprite = new Sprite("sprites/fish.png", 48, 32);
             var school = scene.CreateObject("School");

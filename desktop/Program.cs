@@ -40,7 +40,7 @@ Action<Scene> build = options.Sample ? SampleScene.Build : scene =>
 {
     GameScene.Build(scene);
     // There is no ad network on a desktop: the stand-in plays its short clip in the window.
-    scene.Services.Ads = Bonus.StandInAds(scene);
+    scene.Services.Ads = AdManager.StandInAds(scene);
 };
 try
 {

@@ -9,6 +9,11 @@ namespace Depthline.Engine;
 /// </summary>
 public sealed class StandInAdNetwork : IAdNetwork
 {
+    /// <summary>The playing video's object, at the scene's root, and its close button, for scripts that watch it.</summary>
+    public const string VideoPath = "AdVideo";
+    public const string CloseButton = "Close";
+    public const string VideoClosePath = VideoPath + "/" + CloseButton;
+
     private readonly object gate = new();
     private readonly List<Task> work = new();
     private Task eventTail = Task.CompletedTask;

@@ -38,7 +38,7 @@ internal sealed class VideoOverlay : Behaviour
     /// <summary>Builds the player as a canvas of its own, hidden, on top of everything the scene has so far.</summary>
     public static VideoOverlay Create(Scene scene, StandInVideoArt art)
     {
-        var root = scene.CreateObject("AdVideo");
+        var root = scene.CreateObject(StandInAdNetwork.VideoPath);
         root.SetActive(false);
         root.AddComponent<Canvas>();
         var overlay = root.AddComponent<VideoOverlay>();
@@ -77,7 +77,7 @@ internal sealed class VideoOverlay : Behaviour
         barFill.FillMethod = FillMethod.Horizontal;
         countdown = Text(scene, root, "Countdown", "", new Vector2(0, ScreenY - 285), 40, new Color(1, 1, 1, 0.85f), new Vector2(600, 60));
 
-        var close = Image(scene, root, "Close", button, new Vector2(240, 570), new Vector2(200, 84), new Color(0.35f, 0.38f, 0.45f, 1f)).GameObject;
+        var close = Image(scene, root, StandInAdNetwork.CloseButton, button, new Vector2(240, 570), new Vector2(200, 84), new Color(0.35f, 0.38f, 0.45f, 1f)).GameObject;
         var press = close.AddComponent<UiButton>();
         press.Size = new Vector2(200, 84);
         press.OnClick = Close;

@@ -54,12 +54,15 @@ public abstract class ScriptDriver : IFrameDriver
 
     protected Vector2 Pointer => pointer;
 
-    /// <summary>Presses and releases over the button at a scene path, if it is there and takes presses.</summary>
+    /// <summary>
+    /// Presses and releases over the button at a scene path if it takes presses now. A path with no button
+    /// behind it is a broken script and throws, so a renamed part cannot turn a session into silent idling.
+    /// </summary>
     protected IEnumerable<bool> Click(string path)
     {
-        var go = Scene.Find(path);
-        var button = go?.GetComponent<UiButton>();
-        if (go == null || button is not { IsActiveAndEnabled: true }) yield break;
+        var go = Scene.Find(path) ?? throw new ArgumentException($"No object at '{path}'");
+        var button = go.GetComponent<UiButton>() ?? throw new ArgumentException($"'{path}' is not a button");
+        if (!button.IsActiveAndEnabled) yield break;
         var centre = UiSystem.CanvasToPointer(new Vector2(go.Position.X, go.Position.Y));
         PointerDown(centre);
         yield return true;

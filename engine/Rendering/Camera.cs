@@ -9,6 +9,9 @@ namespace Depthline.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>The tag of the camera that draws the world and turns pointer positions into world points.</summary>
+    public const string MainCameraTag = "MainCamera";
+
     public float OrthographicSize { get; set; } = 5f;
     public Color Background { get; set; } = Color.Black;
     /// <summary>Sorting layers this camera draws; null means all layers that no other camera claims.</summary>
@@ -16,7 +19,7 @@ public sealed class Camera : Component
 
     protected internal override void OnEnabled()
     {
-        if (GameObject.Tag == "MainCamera") Scene.MainCamera = this;
+        if (GameObject.Tag == MainCameraTag) Scene.MainCamera = this;
     }
 
     protected internal override void OnDisabled()

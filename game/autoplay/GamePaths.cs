@@ -1,24 +1,51 @@
 namespace Depthline;
 
-/// <summary>Scene paths of the buttons and panels a script or bot presses and watches.</summary>
+/// <summary>Scene paths of what a script, a bot or a test presses and watches, composed from the roles' own names.</summary>
 public static class GamePaths
 {
-    public const string Start = "Canvas/GameUI/UpgradeBtn/BtnStart";
-    public const string Length = "Canvas/GameUI/UpgradeBtn/BtnLength";
-    public const string Strength = "Canvas/GameUI/UpgradeBtn/BtnStrength";
-    public const string Collect = "Canvas/GameUI/BtnGetPoint";
-    public const string ResultPanel = "Canvas/GameUI/ResultBtn";
-    public const string TakeOffer = "Canvas/GameUI/ResultBtn/BtnGetStarFish";
-    public const string DeclineOffer = "Canvas/GameUI/ResultBtn/BtnCancelStarFish";
-    public const string Roulette = "Canvas/GameUI/MultipleFx";
-    public const string RouletteStop = "Canvas/GameUI/MultipleFx/EndBtn";
-    public const string Settings = "Canvas/GameUI/BtnSetting";
-    public const string SettingsWindow = "Canvas/GameUI/SettingWindow";
-    public const string SettingsClose = "Canvas/GameUI/SettingWindow/Window/BtnClose";
-    public const string SoundToggle = "Canvas/GameUI/SettingWindow/Window/Contents/BtnSound";
-    public const string QuitWindow = "Canvas/GameUI/GameOverWindow";
-    public const string QuitCancel = "Canvas/GameUI/GameOverWindow/Window/BtnCancel";
-    public const string Video = "AdVideo";
-    public const string VideoClose = "AdVideo/Close";
-    public const string TouchPrompt = "Canvas/GameUI/TouchUI";
+    private const string Hud = GameUI.Names.ScenePath + "/";
+    private const string SettingsRoot = Hud + SettingWindow.Names.Self;
+    private const string QuitRoot = Hud + GameOverWindow.Names.Self;
+    private const string RouletteRoot = Hud + MultipleFx.Names.Self;
+
+    public const string HudRoot = GameUI.Names.ScenePath;
+    public const string Start = Hud + GameUI.Names.BtnStartPath;
+    public const string Length = Hud + GameUI.Names.BtnLengthPath;
+    public const string Strength = Hud + GameUI.Names.BtnStrengthPath;
+    public const string DepthText = Hud + GameUI.Names.DepthTextPath;
+    public const string StrengthText = Hud + GameUI.Names.StrengthTextPath;
+    public const string DepthPrice = Hud + GameUI.Names.UpgradeDepthPriceTextPath;
+    public const string StrengthPrice = Hud + GameUI.Names.UpgradeStrengthPriceTextPath;
+    public const string Sum = Hud + GameUI.Names.SumGetPointText;
+    public const string Pop = Hud + GameUI.Names.GetPointText;
+    public const string Remaining = Hud + GameUI.Names.GetableFishText;
+    public const string RemainingGauge = Hud + GameUI.Names.GetableFishIconPath;
+    public const string Collect = Hud + GameUI.Names.BtnGetPoint;
+    public const string ResultPanel = Hud + GameUI.Names.ResultBtn;
+    public const string TakeOffer = Hud + GameUI.Names.BtnGetStarFishPath;
+    public const string DeclineOffer = Hud + GameUI.Names.BtnCancelStarFishPath;
+    public const string NoVideo = Hud + GameUI.Names.NoVideoText;
+    public const string Settings = Hud + GameUI.Names.BtnSetting;
+    public const string Roulette = RouletteRoot;
+    public const string RouletteNumber = RouletteRoot + "/" + MultipleFx.Names.MultipleText;
+    public const string RouletteStop = RouletteRoot + "/" + MultipleFx.Names.EndBtn;
+    public const string RouletteBackdrop = RouletteRoot + "/" + MultipleFx.Names.BgFx;
+    public const string RouletteGlow = RouletteRoot + "/" + MultipleFx.Names.EndFX;
+    public const string SettingsWindow = SettingsRoot;
+    public const string SettingsClose = SettingsRoot + "/" + SettingWindow.Names.BtnClosePath;
+    public const string SoundToggle = SettingsRoot + "/" + SettingWindow.Names.BtnSoundPath;
+    public const string SoundIcon = SettingsRoot + "/" + SettingWindow.Names.IconSoundPath;
+    public const string Mail = SettingsRoot + "/" + SettingWindow.Names.BtnMailPath;
+    public const string MoreGames = SettingsRoot + "/" + SettingWindow.Names.BtnMoreGamePath;
+    public const string QuitOpen = SettingsRoot + "/" + SettingWindow.Names.BtnGameOverPath;
+    public const string QuitWindow = QuitRoot;
+    public const string QuitConfirm = QuitRoot + "/" + GameOverWindow.Names.BtnConfirmPath;
+    public const string QuitCancel = QuitRoot + "/" + GameOverWindow.Names.BtnCancelPath;
+    public const string TouchPrompt = Hud + TouchUI.Names.Self;
+    public const string CatchRow = Hud + GradeFishUI.Names.Self;
+    public const string Counter = InGameUI.Names.PointTextPath;
+    public const string BaitDepth = Bait.Names.ScenePath + "/" + Bait.Names.DepthText;
+    public const string Fisherman = Depthline.Fisherman.Names.ScenePath;
+    public const string Video = Engine.StandInAdNetwork.VideoPath;
+    public const string VideoClose = Engine.StandInAdNetwork.VideoClosePath;
 }

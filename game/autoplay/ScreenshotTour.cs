@@ -150,7 +150,7 @@ public sealed class ScreenshotTour : ScriptDriver
             .OrderBy(f => Math.Abs(f.GameObject.Position.Y - bait.Y))
             .FirstOrDefault();
         if (fish == null) yield break;
-        float colliderX = fish.GameObject.FindRequired("Collider").LocalPosition.X;
+        float colliderX = fish.GameObject.FindRequired(Fish.Names.Collider).LocalPosition.X;
         fish.GameObject.Position = new Vector3(bait.X - colliderX, bait.Y, 0);
         yield return true;
         yield return true;

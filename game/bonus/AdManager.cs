@@ -8,7 +8,7 @@ namespace Depthline;
 /// requested, tells the water column whether one is ready, shows it for the star-fish bonus, and turns the
 /// network's events (raised on the network's own threads) into calls on the payout, on the main thread.
 /// </summary>
-public sealed class AdManager : Behaviour, IRewardedVideo
+public sealed partial class AdManager : Behaviour, IRewardedVideo
 {
     public static AdManager instance => Singleton<AdManager>.Instance;
 

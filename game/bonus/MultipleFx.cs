@@ -7,7 +7,7 @@ namespace Depthline;
 /// after another and stops on a press of its stop button or after five seconds; the number on display is the
 /// trip's payout multiplier.
 /// </summary>
-public sealed class MultipleFx : Behaviour
+public sealed partial class MultipleFx : Behaviour
 {
     private const float RUNNING_TIME = 5.0f;
     private const float STEP_TIME = 0.05f;
@@ -35,13 +35,13 @@ public sealed class MultipleFx : Behaviour
     protected override void OnCreated()
     {
         Singleton<MultipleFx>.Register(this);
-        var text = GameObject.FindRequired("MultipleText");
+        var text = GameObject.FindRequired(Names.MultipleText);
         multipleText = text.Require<UiText>();
         multipleAnimation = text.Require<AnimationPlayer>();
-        bgFx = GameObject.FindRequired("BgFx");
-        ingFx = GameObject.FindRequired("IngFx");
-        endFX = GameObject.FindRequired("EndFX");
-        endBtn = GameObject.FindRequired("EndBtn");
+        bgFx = GameObject.FindRequired(Names.BgFx);
+        ingFx = GameObject.FindRequired(Names.IngFx);
+        endFX = GameObject.FindRequired(Names.EndFX);
+        endBtn = GameObject.FindRequired(Names.EndBtn);
         // The labels are made once: a number changes every few frames and should not build a string each time.
         multipleLabels = multipleNumberList.Select(n => Format.Text("x{0}", n)).ToArray();
     }

@@ -27,8 +27,8 @@ public sealed partial class DataPool : Behaviour
     protected override void OnCreated()
     {
         Singleton<DataPool>.Register(this);
-        textFXRare = GameObject.FindRequired("FX/TextFXRare").Require<TextFx>();
-        textFXSpecial = GameObject.FindRequired("FX/TextFXSpecial").Require<TextFx>();
+        textFXRare = GameObject.FindRequired(Names.TextFXRarePath).Require<TextFx>();
+        textFXSpecial = GameObject.FindRequired(Names.TextFXSpecialPath).Require<TextFx>();
         textFXRare.GameObject.SetActive(false);
         textFXSpecial.GameObject.SetActive(false);
     }
@@ -37,8 +37,8 @@ public sealed partial class DataPool : Behaviour
     {
         for (int i = 1; i <= POOL_COUNT; i++)
         {
-            textFXRareList.Add(Copy(textFXRare, "TextFXRare" + i));
-            textFXSpecialList.Add(Copy(textFXSpecial, "TextFXSpecial" + i));
+            textFXRareList.Add(Copy(textFXRare, Names.TextFXRare + i));
+            textFXSpecialList.Add(Copy(textFXSpecial, Names.TextFXSpecial + i));
         }
     }
 

@@ -42,25 +42,25 @@ public sealed partial class GameUI : Behaviour
     {
         Singleton<GameUI>.Register(this);
         var go = GameObject;
-        sumGetPointText = go.FindRequired("SumGetPointText").Require<UiText>();
-        getPointText = go.FindRequired("GetPointText").Require<UiText>();
-        depthText = go.FindRequired("UpgradeBtn/BtnLength/DepthText").Require<UiText>();
-        strengthText = go.FindRequired("UpgradeBtn/BtnStrength/StrengthText").Require<UiText>();
-        resultBtn = go.FindRequired("ResultBtn");
-        upgradeBtn = go.FindRequired("UpgradeBtn");
-        btnLength = go.FindRequired("UpgradeBtn/BtnLength");
-        btnStrength = go.FindRequired("UpgradeBtn/BtnStrength");
-        btnGetPoint = go.FindRequired("BtnGetPoint");
-        getableFishText = go.FindRequired("GetableFishText").Require<UiText>();
-        getableFishIcon = go.FindRequired("GetableFishText/GetableFishIcon").Require<UiImage>();
-        upgradeDepthPriceText = go.FindRequired("UpgradeBtn/BtnLength/UpgradeDepthPriceText").Require<UiText>();
-        upgradeStrengthPriceText = go.FindRequired("UpgradeBtn/BtnStrength/UpgradeStrengthPriceText").Require<UiText>();
+        sumGetPointText = go.FindRequired(Names.SumGetPointText).Require<UiText>();
+        getPointText = go.FindRequired(Names.GetPointText).Require<UiText>();
+        depthText = go.FindRequired(Names.DepthTextPath).Require<UiText>();
+        strengthText = go.FindRequired(Names.StrengthTextPath).Require<UiText>();
+        resultBtn = go.FindRequired(Names.ResultBtn);
+        upgradeBtn = go.FindRequired(Names.UpgradeBtn);
+        btnLength = go.FindRequired(Names.BtnLengthPath);
+        btnStrength = go.FindRequired(Names.BtnStrengthPath);
+        btnGetPoint = go.FindRequired(Names.BtnGetPoint);
+        getableFishText = go.FindRequired(Names.GetableFishText).Require<UiText>();
+        getableFishIcon = go.FindRequired(Names.GetableFishIconPath).Require<UiImage>();
+        upgradeDepthPriceText = go.FindRequired(Names.UpgradeDepthPriceTextPath).Require<UiText>();
+        upgradeStrengthPriceText = go.FindRequired(Names.UpgradeStrengthPriceTextPath).Require<UiText>();
         var parent = go.Parent ?? throw new InvalidOperationException("The HUD needs a parent that holds the effect camera");
-        effectCamera = parent.FindRequired("EffectCamera").Require<Camera>();
-        go.FindRequired("SettingWindow").Require<SettingWindow>().SetInstance();
-        Singleton<GameOverWindow>.Register(go.FindRequired("GameOverWindow").Require<GameOverWindow>());
-        go.FindRequired("TouchUI").Require<TouchUI>().SetInstance();
-        noVideoText = go.FindRequired("NoVideoText").Require<UiText>();
+        effectCamera = parent.FindRequired(Names.EffectCamera).Require<Camera>();
+        go.FindRequired(SettingWindow.Names.Self).Require<SettingWindow>().SetInstance();
+        Singleton<GameOverWindow>.Register(go.FindRequired(GameOverWindow.Names.Self).Require<GameOverWindow>());
+        go.FindRequired(TouchUI.Names.Self).Require<TouchUI>().SetInstance();
+        noVideoText = go.FindRequired(Names.NoVideoText).Require<UiText>();
     }
 
     protected override void OnFirstFrame()

@@ -3,7 +3,7 @@ using Depthline.Engine;
 namespace Depthline;
 
 /// <summary>The floating "+ N" at the bait for each fish taken; it travels with the camera and goes after 2 seconds.</summary>
-public sealed class GetPointFX : Behaviour
+public sealed partial class GetPointFX : Behaviour
 {
     private const float LifeSeconds = 2f;
 
@@ -12,7 +12,7 @@ public sealed class GetPointFX : Behaviour
 
     protected override void OnCreated()
     {
-        pointText = GameObject.FindRequired("GetPointText").Require<TextRenderer>();
+        pointText = GameObject.FindRequired(Names.GetPointText).Require<TextRenderer>();
         animator = GameObject.Require<Animator>();
     }
 

@@ -4,7 +4,7 @@ using Depthline.Engine;
 namespace Depthline;
 
 /// <summary>One slot of the catch row: the fish's icon, its points and its grade badge.</summary>
-public sealed class GradeFishItem : Behaviour
+public sealed partial class GradeFishItem : Behaviour
 {
     private AnimationPlayer myAnimation = null!;
     private UiImage fishImage = null!;
@@ -18,17 +18,17 @@ public sealed class GradeFishItem : Behaviour
 
     protected override void OnCreated()
     {
-        myAnimation = GameObject.FindRequired("Animation").Require<AnimationPlayer>();
-        fishImage = GameObject.FindRequired("Animation/FishImage").Require<UiImage>();
-        gradeImage = GameObject.FindRequired("Animation/GradeImage").Require<UiImage>();
-        getableFishText = GameObject.FindRequired("Animation/GetableFishText").Require<UiText>();
+        myAnimation = GameObject.FindRequired(Names.Animation).Require<AnimationPlayer>();
+        fishImage = GameObject.FindRequired(Names.FishImagePath).Require<UiImage>();
+        gradeImage = GameObject.FindRequired(Names.GradeImagePath).Require<UiImage>();
+        getableFishText = GameObject.FindRequired(Names.GetableFishTextPath).Require<UiText>();
     }
 
     public void Init(Fish fish)
     {
         var row = fish.fishAttribute ?? throw new InvalidOperationException("A fish without its table row was caught");
         GameObject.SetActive(true);
-        fishImage.Sprite = Resources.LoadSprite("Icon/Icon" + row.PrefabName);
+        fishImage.Sprite = Resources.LoadSprite(Fish.Names.IconPrefix + row.PrefabName);
         getableFishText.Text = row.Point.ToString(CultureInfo.InvariantCulture);
         var badges = GradeFishUI.instance.gradeImage;
         // Grades 2 to 4 have a badge; a grade the table should never hold shows none rather than failing the bite.

@@ -4,7 +4,7 @@ using Depthline.Engine;
 namespace Depthline;
 
 /// <summary>The HUD's row of the last three catches: the newest plays "Start", the two before it their hide clips.</summary>
-public sealed class GradeFishUI : Behaviour
+public sealed partial class GradeFishUI : Behaviour
 {
     private const int SlotCount = 3;
 
@@ -22,7 +22,7 @@ public sealed class GradeFishUI : Behaviour
     protected override void OnCreated()
     {
         Singleton<GradeFishUI>.Register(this);
-        var first = GameObject.FindRequired("GradeFishItem");
+        var first = GameObject.FindRequired(GradeFishItem.Names.Self);
         gradeFishItemArray[0] = first.Require<GradeFishItem>();
         for (int i = 1; i < SlotCount; i++)
         {

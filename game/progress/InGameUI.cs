@@ -3,7 +3,7 @@ using Depthline.Engine;
 namespace Depthline;
 
 /// <summary>The point counter in the world: shows the total, and counts it up (payout) or down (purchase) smoothly.</summary>
-public sealed class InGameUI : Behaviour
+public sealed partial class InGameUI : Behaviour
 {
     private const string PointFormat = "${0:n0}";
 

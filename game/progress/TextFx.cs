@@ -3,7 +3,7 @@ using Depthline.Engine;
 namespace Depthline;
 
 /// <summary>A grade text effect ("RARE!", "SPECIAL!"): plays its "TextFx" clip once, then hides itself.</summary>
-public sealed class TextFx : Behaviour
+public sealed partial class TextFx : Behaviour
 {
     private Routine? PlayCo_;
     private Animator animator = null!;

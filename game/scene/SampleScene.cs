@@ -55,12 +55,12 @@ public static class SampleScene
         var holder = kit.Scene.CreateTemplate("Templates");
         // In the game the pool starts these on a bite; a copy here must start by itself and then keep its last frame.
         var playOnce = new AnimatorController("TextFx", [new AnimatorState { Name = "TextFx", Clip = content.Animations.Clip("TextFx") }]);
-        var rare = Feedback.GradeEffect(kit, holder, "TextFXRare", "fx/fx_rare.png", content);
+        var rare = TextFx.Build(kit, holder, DataPool.Type.Rare, content);
         rare.Require<Animator>().Controller = playOnce;
-        var special = Feedback.GradeEffect(kit, holder, "TextFXSpecial", "fx/fx_special.png", content);
+        var special = TextFx.Build(kit, holder, DataPool.Type.Special, content);
         special.Require<Animator>().Controller = playOnce;
-        var points = Feedback.PointsTemplate(kit, content);
-        points.FindRequired("GetPointText").Require<TextRenderer>().Text = Format.Text("+ {0:n0}", 1234);
+        var points = GetPointFX.Template(kit, content);
+        points.FindRequired(GetPointFX.Names.GetPointText).Require<TextRenderer>().Text = Format.Text("+ {0:n0}", 1234);
         return [rare, special, points];
     }
 }

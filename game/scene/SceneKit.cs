@@ -3,9 +3,22 @@ using Depthline.Engine;
 
 namespace Depthline;
 
-/// <summary>Small helpers that keep the scene description short: an object with one drawn or pressable part.</summary>
+/// <summary>
+/// Small helpers that keep the scene description short: an object with one drawn or pressable part, and the
+/// pieces every window of the HUD shares (the dimming backdrop, the panel with its title, a plain label).
+/// </summary>
 internal sealed class SceneKit
 {
+    public const float PanelWidth = 620, PanelHeight = 520;
+
+    // The backdrop stretches a rounded button picture; drawn this much larger than the canvas, its corners and
+    // shadow fall outside the view and what shows is an even tint.
+    private const float BackdropWidth = Canvas.ReferenceWidth * 2.25f;
+    private const float BackdropHeight = Canvas.ReferenceHeight * 2.25f;
+    private static readonly Color BackdropTint = Color.Black.WithAlpha(0.55f);
+    // The panel picture's header band, in panel pixels from its centre.
+    private const float HeaderY = 205;
+
     private readonly Scene scene;
 
     public SceneKit(Scene scene) => this.scene = scene;
@@ -79,5 +92,28 @@ internal sealed class SceneKit
         box.IsTrigger = true;
         box.Layer = layer;
         return box;
+    }
+
+    /// <summary>The dimmed view behind a window, which also keeps presses from reaching the game beneath.</summary>
+    public void Backdrop(GameObject root)
+    {
+        var dim = Image("Dim", root, "ui/btn_small.png", 0, 0, BackdropWidth, BackdropHeight);
+        dim.Color = BackdropTint;
+        dim.BlocksPointer = true;
+    }
+
+    /// <summary>The window's panel, which also catches presses that miss its buttons.</summary>
+    public GameObject Panel(GameObject root, string name, string title)
+    {
+        var panel = Image(name, root, "ui/panel.png", 0, 0, PanelWidth, PanelHeight);
+        panel.BlocksPointer = true;
+        Text("Title", panel.GameObject, title, 0, HeaderY, 50, Palette.Navy, PanelWidth - 160, 70).OutlineColor = Color.Clear;
+        return panel.GameObject;
+    }
+
+    /// <summary>A button's label in the panels' dark ink, without the outline the HUD's texts over water need.</summary>
+    public void Label(GameObject button, string text, float x, float y, float size, float width)
+    {
+        Text("Label", button, text, x, y, size, Palette.Navy, width, size * 1.4f).OutlineColor = Color.Clear;
     }
 }

@@ -3,7 +3,7 @@ using Depthline.Engine;
 namespace Depthline;
 
 /// <summary>The quit window of the HUD: it pauses the game and asks whether to leave it.</summary>
-public sealed class GameOverWindow : Behaviour
+public sealed partial class GameOverWindow : Behaviour
 {
     public static GameOverWindow instance => Singleton<GameOverWindow>.Instance;
 

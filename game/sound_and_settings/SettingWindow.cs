@@ -6,7 +6,7 @@ namespace Depthline;
 /// The settings window of the HUD: it pauses the game while open and offers the sound switch, the support mail,
 /// a store link to more games and the quit window. It owns the player's persisted sound setting.
 /// </summary>
-public sealed class SettingWindow : Behaviour
+public sealed partial class SettingWindow : Behaviour
 {
     private const string SoundKey = "Sound";
 
@@ -22,7 +22,7 @@ public sealed class SettingWindow : Behaviour
     public string moreGameUrl2 = "";
 
     protected override void OnCreated() =>
-        iconSound = GameObject.FindRequired("Window/Contents/BtnSound/IconSound").Require<UiImage>();
+        iconSound = GameObject.FindRequired(Names.IconSoundPath).Require<UiImage>();
 
     /// <summary>Registers the window and reads the sound setting: 1 is on, anything else off, absent on.</summary>
     public void SetInstance()

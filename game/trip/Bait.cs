@@ -8,7 +8,7 @@ namespace Depthline;
 /// player's drag sideways, takes the fish that touch it while fishing, asks for the raise when it is full or has
 /// come up past its end-of-fishing marker, and at the surface tallies the catch fish by fish.
 /// </summary>
-public sealed class Bait : Behaviour
+public sealed partial class Bait : Behaviour
 {
     private const float MaxX = 2.8f;
     private const float MaxPointerJump = 1.0f;
@@ -31,9 +31,9 @@ public sealed class Bait : Behaviour
     protected override void OnCreated()
     {
         Singleton<Bait>.Register(this);
-        baitSpriteGo = GameObject.FindRequired("BaitSprite");
-        ropeGo = GameObject.FindRequired("Rope");
-        var label = GameObject.FindRequired("DepthText");
+        baitSpriteGo = GameObject.FindRequired(Names.BaitSprite);
+        ropeGo = GameObject.FindRequired(Names.Rope);
+        var label = GameObject.FindRequired(Names.DepthText);
         depthText = label.Require<TextRenderer>();
         depthTextAnimator = label.Require<Animator>();
     }

@@ -3,7 +3,7 @@ using Depthline.Engine;
 namespace Depthline;
 
 /// <summary>The fisherman in his boat: throws when a trip starts and reels in when the line is pulled up.</summary>
-public sealed class Fisherman : Behaviour
+public sealed partial class Fisherman : Behaviour
 {
     public enum AniState { Idle = 0, ThrowBait = 1, RaiseBait = 2 }
 

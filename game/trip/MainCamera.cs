@@ -8,7 +8,7 @@ namespace Depthline;
 /// down the water column, slowly back up while fish bite, and to the surface in one second for the tally.
 /// It also switches the three camera triggers that hide, restore and destroy the water levels.
 /// </summary>
-public sealed class MainCamera : Behaviour
+public sealed partial class MainCamera : Behaviour
 {
     public enum State { Ready = 0, ThrowBait = 1, Fishing = 2, RaiseBait = 3, End = 4 }
 
@@ -39,9 +39,9 @@ public sealed class MainCamera : Behaviour
     {
         Singleton<MainCamera>.Register(this);
         brightFilter = GameObject.Require<BrightnessFilter>();
-        initTrigger = GameObject.FindRequired("InitTrigger");
-        destoryTriggerUpper = GameObject.FindRequired("DestoryTriggerUpper");
-        destoryTriggerLower = GameObject.FindRequired("DestoryTriggerLower");
+        initTrigger = GameObject.FindRequired(Names.InitTrigger);
+        destoryTriggerUpper = GameObject.FindRequired(Names.DestoryTriggerUpper);
+        destoryTriggerLower = GameObject.FindRequired(Names.DestoryTriggerLower);
     }
 
     protected override void OnFirstFrame() => Init();

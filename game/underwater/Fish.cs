@@ -7,7 +7,7 @@ namespace Depthline;
 /// A live fish, copied from its kind's template. It swims straight across its level and turns at the side walls;
 /// touched by the bait while fishing it bites, hangs from the bait on a hinge and, at the tally, flies out and is paid.
 /// </summary>
-public sealed class Fish : Behaviour
+public sealed partial class Fish : Behaviour
 {
     public enum MoveType { Linear = 0 }
     public enum Direction { Right = 0, Left = 1, Up = 2, Down = 3 }
@@ -43,8 +43,8 @@ public sealed class Fish : Behaviour
     protected override void OnCreated()
     {
         animator = GameObject.Require<Animator>();
-        spriteRenderer = GameObject.FindRequired("Transform/Sprite").Require<SpriteRenderer>();
-        bodyCollider = GameObject.FindRequired("Collider").Require<Collider2D>();
+        spriteRenderer = GameObject.FindRequired(Names.SpritePath).Require<SpriteRenderer>();
+        bodyCollider = GameObject.FindRequired(Names.Collider).Require<Collider2D>();
     }
 
     public void Init(GlobalData.FishAttribute attribute)
@@ -106,13 +106,13 @@ public sealed class Fish : Behaviour
     {
         switch (other.GameObject.Tag)
         {
-            case "Right":
+            case Names.RightWallTag:
                 Turn(Direction.Left);
                 break;
-            case "Left":
+            case Names.LeftWallTag:
                 Turn(Direction.Right);
                 break;
-            case "Bait" when MainCamera.instance.state == MainCamera.State.Fishing && aniState == AniState.Swim:
+            case Bait.Names.Tag when MainCamera.instance.state == MainCamera.State.Fishing && aniState == AniState.Swim:
                 Bait.instance.TakeFish(this);
                 break;
         }

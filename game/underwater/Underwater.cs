@@ -7,9 +7,8 @@ namespace Depthline;
 /// The water column: one level every 20 units of depth, rebuilt from scratch at every trip start and after a
 /// length upgrade. Deep columns hold one star fish, but only while a rewarded video is ready to be offered for it.
 /// </summary>
-public sealed class Underwater : Behaviour
+public sealed partial class Underwater : Behaviour
 {
-    private const float LevelHeight = 20f;
     private const int MinLevelsForStarFish = 5;
 
     public static Underwater instance => Singleton<Underwater>.Instance;
@@ -39,7 +38,7 @@ public sealed class Underwater : Behaviour
         for (int k = 0; k < count; k++)
         {
             var copy = Instantiate(template, template.Parent);
-            copy.LocalPosition = new Vector3(0, -LevelHeight * k - LevelHeight, 0);
+            copy.LocalPosition = new Vector3(0, -WaterLevel.BandHeight * k - WaterLevel.BandHeight, 0);
             copy.SetActive(true);
             copy.Name = "Level" + k;
             var level = copy.Require<WaterLevel>();

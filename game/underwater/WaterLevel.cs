@@ -8,7 +8,7 @@ namespace Depthline;
 /// triggers hide its contents once it is out of view above, bring them back before it scrolls into view, and
 /// destroy it once it is out of view below.
 /// </summary>
-public sealed class WaterLevel : Behaviour
+public sealed partial class WaterLevel : Behaviour
 {
     private const int FishPerLevel = 10;
 
@@ -25,10 +25,10 @@ public sealed class WaterLevel : Behaviour
 
     protected override void OnCreated()
     {
-        contents = GameObject.FindRequired("Contents");
-        fishTr = GameObject.FindRequired("Contents/FishTr");
-        bgGradient = GameObject.FindRequired("Contents/BG/Gradient").Require<SpriteRenderer>();
-        depthText = GameObject.FindRequired("Contents/DepthText").Require<TextRenderer>();
+        contents = GameObject.FindRequired(Names.Contents);
+        fishTr = GameObject.FindRequired(Names.FishTrPath);
+        bgGradient = GameObject.FindRequired(Names.GradientPath).Require<SpriteRenderer>();
+        depthText = GameObject.FindRequired(Names.DepthTextPath).Require<TextRenderer>();
     }
 
     public void Init(int level, bool isMakeStarFish)
@@ -82,7 +82,7 @@ public sealed class WaterLevel : Behaviour
 
     protected override void OnContactBegin(Collider2D other)
     {
-        if (other.GameObject.Tag != "MainCamera") return;
+        if (other.GameObject.Tag != Camera.MainCameraTag) return;
         switch (other.GameObject.Name)
         {
             case "DestoryTriggerLower":
@@ -162,7 +162,7 @@ public sealed class WaterLevel : Behaviour
 
     private Fish? Make(GlobalData.FishAttribute row)
     {
-        var template = Resources.Load("Fish/" + row.PrefabName);
+        var template = Resources.Load(Fish.Names.TemplatePrefix + row.PrefabName);
         if (template == null) return null;
         var copy = Instantiate(template);
         var fish = copy.Require<Fish>();

@@ -36,7 +36,7 @@ public sealed class DrawListTests
     {
         scene.SortingLayers.Define(Layers);
         var cam = scene.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Camera.MainCameraTag;
         cam.LocalPosition = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>();
         var fishSprite = new Sprite("test/fish.png", 128, 64);
@@ -90,7 +90,7 @@ public sealed class DrawListTests
         var host = new HeadlessHost(scene =>
         {
             var cam = scene.CreateObject("Main Camera");
-            cam.Tag = "MainCamera";
+            cam.Tag = Camera.MainCameraTag;
             cam.AddComponent<Camera>();
             var parent = scene.CreateObject("Parent");
             parent.LocalPosition = new Vector3(1, 1, 0);

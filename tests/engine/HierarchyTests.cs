@@ -12,7 +12,7 @@ public class HierarchyTests
         var host = new HeadlessHost(scene =>
         {
             var cam = scene.CreateObject("Camera");
-            cam.Tag = "MainCamera";
+            cam.Tag = Camera.MainCameraTag;
             cam.AddComponent<Camera>();
             parent = scene.CreateObject("Parent");
             parent.LocalPosition = new Vector3(0, -3, 0);

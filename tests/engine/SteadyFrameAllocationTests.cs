@@ -36,7 +36,7 @@ public sealed class SteadyFrameAllocationTests
         {
             scene.SortingLayers.Define("Back", "Fish", "Front");
             var cam = scene.CreateObject("Main Camera");
-            cam.Tag = "MainCamera";
+            cam.Tag = Camera.MainCameraTag;
             cam.AddComponent<Camera>();
             var sprite = new Sprite("test/fish.png", 96, 64);
             var school = scene.CreateObject("School");

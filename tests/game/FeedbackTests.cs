@@ -88,7 +88,7 @@ public class FeedbackTests
         var fish = game.HookNearestFish();
         var pops = game.Camera.GameObject.Children.Where(c => c.GetComponent<GetPointFX>() != null).ToList();
         var pop = Assert.Single(pops);
-        Assert.Equal(Format.Text("+ {0:n0}", fish.point), pop.FindRequired("GetPointText").Require<TextRenderer>().Text);
+        Assert.Equal(Format.Text("+ {0:n0}", fish.point), pop.FindRequired(GetPointFX.Names.GetPointText).Require<TextRenderer>().Text);
         game.Host.StepSeconds(2.1f);
         Assert.False(pop.IsAlive());
     }

@@ -22,9 +22,9 @@ public class FishTests
         float x0 = fish.GameObject.Position.X;
         game.Host.Step(30);
         Assert.Equal(x0 + 1f, fish.GameObject.Position.X, 2);
-        Assert.True(fish.GameObject.FindRequired("Transform/Sprite").Require<SpriteRenderer>().FlipX);
+        Assert.True(fish.GameObject.FindRequired(Fish.Names.SpritePath).Require<SpriteRenderer>().FlipX);
         game.WaitUntil(() => fish.MoveX < 0, 5, "the fish never turned");
-        Assert.False(fish.GameObject.FindRequired("Transform/Sprite").Require<SpriteRenderer>().FlipX);
+        Assert.False(fish.GameObject.FindRequired(Fish.Names.SpritePath).Require<SpriteRenderer>().FlipX);
         float x1 = fish.GameObject.Position.X;
         game.Host.Step(30);
         Assert.Equal(x1 - 1f, fish.GameObject.Position.X, 2);
@@ -51,7 +51,7 @@ public class FishTests
         // Hanging: the hang point stays at the bait while the body swings below it.
         var anchor = fish.GameObject.TransformPoint(new Vector3(0, 0.1f, 0));
         Assert.InRange(Vector2.Distance(new Vector2(anchor.X, anchor.Y), new Vector2(game.Bait.GameObject.Position.X, game.Bait.GameObject.Position.Y)), 0, 0.15f);
-        Assert.True(fish.GameObject.FindRequired("Collider").Position.Y < game.Bait.GameObject.Position.Y - 0.15f, "the body hangs below the hook");
+        Assert.True(fish.GameObject.FindRequired(Fish.Names.Collider).Position.Y < game.Bait.GameObject.Position.Y - 0.15f, "the body hangs below the hook");
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class FishTests
     {
         var game = new GameHarness();
         game.Start();
-        game.WaitUntil(() => game.Bait.GameObject.FindRequired("BaitSprite").ActiveSelf, 3, "bait never showed");
+        game.WaitUntil(() => game.Bait.GameObject.FindRequired(Bait.Names.BaitSprite).ActiveSelf, 3, "bait never showed");
         Assert.Equal(MainCamera.State.ThrowBait, game.State);
         game.HookNearestFish();
         Assert.Empty(game.Bait.takeFishList);
@@ -75,8 +75,8 @@ public class FishTests
         Assert.Equal(MainCamera.State.RaiseBait, game.State);
         game.HookNearestFish();
         Assert.Equal(3, game.Bait.takeFishList.Count);
-        Assert.Equal("", game.Text("Canvas/GameUI/GetableFishText"));
-        Assert.Equal(1f, game.Find("Canvas/GameUI/GetableFishText/GetableFishIcon").Require<UiImage>().FillAmount);
+        Assert.Equal("", game.Text(GamePaths.Remaining));
+        Assert.Equal(1f, game.Find(GamePaths.RemainingGauge).Require<UiImage>().FillAmount);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public class FishTests
         Assert.False(fish.GameObject.Require<Rigidbody2D>().Simulated);
         game.Host.StepSeconds(1.02f);
         Assert.Equal(0.5f, fish.GameObject.LocalScale.X, 3);
-        Assert.Equal(0.4f, fish.GameObject.FindRequired("Transform/Sprite").Require<SpriteRenderer>().Alpha, 3);
+        Assert.Equal(0.4f, fish.GameObject.FindRequired(Fish.Names.SpritePath).Require<SpriteRenderer>().Alpha, 3);
         Assert.InRange(fish.GameObject.Position.Y, 2f, 5f);
     }
 
@@ -110,7 +110,7 @@ public class FishTests
         game.Start();
         game.WaitFor(MainCamera.State.Fishing);
         var fish = game.HookNearestFish();
-        var collider = fish.GameObject.FindRequired("Collider");
+        var collider = fish.GameObject.FindRequired(Fish.Names.Collider);
         collider.SetActive(false);
         game.Host.Step();
         collider.SetActive(true);

@@ -34,9 +34,9 @@ internal sealed class GameHarness
     public GameObject Find(string path) => Scene.Find(path) ?? throw new ArgumentException($"No object at {path}");
     public string Text(string path) => Find(path).Require<UiText>().Text;
     public bool Shown(string path) => Find(path).ActiveInHierarchy;
-    public string CounterText => Find("PointCounter/PointText").Require<TextRenderer>().Text;
+    public string CounterText => Find(GamePaths.Counter).Require<TextRenderer>().Text;
 
-    public bool Start() => Host.Click("Canvas/GameUI/UpgradeBtn/BtnStart");
+    public bool Start() => Host.Click(GamePaths.Start);
 
     /// <summary>Waits for a state; fails the test if it does not come within the time.</summary>
     public void WaitFor(MainCamera.State state, float seconds = 30)
@@ -68,7 +68,7 @@ internal sealed class GameHarness
         var fish = SwimmingFish().Where(f => f.GameObject.ActiveInHierarchy)
             .OrderBy(f => Vector2.Distance(new Vector2(f.GameObject.Position.X, f.GameObject.Position.Y), new Vector2(bait.X, bait.Y)))
             .First();
-        float colliderX = fish.GameObject.FindRequired("Collider").LocalPosition.X;
+        float colliderX = fish.GameObject.FindRequired(Fish.Names.Collider).LocalPosition.X;
         fish.GameObject.Position = new Vector3(bait.X - colliderX, bait.Y, 0);
         Host.Step(2);
         return fish;
@@ -81,13 +81,13 @@ internal sealed class GameHarness
         WaitFor(MainCamera.State.Fishing);
         fishing?.Invoke(this);
         WaitFor(MainCamera.State.RaiseBait, 200);
-        WaitUntil(() => Shown("Canvas/GameUI/BtnGetPoint") || Shown("Canvas/GameUI/ResultBtn"), 10, "no collect button or result panel");
-        if (Shown("Canvas/GameUI/ResultBtn"))
+        WaitUntil(() => Shown(GamePaths.Collect) || Shown(GamePaths.ResultPanel), 10, "no collect button or result panel");
+        if (Shown(GamePaths.ResultPanel))
         {
             Host.StepSeconds(0.5f);
-            Host.Click("Canvas/GameUI/ResultBtn/BtnCancelStarFish");
+            Host.Click(GamePaths.DeclineOffer);
         }
-        else Host.Click("Canvas/GameUI/BtnGetPoint");
+        else Host.Click(GamePaths.Collect);
         WaitFor(MainCamera.State.Ready, 30);
     }
 }

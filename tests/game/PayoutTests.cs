@@ -4,8 +4,6 @@ namespace Depthline.Tests.Game;
 
 public class PayoutTests
 {
-    private const string Sum = "Canvas/GameUI/SumGetPointText";
-    private const string Pop = "Canvas/GameUI/GetPointText";
 
     /// <summary>A game whose only fish kinds are worth 10, 20 and 30 points, so a tally is predictable.</summary>
     private static GameHarness Game(IDictionary<string, int>? store = null) => new(store);
@@ -19,21 +17,21 @@ public class PayoutTests
         game.WaitFor(MainCamera.State.Fishing);
         for (int i = 0; i < 3; i++) points.Add(game.HookNearestFish().point);
         Assert.Equal(MainCamera.State.RaiseBait, game.State);
-        game.WaitUntil(() => game.Shown(Pop), 3, "no point pop");
+        game.WaitUntil(() => game.Shown(GamePaths.Pop), 3, "no point pop");
         var sums = new List<string>();
         var pops = new List<string>();
         for (int frame = 0; frame < 90; frame++)
         {
-            string s = game.Text(Sum);
+            string s = game.Text(GamePaths.Sum);
             if (sums.Count == 0 || sums[^1] != s) sums.Add(s);
-            string p = game.Text(Pop);
+            string p = game.Text(GamePaths.Pop);
             if (pops.Count == 0 || pops[^1] != p) pops.Add(p);
             game.Host.Step();
         }
         int running = 0;
         Assert.Equal(points.Select(p => Format.Text("+${0:n0}", running += p)), sums);
         Assert.Equal(points.Select(p => Format.Text("+ {0:n0}", p)), pops);
-        Assert.True(game.Shown("Canvas/GameUI/BtnGetPoint"));
+        Assert.True(game.Shown(GamePaths.Collect));
     }
 
     [Fact]
@@ -45,17 +43,17 @@ public class PayoutTests
         game.WaitFor(MainCamera.State.Fishing);
         caught += game.HookNearestFish().point;
         game.Camera.RaiseBait();
-        game.WaitUntil(() => game.Shown("Canvas/GameUI/BtnGetPoint"), 5, "no collect button");
-        Assert.True(game.Host.Click("Canvas/GameUI/BtnGetPoint"));
+        game.WaitUntil(() => game.Shown(GamePaths.Collect), 5, "no collect button");
+        Assert.True(game.Host.Click(GamePaths.Collect));
         float started = game.Host.Clock.Time;
-        Assert.False(game.Shown("Canvas/GameUI/BtnGetPoint"));
+        Assert.False(game.Shown(GamePaths.Collect));
         game.WaitUntil(() => game.CounterText == Format.Text("${0:n0}", 1000 + caught), 2, "the count did not reach the end");
         Assert.InRange(game.Host.Clock.Time - started, 0.75f, 0.85f);
         Assert.Equal(1000, game.Host.Store.GetInt("MyPoint"));
         game.WaitFor(MainCamera.State.Ready, 2);
         Assert.InRange(game.Host.Clock.Time - started, 1.25f, 1.36f);
         Assert.Equal(1000 + caught, game.Host.Store.GetInt("MyPoint"));
-        Assert.False(game.Find(Sum).Require<UiText>().Enabled);
+        Assert.False(game.Find(GamePaths.Sum).Require<UiText>().Enabled);
         Assert.Equal(1, game.Ui.MultipleNumber);
     }
 
@@ -68,10 +66,10 @@ public class PayoutTests
         int caught = game.HookNearestFish().point;
         game.Camera.isGetStarFish = true;
         game.Camera.RaiseBait();
-        game.WaitUntil(() => game.Shown("Canvas/GameUI/ResultBtn"), 5, "no result panel");
-        Assert.False(game.Shown("Canvas/GameUI/BtnGetPoint"));
+        game.WaitUntil(() => game.Shown(GamePaths.ResultPanel), 5, "no result panel");
+        Assert.False(game.Shown(GamePaths.Collect));
         game.Host.StepSeconds(0.5f);
-        Assert.True(game.Host.Click("Canvas/GameUI/ResultBtn/BtnCancelStarFish"));
+        Assert.True(game.Host.Click(GamePaths.DeclineOffer));
         game.WaitFor(MainCamera.State.Ready, 3);
         Assert.Equal(caught, game.Info.myPoint);
     }
@@ -85,10 +83,10 @@ public class PayoutTests
         game.HookNearestFish();
         game.Camera.isGetStarFish = true;
         game.Camera.RaiseBait();
-        game.WaitUntil(() => game.Shown("Canvas/GameUI/ResultBtn"), 5, "no result panel");
+        game.WaitUntil(() => game.Shown(GamePaths.ResultPanel), 5, "no result panel");
         game.Host.StepSeconds(0.5f);
-        Assert.True(game.Host.Click("Canvas/GameUI/ResultBtn/BtnGetStarFish"));
-        Assert.True(game.Shown("Canvas/GameUI/BtnGetPoint"));
+        Assert.True(game.Host.Click(GamePaths.TakeOffer));
+        Assert.True(game.Shown(GamePaths.Collect));
     }
 
     [Theory]
@@ -101,10 +99,10 @@ public class PayoutTests
         game.WaitFor(MainCamera.State.Fishing);
         int caught = game.HookNearestFish().point;
         game.Camera.RaiseBait();
-        game.WaitUntil(() => game.Shown("Canvas/GameUI/BtnGetPoint"), 5, "no collect button");
+        game.WaitUntil(() => game.Shown(GamePaths.Collect), 5, "no collect button");
         if (countRunning)
         {
-            game.Host.Click("Canvas/GameUI/BtnGetPoint");
+            game.Host.Click(GamePaths.Collect);
             game.Host.StepSeconds(0.3f);
         }
         game.Host.Quit();

@@ -4,8 +4,6 @@ namespace Depthline.Tests.Game;
 
 public class ProgressTests
 {
-    private const string Length = "Canvas/GameUI/UpgradeBtn/BtnLength";
-    private const string Strength = "Canvas/GameUI/UpgradeBtn/BtnStrength";
 
     private static int Price(GameHarness g, int level) => g.Content.Upgrades.Single(u => u.Level == level).Length;
 
@@ -18,8 +16,8 @@ public class ProgressTests
         Assert.Equal(3, game.Camera.MaxGetableCount);
         Assert.Equal(["StartLength", "StartStrength", "StartPoint"], game.Host.Analytics.Events.Select(e => e.Category));
         Assert.All(game.Host.Analytics.Events, e => Assert.Equal("0", e.Action));
-        Assert.Equal("25m", game.Text(Length + "/DepthText"));
-        Assert.Equal("3 Fish", game.Text(Strength + "/StrengthText"));
+        Assert.Equal("25m", game.Text(GamePaths.DepthText));
+        Assert.Equal("3 Fish", game.Text(GamePaths.StrengthText));
     }
 
     [Fact]
@@ -28,13 +26,13 @@ public class ProgressTests
         var probe = new GameHarness();
         int price = Price(probe, 1);
         var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = price });
-        Assert.True(game.Find(Length).Require<UiButton>().Enabled);
-        Assert.True(game.Host.Click(Length));
+        Assert.True(game.Find(GamePaths.Length).Require<UiButton>().Enabled);
+        Assert.True(game.Host.Click(GamePaths.Length));
         Assert.Equal((0, 1), (game.Info.myPoint, game.Info.myLength));
         Assert.Equal(0, game.Host.Store.GetInt("MyPoint", -1));
         Assert.Equal(1, game.Host.Store.GetInt("UnderwaterLength"));
         Assert.Equal(0, game.Host.Store.GetInt("RodStrength", -1));
-        Assert.Equal("35m", game.Text(Length + "/DepthText"));
+        Assert.Equal("35m", game.Text(GamePaths.DepthText));
         // The column deepened at once: level count 0/2+2 stays 2 at length 1, the camera dives 10 deeper.
         Assert.Equal(35f, game.Camera.DownPosition);
     }
@@ -43,9 +41,9 @@ public class ProgressTests
     public void Not_enough_points_greys_the_button_and_a_press_does_nothing()
     {
         var game = new GameHarness();
-        Assert.False(game.Find(Length).Require<UiButton>().Enabled);
-        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), game.Find(Length).Require<UiImage>().Color);
-        Assert.False(game.Host.Click(Length));
+        Assert.False(game.Find(GamePaths.Length).Require<UiButton>().Enabled);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), game.Find(GamePaths.Length).Require<UiImage>().Color);
+        Assert.False(game.Host.Click(GamePaths.Length));
         Assert.Equal(0, game.Info.myLength);
     }
 
@@ -54,11 +52,11 @@ public class ProgressTests
     {
         var probe = new GameHarness();
         var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = 56, ["MyPoint"] = Price(probe, 57) });
-        Assert.True(game.Host.Click(Length));
+        Assert.True(game.Host.Click(GamePaths.Length));
         Assert.Equal(57, game.Info.myLength);
-        Assert.Equal("MAX", game.Text(Length + "/UpgradeDepthPriceText"));
-        Assert.Equal("595m", game.Text(Length + "/DepthText"));
-        Assert.False(game.Find(Length).Require<UiButton>().Enabled);
+        Assert.Equal("MAX", game.Text(GamePaths.DepthPrice));
+        Assert.Equal("595m", game.Text(GamePaths.DepthText));
+        Assert.False(game.Find(GamePaths.Length).Require<UiButton>().Enabled);
         Assert.Equal(30, Underwater.instance.waterLevelList.Count);
     }
 
@@ -70,8 +68,8 @@ public class ProgressTests
         var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = total });
         int p1 = Price(probe, 1);
         int s1 = probe.Content.Upgrades.Single(u => u.Level == 1).Strength;
-        Assert.True(game.Host.Click(Length));
-        Assert.True(game.Host.Click(Strength));
+        Assert.True(game.Host.Click(GamePaths.Length));
+        Assert.True(game.Host.Click(GamePaths.Strength));
         game.Host.StepSeconds(0.5f);
         Assert.Equal(total - p1 - s1, game.Info.myPoint);
         Assert.Equal(Format.Text("${0:n0}", total - p1 - s1), game.CounterText);
@@ -81,7 +79,7 @@ public class ProgressTests
     public void A_price_is_shown_with_thousands_grouping()
     {
         var game = new GameHarness(tweak: c => c.Upgrades.Single(u => u.Level == 1).Length = 1234567);
-        Assert.Equal("$1,234,567", game.Text(Length + "/UpgradeDepthPriceText"));
+        Assert.Equal("$1,234,567", game.Text(GamePaths.DepthPrice));
     }
 
     [Fact]

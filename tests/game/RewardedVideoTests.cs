@@ -6,11 +6,6 @@ namespace Depthline.Tests.Game;
 /// <summary>The whole game with the stand-in video network: instant, seeded loads, so a test decides when a video is there.</summary>
 internal sealed class BonusGame
 {
-    public const string ResultPanel = "Canvas/GameUI/ResultBtn";
-    public const string TakeOffer = "Canvas/GameUI/ResultBtn/BtnGetStarFish";
-    public const string Collect = "Canvas/GameUI/BtnGetPoint";
-    public const string Roulette = "Canvas/GameUI/MultipleFx";
-    public const string NoVideo = "Canvas/GameUI/NoVideoText";
 
     public BonusGame(double fillRate = 1, bool withNetwork = true, RecordingAudio? audio = null, ILog? log = null)
     {
@@ -21,7 +16,7 @@ internal sealed class BonusGame
             LoadTime = TimeSpan.Zero,
             FillRate = fillRate,
             Random = new Random(3),
-            Art = Bonus.VideoArt,
+            Art = AdManager.VideoArt,
         };
         void Setup(Scene scene)
         {
@@ -53,12 +48,12 @@ internal sealed class BonusGame
         int caught = Game.HookNearestFish().point;
         Game.Camera.isGetStarFish = true;
         Game.Camera.RaiseBait();
-        Game.WaitUntil(() => Game.Shown(ResultPanel), 5, "no result panel");
+        Game.WaitUntil(() => Game.Shown(GamePaths.ResultPanel), 5, "no result panel");
         Host.StepSeconds(0.5f);
         return caught;
     }
 
-    public bool VideoShown => Game.Scene.Find("AdVideo") is { ActiveInHierarchy: true };
+    public bool VideoShown => Game.Scene.Find(GamePaths.Video) is { ActiveInHierarchy: true };
 
     /// <summary>Watches the clip to its end or closes it after a second, and delivers the closing.</summary>
     public void FinishVideo(bool watch)
@@ -67,7 +62,7 @@ internal sealed class BonusGame
         else
         {
             Host.StepSeconds(1f);
-            Assert.True(Host.Click("AdVideo/Close"));
+            Assert.True(Host.Click(GamePaths.VideoClose));
         }
         Deliver();
     }
@@ -101,7 +96,7 @@ public class RewardedVideoTests
     {
         var bonus = new BonusGame();
         int caught = bonus.TripToOffer();
-        Assert.True(bonus.Host.Click(BonusGame.TakeOffer));
+        Assert.True(bonus.Host.Click(GamePaths.TakeOffer));
         Assert.True(bonus.VideoShown);
         Assert.True(SoundManager.instance.IsMute);
 
@@ -109,11 +104,11 @@ public class RewardedVideoTests
         Assert.True(SoundManager.instance.IsMute);
         bonus.Host.StepSeconds(0.5f);
         Assert.False(SoundManager.instance.IsMute);
-        Assert.Equal(watch, bonus.Game.Shown(BonusGame.Roulette));
-        Assert.Equal(!watch, bonus.Game.Shown(BonusGame.Collect));
+        Assert.Equal(watch, bonus.Game.Shown(GamePaths.Roulette));
+        Assert.Equal(!watch, bonus.Game.Shown(GamePaths.Collect));
         Assert.False(bonus.Game.Ui.isRewardMultipli);
         if (watch) return;
-        Assert.True(bonus.Host.Click(BonusGame.Collect));
+        Assert.True(bonus.Host.Click(GamePaths.Collect));
         bonus.Game.WaitFor(MainCamera.State.Ready, 3);
         Assert.Equal(caught, bonus.Game.Info.myPoint);
     }
@@ -125,12 +120,12 @@ public class RewardedVideoTests
     {
         var bonus = new BonusGame();
         bonus.TripToOffer();
-        bonus.Host.Click(BonusGame.TakeOffer);
+        bonus.Host.Click(GamePaths.TakeOffer);
         bonus.FinishVideo(watch: false);
         bonus.Host.StepSeconds(lateBy);
         AdManager.instance.HandleRewardBasedVideoRewarded(null, new AdReward("gems", 2.5));
         bonus.Host.StepSeconds(1f);
-        Assert.Equal(roulette, bonus.Game.Shown(BonusGame.Roulette));
+        Assert.Equal(roulette, bonus.Game.Shown(GamePaths.Roulette));
         Assert.Contains("HandleRewardBasedVideoRewarded event received for 2.5 gems", bonus.Host.Log.Infos);
     }
 
@@ -139,22 +134,22 @@ public class RewardedVideoTests
     {
         var bonus = new BonusGame();
         bonus.TripToOffer();
-        bonus.Host.Click(BonusGame.TakeOffer);
+        bonus.Host.Click(GamePaths.TakeOffer);
         bonus.FinishVideo(watch: false);
         bonus.Host.StepSeconds(0.6f);
         AdManager.instance.HandleRewardBasedVideoRewarded(null, new AdReward("coins", 10));
-        bonus.Host.Click(BonusGame.Collect);
+        bonus.Host.Click(GamePaths.Collect);
         bonus.Game.WaitFor(MainCamera.State.Ready, 3);
         // A shallow column never asks for a video: ask as a deep one would, so that the next offer has one.
         AdManager.instance.IsFillRewardVideo();
         bonus.Deliver();
 
         bonus.TripToOffer();
-        Assert.True(bonus.Host.Click(BonusGame.TakeOffer));
+        Assert.True(bonus.Host.Click(GamePaths.TakeOffer));
         bonus.FinishVideo(watch: false);
         bonus.Host.StepSeconds(1f);
-        Assert.False(bonus.Game.Shown(BonusGame.Roulette));
-        Assert.True(bonus.Game.Shown(BonusGame.Collect));
+        Assert.False(bonus.Game.Shown(GamePaths.Roulette));
+        Assert.True(bonus.Game.Shown(GamePaths.Collect));
     }
 
     [Fact]
@@ -174,7 +169,7 @@ public class RewardedVideoTests
     {
         var bonus = new BonusGame();
         bonus.TripToOffer();
-        bonus.Host.Click(BonusGame.TakeOffer);
+        bonus.Host.Click(GamePaths.TakeOffer);
         bonus.FinishVideo(watch: true);
         Assert.False(AdManager.instance.IsFillRewardVideo());
         Assert.Equal(2, bonus.Video.Requests.Count);
@@ -188,16 +183,16 @@ public class RewardedVideoTests
     {
         var bonus = new BonusGame();
         bonus.TripToOffer();
-        Assert.True(bonus.Host.Click(BonusGame.TakeOffer));
+        Assert.True(bonus.Host.Click(GamePaths.TakeOffer));
         bonus.Deliver();
         Assert.True(bonus.VideoShown);
         bonus.Host.PressBack();
         bonus.Host.Step();
-        Assert.False(bonus.Game.Shown("Canvas/GameUI/GameOverWindow"));
+        Assert.False(bonus.Game.Shown(GamePaths.QuitWindow));
         bonus.FinishVideo(watch: false);
         bonus.Host.PressBack();
         bonus.Host.Step();
-        Assert.True(bonus.Game.Shown("Canvas/GameUI/GameOverWindow"));
+        Assert.True(bonus.Game.Shown(GamePaths.QuitWindow));
     }
 
     private sealed class ThreadLog : ILog
@@ -216,7 +211,7 @@ public class RewardedVideoTests
         bonus.Video.Opened += (_, _) => raisedOn.Add(Environment.CurrentManagedThreadId);
         bonus.Video.Closed += (_, _) => raisedOn.Add(Environment.CurrentManagedThreadId);
         bonus.TripToOffer();
-        bonus.Host.Click(BonusGame.TakeOffer);
+        bonus.Host.Click(GamePaths.TakeOffer);
         bonus.FinishVideo(watch: true);
 
         int main = Environment.CurrentManagedThreadId;
@@ -236,17 +231,17 @@ public class RewardedVideoTests
     {
         var bonus = new BonusGame(fillRate, withNetwork);
         int caught = bonus.TripToOffer();
-        Assert.True(bonus.Host.Click(BonusGame.TakeOffer));
+        Assert.True(bonus.Host.Click(GamePaths.TakeOffer));
         Assert.False(bonus.VideoShown);
         Assert.False(SoundManager.instance.IsMute);
-        Assert.True(bonus.Game.Shown(BonusGame.NoVideo));
-        Assert.Equal("No video right now", bonus.Game.Text(BonusGame.NoVideo));
-        Assert.True(bonus.Game.Shown(BonusGame.Collect));
+        Assert.True(bonus.Game.Shown(GamePaths.NoVideo));
+        Assert.Equal("No video right now", bonus.Game.Text(GamePaths.NoVideo));
+        Assert.True(bonus.Game.Shown(GamePaths.Collect));
         Assert.Contains("Reward based video ad is not ready yet", bonus.Host.Log.Infos);
 
         bonus.Host.StepSeconds(1.6f);
-        Assert.False(bonus.Game.Shown(BonusGame.NoVideo));
-        Assert.True(bonus.Host.Click(BonusGame.Collect));
+        Assert.False(bonus.Game.Shown(GamePaths.NoVideo));
+        Assert.True(bonus.Host.Click(GamePaths.Collect));
         bonus.Game.WaitFor(MainCamera.State.Ready, 3);
         Assert.Equal(caught, bonus.Game.Info.myPoint);
     }

@@ -5,8 +5,6 @@ namespace Depthline.Tests.Game;
 public class RouletteTests
 {
     private static readonly int[] Wheel = [2, 20, 3, 15, 4, 10, 5, 9, 6, 8, 7];
-    private const string Number = "Canvas/GameUI/MultipleFx/MultipleText";
-    private const string Stop = "Canvas/GameUI/MultipleFx/EndBtn";
 
     private sealed class Run(GameHarness game, RecordingAudio audio)
     {
@@ -15,8 +13,8 @@ public class RouletteTests
         public RecordingAudio Audio { get; } = audio;
         public float? PickedAt { get; private set; }
         private int picksBefore;
-        public string Text => Game.Text(Number);
-        public bool Picked => Game.Shown(BonusGame.Collect);
+        public string Text => Game.Text(GamePaths.RouletteNumber);
+        public bool Picked => Game.Shown(GamePaths.Collect);
         public int Picks => Audio.Plays.Count(p => p.Path == "FX/PickNumber.wav");
         public BrightnessFilter Filter => Game.Camera.GameObject.Require<BrightnessFilter>();
 
@@ -92,9 +90,9 @@ public class RouletteTests
         Assert.Equal(last, run.Game.Ui.MultipleNumber);
         Assert.Equal("x" + last, run.Text);
         Assert.False(run.Filter.Enabled);
-        Assert.False(run.Game.Shown("Canvas/GameUI/MultipleFx/BgFx"));
-        Assert.False(run.Game.Shown(Stop));
-        Assert.True(run.Game.Shown("Canvas/GameUI/MultipleFx/EndFX"));
+        Assert.False(run.Game.Shown(GamePaths.RouletteBackdrop));
+        Assert.False(run.Game.Shown(GamePaths.RouletteStop));
+        Assert.True(run.Game.Shown(GamePaths.RouletteGlow));
         Assert.Equal(1, run.Picks);
     }
 
@@ -127,10 +125,10 @@ public class RouletteTests
     {
         var run = Start();
         run.StepUntil(() => run.Shown.Count >= 17);
-        Assert.True(run.Game.Host.Click(Stop));
+        Assert.True(run.Game.Host.Click(GamePaths.RouletteStop));
         int atPress = run.Shown[^1].Number;
         Assert.Equal("x" + atPress, run.Text);
-        Assert.False(run.Game.Host.Click(Stop));
+        Assert.False(run.Game.Host.Click(GamePaths.RouletteStop));
         MultipleFx.instance.MessageStop();
         Assert.Equal(1, run.Game.Ui.MultipleNumber);
 
@@ -146,12 +144,12 @@ public class RouletteTests
     {
         var run = Start();
         run.Game.Host.Step(5);
-        Assert.True(run.Game.Shown(Stop));
+        Assert.True(run.Game.Shown(GamePaths.RouletteStop));
         Assert.Equal("", run.Text);
-        Assert.False(run.Game.Host.Click(Stop));
+        Assert.False(run.Game.Host.Click(GamePaths.RouletteStop));
         MultipleFx.instance.MessageStop();
         run.StepUntil(() => run.Shown.Count > 0);
-        Assert.True(run.Game.Host.Click(Stop));
+        Assert.True(run.Game.Host.Click(GamePaths.RouletteStop));
         run.StepUntil(() => run.Picked);
         Assert.Contains(run.Game.Ui.MultipleNumber, Wheel);
         Assert.Equal(run.Shown[^1].Number, run.Game.Ui.MultipleNumber);
@@ -162,22 +160,22 @@ public class RouletteTests
     {
         var bonus = new BonusGame();
         int caught = bonus.TripToOffer();
-        bonus.Host.Click(BonusGame.TakeOffer);
+        bonus.Host.Click(GamePaths.TakeOffer);
         bonus.FinishVideo(watch: true);
-        bonus.Game.WaitUntil(() => bonus.Game.Text(Number).Length > 0, 3, "no number");
+        bonus.Game.WaitUntil(() => bonus.Game.Text(GamePaths.RouletteNumber).Length > 0, 3, "no number");
         bonus.Host.StepSeconds(0.37f);
-        Assert.True(bonus.Host.Click(Stop));
-        int pick = int.Parse(bonus.Game.Text(Number)[1..]);
-        bonus.Game.WaitUntil(() => bonus.Game.Shown(BonusGame.Collect), 3, "no collect button");
+        Assert.True(bonus.Host.Click(GamePaths.RouletteStop));
+        int pick = int.Parse(bonus.Game.Text(GamePaths.RouletteNumber)[1..]);
+        bonus.Game.WaitUntil(() => bonus.Game.Shown(GamePaths.Collect), 3, "no collect button");
 
-        Assert.True(bonus.Host.Click(BonusGame.Collect));
+        Assert.True(bonus.Host.Click(GamePaths.Collect));
         float started = bonus.Host.Clock.Time;
         string total = Format.Text("${0:n0}", caught * pick);
         bonus.Game.WaitUntil(() => bonus.Game.CounterText == total, 10, "the count did not reach the payout");
         Assert.InRange(bonus.Host.Clock.Time - started, pick * 0.3f + 0.5f - 0.05f, pick * 0.3f + 0.5f + 0.05f);
         bonus.Game.WaitFor(MainCamera.State.Ready, 2);
         Assert.Equal(caught * pick, bonus.Host.Store.GetInt("MyPoint"));
-        Assert.False(bonus.Game.Shown(BonusGame.Roulette));
+        Assert.False(bonus.Game.Shown(GamePaths.Roulette));
         Assert.Equal(1, bonus.Game.Ui.MultipleNumber);
     }
 }

@@ -42,7 +42,7 @@ public class SoundTests
         foreach (var other in game.SwimmingFish().Where(f => f != fish).ToList()) other.MyDestory();
         fish.fishAttribute = new GlobalData.FishAttribute(98, fish.fishAttribute!.PrefabName, 1, grade);
         audio.TakePlays();
-        fish.GameObject.Position = game.Bait.GameObject.Position - new System.Numerics.Vector3(fish.GameObject.FindRequired("Collider").LocalPosition.X, 0, game.Bait.GameObject.Position.Z);
+        fish.GameObject.Position = game.Bait.GameObject.Position - new System.Numerics.Vector3(fish.GameObject.FindRequired(Fish.Names.Collider).LocalPosition.X, 0, game.Bait.GameObject.Position.Z);
         game.Host.Step(2);
         var plays = audio.TakePlays();
         var play = Assert.Single(plays, p => Name(p).StartsWith("CatchFish", StringComparison.Ordinal));

@@ -13,7 +13,7 @@ public class TripTests
         Assert.True(game.Start());
         game.WaitUntil(() => game.CameraY < 0, 2, "the descent did not start");
         Assert.Equal(-0.05f * (game.Camera.DownPosition + 1), game.CameraY, 2);
-        string firstLabel = game.Find("MainCamera/Bait/DepthText").Require<TextRenderer>().Text;
+        string firstLabel = game.Find(GamePaths.BaitDepth).Require<TextRenderer>().Text;
         Assert.Equal(((int)(-0.05f * (game.Camera.DownPosition + 1))).ToString(System.Globalization.CultureInfo.InvariantCulture) + "m", firstLabel);
         int steps = 1;
         while (game.State == MainCamera.State.ThrowBait)
@@ -23,7 +23,7 @@ public class TripTests
         }
         Assert.Equal(101, steps);
         Assert.InRange(game.CameraY, endY - 0.1f, endY + 0.2f);
-        Assert.Equal(lastLabel, game.Find("MainCamera/Bait/DepthText").Require<TextRenderer>().Text);
+        Assert.Equal(lastLabel, game.Find(GamePaths.BaitDepth).Require<TextRenderer>().Text);
     }
 
     [Fact]

@@ -2,16 +2,15 @@ namespace Depthline.Tests.Game;
 
 public class TutorialTests
 {
-    private const string Prompt = "Canvas/GameUI/TouchUI";
 
     [Fact]
     public void A_new_player_sees_the_prompt_after_three_seconds()
     {
         var game = new GameHarness();
         game.Host.StepSeconds(2.9f);
-        Assert.False(game.Shown(Prompt));
+        Assert.False(game.Shown(GamePaths.TouchPrompt));
         game.Host.StepSeconds(0.2f);
-        Assert.True(game.Shown(Prompt));
+        Assert.True(game.Shown(GamePaths.TouchPrompt));
         Assert.False(game.Camera.IsTutorialRunning);
     }
 
@@ -22,7 +21,7 @@ public class TutorialTests
         game.Host.StepSeconds(2.5f);
         game.Start();
         game.Host.StepSeconds(1f);
-        Assert.False(game.Shown(Prompt));
+        Assert.False(game.Shown(GamePaths.TouchPrompt));
         Assert.False(game.Camera.IsTutorialRunning);
     }
 
@@ -31,10 +30,10 @@ public class TutorialTests
     {
         var game = new GameHarness();
         game.Host.StepSeconds(3.1f);
-        Assert.True(game.Shown(Prompt));
+        Assert.True(game.Shown(GamePaths.TouchPrompt));
         game.Start();
         game.Host.Step();
-        Assert.False(game.Shown(Prompt));
+        Assert.False(game.Shown(GamePaths.TouchPrompt));
     }
 
     [Fact]
@@ -42,14 +41,14 @@ public class TutorialTests
     {
         var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = 1 });
         game.Host.StepSeconds(5f);
-        Assert.False(game.Shown(Prompt));
+        Assert.False(game.Shown(GamePaths.TouchPrompt));
     }
 
     [Fact]
     public void The_fisherman_throws_and_reels_in_then_rests()
     {
         var game = new GameHarness();
-        var animator = game.Find("Surface/Boat/Fisherman").Require<Depthline.Engine.Animator>();
+        var animator = game.Find(GamePaths.Fisherman).Require<Depthline.Engine.Animator>();
         Assert.Equal("Idle", animator.CurrentState);
         game.Start();
         Assert.Equal("ThrowBait", animator.CurrentState);

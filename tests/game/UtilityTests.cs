@@ -237,7 +237,7 @@ public class UtilityTests
         ui.particleNum = 2;
         ClickWorld(host, 0, FloorY);
         var fx = ui.LastEffect ?? throw new InvalidOperationException();
-        Assert.Equal("+ 1,234", fx.FindRequired("GetPointText").Require<TextRenderer>().Text);
+        Assert.Equal("+ 1,234", fx.FindRequired(GetPointFX.Names.GetPointText).Require<TextRenderer>().Text);
         host.StepSeconds(2.1f);
         Assert.True(fx.IsDestroyed);
         Press(host, Key.Left);

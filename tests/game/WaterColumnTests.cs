@@ -31,7 +31,7 @@ public class WaterColumnTests
         {
             Assert.Equal("Level" + k, levels[k].GameObject.Name);
             Assert.Equal(-20f * k - 20f, levels[k].GameObject.Position.Y);
-            Assert.Equal(Format.Text("-{0:n0}m", 20 * k + 10), levels[k].GameObject.FindRequired("Contents/DepthText").Require<TextRenderer>().Text);
+            Assert.Equal(Format.Text("-{0:n0}m", 20 * k + 10), levels[k].GameObject.FindRequired(WaterLevel.Names.DepthTextPath).Require<TextRenderer>().Text);
             Assert.Equal(10, levels[k].fishList.Count);
         }
     }

@@ -5,15 +5,6 @@ namespace Depthline.Tests.Game;
 
 public class WindowTests
 {
-    private const string Hud = "Canvas/GameUI";
-    private const string Settings = Hud + "/SettingWindow";
-    private const string Quit = Hud + "/GameOverWindow";
-    private const string Gear = Hud + "/BtnSetting";
-    private const string Close = Settings + "/Window/BtnClose";
-    private const string SoundButton = Settings + "/Window/Contents/BtnSound";
-    private const string QuitButton = Settings + "/Window/Contents/BtnGameOver";
-    private const string Cancel = Quit + "/Window/BtnCancel";
-    private const string Confirm = Quit + "/Window/BtnConfirm";
 
     private static (GameHarness game, RecordingAudio audio) Game(int? sound = null)
     {
@@ -38,7 +29,7 @@ public class WindowTests
     }
 
     private static string IconFile(GameHarness game) =>
-        Path.GetFileName(game.Find(SoundButton + "/IconSound").Require<UiImage>().Sprite?.Path ?? "");
+        Path.GetFileName(game.Find(GamePaths.SoundIcon).Require<UiImage>().Sprite?.Path ?? "");
 
     [Theory]
     [InlineData(false, false, false, true, 0f)]
@@ -49,14 +40,14 @@ public class WindowTests
         bool settingsOpen, bool quitOpen, bool settingsAfter, bool quitAfter, float timeScaleAfter)
     {
         var (game, _) = Game();
-        if (settingsOpen) Click(game, Gear);
-        if (quitOpen && settingsOpen) Click(game, QuitButton);
+        if (settingsOpen) Click(game, GamePaths.Settings);
+        if (quitOpen && settingsOpen) Click(game, GamePaths.QuitOpen);
         else if (quitOpen) Back(game);
-        Assert.Equal((settingsOpen, quitOpen), (game.Shown(Settings), game.Shown(Quit)));
+        Assert.Equal((settingsOpen, quitOpen), (game.Shown(GamePaths.SettingsWindow), game.Shown(GamePaths.QuitWindow)));
 
         Back(game);
 
-        Assert.Equal((settingsAfter, quitAfter), (game.Shown(Settings), game.Shown(Quit)));
+        Assert.Equal((settingsAfter, quitAfter), (game.Shown(GamePaths.SettingsWindow), game.Shown(GamePaths.QuitWindow)));
         Assert.Equal(timeScaleAfter, TimeScale(game));
         Assert.Equal(MainCamera.State.Ready, game.State);
     }
@@ -69,7 +60,7 @@ public class WindowTests
         game.WaitUntil(() => game.CameraY < 0, 2, "the descent did not start");
 
         Back(game);
-        Assert.True(game.Shown(Quit));
+        Assert.True(game.Shown(GamePaths.QuitWindow));
         Assert.Equal(0f, TimeScale(game));
         float y = game.CameraY;
         game.Host.Step(10);
@@ -92,7 +83,7 @@ public class WindowTests
         Assert.Equal(MainCamera.State.Fishing, game.State);
 
         Back(game);
-        Assert.False(game.Shown(Quit));
+        Assert.False(game.Shown(GamePaths.QuitWindow));
         game.Host.Step(10);
         Assert.True(game.CameraY > y, "the rise goes on once game time runs again");
     }
@@ -115,29 +106,29 @@ public class WindowTests
         {
             switch (step)
             {
-                case 'S': Click(game, Gear); break;
-                case 'C': Click(game, Close); break;
-                case 'Q': Click(game, QuitButton); break;
-                case 'X': Click(game, Cancel); break;
+                case 'S': Click(game, GamePaths.Settings); break;
+                case 'C': Click(game, GamePaths.SettingsClose); break;
+                case 'Q': Click(game, GamePaths.QuitOpen); break;
+                case 'X': Click(game, GamePaths.QuitCancel); break;
                 case 'B': Back(game); break;
             }
         }
         Assert.Equal(timeScale, TimeScale(game));
         Assert.Equal(mute, SoundManager.instance.IsMute);
         Assert.Equal(!mute, audio.MusicPlaying);
-        Assert.Equal((settingsShown, quitShown), (game.Shown(Settings), game.Shown(Quit)));
+        Assert.Equal((settingsShown, quitShown), (game.Shown(GamePaths.SettingsWindow), game.Shown(GamePaths.QuitWindow)));
     }
 
     [Fact]
     public void An_open_window_takes_the_presses_meant_for_the_hud_beneath()
     {
         var (game, _) = Game();
-        Click(game, Gear);
-        Assert.False(game.Host.Click(Hud + "/UpgradeBtn/BtnStart"));
-        Assert.False(game.Host.Click(Gear));
-        Click(game, QuitButton);
-        Assert.False(game.Host.Click(SoundButton));
-        Click(game, Confirm);
+        Click(game, GamePaths.Settings);
+        Assert.False(game.Host.Click(GamePaths.Start));
+        Assert.False(game.Host.Click(GamePaths.Settings));
+        Click(game, GamePaths.QuitOpen);
+        Assert.False(game.Host.Click(GamePaths.SoundToggle));
+        Click(game, GamePaths.QuitConfirm);
         Assert.True(game.Host.App.QuitRequested);
         Assert.Equal(MainCamera.State.Ready, game.State);
     }
@@ -152,13 +143,13 @@ public class WindowTests
     {
         var (game, _) = Game(stored);
         Assert.Equal(on, SettingWindow.instance.isSoundOn);
-        Click(game, Gear);
+        Click(game, GamePaths.Settings);
         Assert.Equal(on ? "icon_sound_on.png" : "icon_sound_off.png", IconFile(game));
 
-        Click(game, SoundButton);
+        Click(game, GamePaths.SoundToggle);
         Assert.Equal(on ? 0 : 1, game.Host.Store.GetInt("Sound"));
         Assert.Equal(on ? "icon_sound_off.png" : "icon_sound_on.png", IconFile(game));
-        Click(game, SoundButton);
+        Click(game, GamePaths.SoundToggle);
         Assert.Equal(on ? 1 : 0, game.Host.Store.GetInt("Sound"));
         Assert.Equal($"MessageSoundToggle isSoundOn: {!on}", game.Host.Log.Infos.Last(l => l.StartsWith("MessageSoundToggle", StringComparison.Ordinal)));
     }
@@ -168,18 +159,18 @@ public class WindowTests
     {
         var (game, audio) = Game();
         Assert.True(audio.MusicPlaying);
-        Click(game, Gear);
-        Click(game, SoundButton);
+        Click(game, GamePaths.Settings);
+        Click(game, GamePaths.SoundToggle);
         Assert.False(audio.MusicPlaying);
-        Click(game, SoundButton);
+        Click(game, GamePaths.SoundToggle);
         Assert.False(audio.MusicPlaying);
-        Click(game, SoundButton);
-        Click(game, Close);
+        Click(game, GamePaths.SoundToggle);
+        Click(game, GamePaths.SettingsClose);
         Assert.False(audio.MusicPlaying);
 
-        Click(game, Gear);
-        Click(game, SoundButton);
-        Click(game, Close);
+        Click(game, GamePaths.Settings);
+        Click(game, GamePaths.SoundToggle);
+        Click(game, GamePaths.SettingsClose);
         Assert.True(audio.MusicPlaying);
     }
 
@@ -190,8 +181,8 @@ public class WindowTests
         var log = new CaptureLog();
         var host = new HeadlessHost(GameScene.Build, new HeadlessOptions { StoreOverride = new FileKeyValueStore(folder.Path, log) });
         host.Step(2);
-        Assert.True(host.Click(Gear));
-        Assert.True(host.Click(SoundButton));
+        Assert.True(host.Click(GamePaths.Settings));
+        Assert.True(host.Click(GamePaths.SoundToggle));
 
         Assert.Equal(0, new FileKeyValueStore(folder.Path, log).GetInt("Sound", -1));
     }
@@ -207,7 +198,7 @@ public class WindowTests
         GameInfo.instance.AddPoint(25);
         host.PressBack();
         host.Step();
-        Assert.True(host.Click(Quit + "/Window/BtnConfirm"));
+        Assert.True(host.Click(GamePaths.QuitConfirm));
         Assert.True(host.App.QuitRequested);
 
         // What the desktop host does when quit is requested or its window is closed.
@@ -221,8 +212,8 @@ public class WindowTests
         var app = new HeadlessApp { Version = "2.4.1", DeviceModel = "Galaxy S9+", OperatingSystem = "Android OS 10 / API-29" };
         var host = new HeadlessHost(GameScene.Build, new HeadlessOptions { App = app });
         host.Step();
-        Assert.True(host.Click(Gear));
-        Assert.True(host.Click(Settings + "/Window/Contents/BtnMail"));
+        Assert.True(host.Click(GamePaths.Settings));
+        Assert.True(host.Click(GamePaths.Mail));
 
         string address = SettingWindow.instance.supportMailAddress;
         Assert.Equal("support@depthline.example", address);
@@ -242,8 +233,8 @@ public class WindowTests
     public void The_store_link_is_the_first_for_draws_below_2_of_10_and_the_second_otherwise()
     {
         var (game, _) = Game();
-        Click(game, Gear);
-        Click(game, Settings + "/Window/Contents/BtnMoreGame");
+        Click(game, GamePaths.Settings);
+        Click(game, GamePaths.MoreGames);
         var window = SettingWindow.instance;
         Assert.Contains(Assert.Single(game.Host.App.OpenedUrls), new[] { window.moreGameUrl1, window.moreGameUrl2 });
         Assert.StartsWith("https://", window.moreGameUrl1, StringComparison.Ordinal);

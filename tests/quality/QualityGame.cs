@@ -17,7 +17,7 @@ internal sealed class QualityGame
             LoadTime = TimeSpan.Zero,
             FillRate = fillRate,
             Random = new Random(seed),
-            Art = Bonus.VideoArt,
+            Art = AdManager.VideoArt,
             VideoSeconds = 2f,
             EndCardSeconds = 0.3f,
         };

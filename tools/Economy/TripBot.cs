@@ -12,12 +12,6 @@ internal readonly record struct TripResult(int Length, int Strength, int Payout,
 /// </summary>
 internal sealed class TripBot
 {
-    private const string StartButton = "Canvas/GameUI/UpgradeBtn/BtnStart";
-    private const string LengthButton = "Canvas/GameUI/UpgradeBtn/BtnLength";
-    private const string StrengthButton = "Canvas/GameUI/UpgradeBtn/BtnStrength";
-    private const string CollectButton = "Canvas/GameUI/BtnGetPoint";
-    private const string StarPanel = "Canvas/GameUI/ResultBtn";
-    private const string DeclineStarButton = "Canvas/GameUI/ResultBtn/BtnCancelStarFish";
 
     public const int MaxLevel = 57;
     /// <summary>Changes whenever the bot plays differently, so that trips sampled by an older bot are not reused.</summary>
@@ -71,7 +65,7 @@ internal sealed class TripBot
     {
         int length = Length, strength = Strength, before = Points;
         int startFrame = Frames;
-        if (!Click(StartButton)) throw new InvalidOperationException($"the start button did not take the press (state {State})");
+        if (!Click(GamePaths.Start)) throw new InvalidOperationException($"the start button did not take the press (state {State})");
         int caught = DragThroughTrip();
         Collect();
         float seconds = (Frames - startFrame) * HeadlessHost.FrameSeconds;
@@ -91,7 +85,7 @@ internal sealed class TripBot
             int strengthPrice = strengthOpen ? GameInfo.instance.GetStrengthUpgradePoint() : int.MaxValue;
             bool pickLength = lengthPrice <= strengthPrice;
             if (Points < Math.Min(lengthPrice, strengthPrice)) break;
-            if (!Click(pickLength ? LengthButton : StrengthButton))
+            if (!Click(pickLength ? GamePaths.Length : GamePaths.Strength))
                 throw new InvalidOperationException($"an affordable upgrade button did not take the press ({Points} points)");
             bought.Add((pickLength, pickLength ? Length : Strength));
         }
@@ -176,7 +170,7 @@ internal sealed class TripBot
             foreach (var fish in level.fishList)
             {
                 if (!fish.IsAlive() || fish.CurrentAniState != Fish.AniState.Swim || !fish.GameObject.ActiveInHierarchy) continue;
-                var mouth = fish.GameObject.FindRequired("Collider").Position;
+                var mouth = fish.GameObject.FindRequired(Fish.Names.Collider).Position;
                 float dy = mouth.Y - bait.Y;
                 if (dy < -0.2f || mouth.Y > top) continue;
                 float meet = MathF.Max(dy, 0) / MainCamera.RAISE_SPEED;
@@ -205,18 +199,18 @@ internal sealed class TripBot
     private void Collect()
     {
         int limit = Frames + 60 * 30;
-        while (!Shown(CollectButton) && !Shown(StarPanel))
+        while (!Shown(GamePaths.Collect) && !Shown(GamePaths.ResultPanel))
         {
             if (Frames > limit) throw new TimeoutException("no collect button or star fish panel after the tally");
             Step();
         }
-        if (Shown(StarPanel))
+        if (Shown(GamePaths.ResultPanel))
         {
             // A player reads the offer before declining it.
             for (int i = 0; i < 30; i++) Step();
-            if (!Click(DeclineStarButton)) throw new InvalidOperationException("the star fish panel did not take the press");
+            if (!Click(GamePaths.DeclineOffer)) throw new InvalidOperationException("the star fish panel did not take the press");
         }
-        else if (!Click(CollectButton)) throw new InvalidOperationException("the collect button did not take the press");
+        else if (!Click(GamePaths.Collect)) throw new InvalidOperationException("the collect button did not take the press");
         while (State != MainCamera.State.Ready)
         {
             if (Frames > limit) throw new TimeoutException("the payout did not end");

@@ -1,0 +1,146 @@
+using Depthline.Engine;
+
+namespace Depthline;
+
+public sealed partial class GameUI
+{
+    /// <summary>The HUD's children as its builder names them; its lookups and every script read them from here.</summary>
+    public static class Names
+    {
+        public const string Canvas = "Canvas";
+        public const string EffectCamera = "EffectCamera";
+        public const string Self = "GameUI";
+        /// <summary>The HUD's own object, from the scene root.</summary>
+        public const string ScenePath = Canvas + "/" + Self;
+
+        public const string SumGetPointText = "SumGetPointText";
+        public const string GetPointText = "GetPointText";
+        public const string UpgradeBtn = "UpgradeBtn";
+        public const string BtnStart = "BtnStart";
+        public const string BtnLength = "BtnLength";
+        public const string BtnStrength = "BtnStrength";
+        public const string DepthText = "DepthText";
+        public const string StrengthText = "StrengthText";
+        public const string UpgradeDepthPriceText = "UpgradeDepthPriceText";
+        public const string UpgradeStrengthPriceText = "UpgradeStrengthPriceText";
+        public const string BtnGetPoint = "BtnGetPoint";
+        public const string GetableFishText = "GetableFishText";
+        public const string GetableFishIcon = "GetableFishIcon";
+        public const string ResultBtn = "ResultBtn";
+        public const string BtnGetStarFish = "BtnGetStarFish";
+        public const string BtnCancelStarFish = "BtnCancelStarFish";
+        public const string NoVideoText = "NoVideoText";
+        public const string BtnSetting = "BtnSetting";
+
+        // Paths from the HUD object to its nested parts.
+        public const string BtnStartPath = UpgradeBtn + "/" + BtnStart;
+        public const string BtnLengthPath = UpgradeBtn + "/" + BtnLength;
+        public const string BtnStrengthPath = UpgradeBtn + "/" + BtnStrength;
+        public const string DepthTextPath = BtnLengthPath + "/" + DepthText;
+        public const string StrengthTextPath = BtnStrengthPath + "/" + StrengthText;
+        public const string UpgradeDepthPriceTextPath = BtnLengthPath + "/" + UpgradeDepthPriceText;
+        public const string UpgradeStrengthPriceTextPath = BtnStrengthPath + "/" + UpgradeStrengthPriceText;
+        public const string GetableFishIconPath = GetableFishText + "/" + GetableFishIcon;
+        public const string BtnGetStarFishPath = ResultBtn + "/" + BtnGetStarFish;
+        public const string BtnCancelStarFishPath = ResultBtn + "/" + BtnCancelStarFish;
+    }
+
+    /// <summary>
+    /// The canvas (720 × 1280 reference pixels, origin at the centre, y up) with the effect camera and the HUD's
+    /// own parts. The other roles of the HUD build themselves under the returned object, in drawing order.
+    /// </summary>
+    internal static GameObject Build(SceneKit kit, GameContent content)
+    {
+        var canvas = kit.Object(Names.Canvas, null);
+        canvas.AddComponent<Canvas>();
+        kit.Object(Names.EffectCamera, canvas).AddComponent<Camera>().Layers = ["Effect"];
+        var root = kit.Object(Names.Self, canvas);
+        var ui = root.AddComponent<GameUI>();
+
+        kit.Text(Names.SumGetPointText, root, "", 0, 330, 76, Palette.Gold);
+        kit.Text(Names.GetPointText, root, "", 0, 440, 56, Color.White);
+        BuildUpgradeButtons(kit, root, ui);
+        BuildCollectButton(kit, root, ui);
+        BuildRemainingFish(kit, root);
+        BuildResultPanel(kit, root, ui, content);
+        return root;
+    }
+
+    private static void BuildUpgradeButtons(SceneKit kit, GameObject root, GameUI ui)
+    {
+        var group = kit.Object(Names.UpgradeBtn, root);
+        var start = kit.Button(Names.BtnStart, group, "ui/btn_start.png", 0, -330, 360, 130, ui.MessageThrowBait);
+        kit.Text("Label", start, "START", 0, 4, 60, Color.White, 340, 110);
+
+        var length = kit.Button(Names.BtnLength, group, "ui/btn_length.png", -165, -510, 300, 150, ui.MessageBtnLength);
+        kit.Text("Title", length, "DEPTH", 35, 42, 26, Palette.Cream, 200, 36);
+        kit.Text(Names.DepthText, length, "", 35, 4, 44, Color.White, 210, 52);
+        kit.Text(Names.UpgradeDepthPriceText, length, "", 35, -42, 32, Palette.Gold, 210, 40);
+
+        var strength = kit.Button(Names.BtnStrength, group, "ui/btn_strength.png", 165, -510, 300, 150, ui.MessageBtnStrength);
+        kit.Text("Title", strength, "LINE", 35, 42, 26, Palette.Cream, 200, 36);
+        kit.Text(Names.StrengthText, strength, "", 35, 4, 44, Color.White, 210, 52);
+        kit.Text(Names.UpgradeStrengthPriceText, strength, "", 35, -42, 32, Palette.Gold, 210, 40);
+    }
+
+    private static void BuildCollectButton(SceneKit kit, GameObject root, GameUI ui)
+    {
+        var collect = kit.Button(Names.BtnGetPoint, root, "ui/btn_collect.png", 0, -330, 360, 130, ui.MessageGetPoint);
+        kit.Text("Label", collect, "COLLECT", 0, 4, 56, Color.White, 340, 110);
+        collect.SetActive(false);
+    }
+
+    private static void BuildRemainingFish(SceneKit kit, GameObject root)
+    {
+        var text = kit.Text(Names.GetableFishText, root, "", 270, 540, 44, Color.White, 110, 60);
+        // A faint full ring under the gauge, so an empty gauge still reads as one.
+        kit.Image("GaugeBack", text.GameObject, "ui/gauge_ring.png", 0, 0, 112, 112).Color = Color.White.WithAlpha(0.25f);
+        var gauge = kit.Image(Names.GetableFishIcon, text.GameObject, "ui/gauge_ring.png", 0, 0, 112, 112);
+        gauge.FillMethod = FillMethod.Radial;
+        gauge.Color = Palette.Gold;
+        kit.Image("Fish", gauge.GameObject, "ui/icon_fish.png", 0, -64, 44, 44).Color = Palette.Cream;
+    }
+
+    private static void BuildResultPanel(SceneKit kit, GameObject root, GameUI ui, GameContent content)
+    {
+        var panel = kit.Image(Names.ResultBtn, root, "ui/panel.png", 0, 40, 620, 600);
+        panel.BlocksPointer = true;
+        var go = panel.GameObject;
+        go.AddComponent<Animator>().Controller = content.Animations.Controller("ResultPanel");
+        kit.Image("Star", go, "ui/star_glow.png", 0, 175, 230, 230);
+        kit.Image("StarFish", go, "icon/IconStarFish.png", 0, 175, 130, 130);
+        kit.Text("Title", go, "STAR FISH!", 0, 60, 56, Palette.Gold, 560, 70);
+        kit.Text("Offer", go, "Watch a video to spin\nthe bonus: ×2 to ×20", 0, -25, 32, Palette.Navy, 560, 90).OutlineColor = Color.Clear;
+        var take = kit.Button(Names.BtnGetStarFish, go, "ui/btn_start.png", 0, -125, 330, 110, ui.MessageGetStarFish);
+        kit.Text("Label", take, "WATCH", 0, 2, 48, Color.White, 300, 90);
+        var decline = kit.Button(Names.BtnCancelStarFish, go, "ui/btn_small.png", 0, -215, 220, 64, ui.MessageCancelStarFish);
+        decline.Require<UiImage>().Color = Palette.Navy.WithAlpha(0.15f);
+        kit.Text("Label", decline, "No thanks", 0, 0, 28, Palette.Navy, 200, 50).OutlineColor = Color.Clear;
+        go.SetActive(false);
+    }
+
+    /// <summary>The notice that no video could be shown; over the roulette's place, drawn after it.</summary>
+    internal static void BuildNoVideoNotice(SceneKit kit, GameObject hud)
+    {
+        // The plate goes on first so that it is drawn under the text of the same object.
+        var notice = kit.Object(Names.NoVideoText, hud, 0, 60);
+        var plate = notice.AddComponent<UiImage>();
+        plate.Sprite = kit.Sprite("ui/btn_small.png");
+        plate.Size = new System.Numerics.Vector2(560, 110);
+        plate.Color = Palette.Navy.WithAlpha(0.85f);
+        var text = notice.AddComponent<UiText>();
+        text.Text = "No video right now";
+        text.FontSize = 48;
+        text.Color = Color.White;
+        text.Size = new System.Numerics.Vector2(540, 80);
+        notice.SetActive(false);
+    }
+
+    /// <summary>The gear button; built after the bonus so that it stays above it.</summary>
+    internal static void BuildSettingButton(SceneKit kit, GameObject hud)
+    {
+        var ui = hud.Require<GameUI>();
+        var button = kit.Button(Names.BtnSetting, hud, "ui/btn_round.png", -296, 560, 96, 96, ui.MessageOpenSetting);
+        kit.Image("Icon", button, "ui/icon_settings.png", 0, 0, 62, 62);
+    }
+}

@@ -1,0 +1,34 @@
+using Depthline.Engine;
+
+namespace Depthline;
+
+public sealed partial class GradeFishItem
+{
+    /// <summary>The slot's children as its builder names them; paths run from the slot's object.</summary>
+    public static class Names
+    {
+        public const string Self = "GradeFishItem";
+        public const string Animation = "Animation";
+        public const string FishImage = "FishImage";
+        public const string GradeImage = "GradeImage";
+        public const string GetableFishText = "GetableFishText";
+
+        public const string FishImagePath = Animation + "/" + FishImage;
+        public const string GradeImagePath = Animation + "/" + GradeImage;
+        public const string GetableFishTextPath = Animation + "/" + GetableFishText;
+    }
+
+    internal static void Build(SceneKit kit, GameObject row, GameContent content)
+    {
+        var slot = kit.Object(Names.Self, row);
+        slot.AddComponent<GradeFishItem>();
+        var anim = kit.Object(Names.Animation, slot);
+        var player = anim.AddComponent<AnimationPlayer>();
+        player.AddClip("Start", content.Animations.Clip("SlotStart"));
+        player.AddClip("Hide1", content.Animations.Clip("SlotHide1"));
+        player.AddClip("Hide2", content.Animations.Clip("SlotHide2"));
+        kit.Image(Names.FishImage, anim, "icon/IconSardine.png", 0, 0, 112, 112);
+        kit.Image(Names.GradeImage, anim, "ui/badge_rare.png", 40, 40, 48, 48);
+        kit.Text(Names.GetableFishText, anim, "", 0, -62, 30, Palette.Gold, 130, 40);
+    }
+}
