@@ -16,18 +16,12 @@ public sealed class DesktopHost
 
     private const int WindowWidth = 540, WindowHeight = 960;
 
-    private static readonly (KeyboardKey raylib, Key game)[] GameKeys =
-    [
-        (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3),
-        (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-    ];
-
     private readonly Action<Scene> build;
     private readonly Services services;
     private readonly IFrameDriver? driver;
     private readonly string? driverShotFolder;
     private readonly DrawList drawList = new();
+    private readonly RaylibInput input;
     private bool focused = true;
 
     /// <param name="driver">Plays instead of the mouse and keys (the tour, the autoplay bot); its screenshots go to
@@ -38,6 +32,7 @@ public sealed class DesktopHost
         this.services = services;
         this.driver = driver;
         this.driverShotFolder = driverShotFolder;
+        input = new RaylibInput(services.Input, services.Log);
     }
 
     /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
@@ -61,6 +56,7 @@ public sealed class DesktopHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            input.Start(hidden: options.ScreenshotPath != null);
             Raylib.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
             using var renderer = new RaylibRenderer(services.ContentRoot, services.Log);
             var scene = new Scene(services);
@@ -91,7 +87,7 @@ public sealed class DesktopHost
             }
             var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (driver != null) driver.Drive(scene, services.Input);
-            else ReadInput(box);
+            else input.Read(box);
             UpdateFocus();
             scene.Frame(Raylib.GetFrameTime());
             services.Audio.Update();
@@ -106,15 +102,6 @@ public sealed class DesktopHost
             if (options.ScreenshotPath != null && frame >= options.Frames)
                 return SaveSmokeScreenshot(renderer, options.ScreenshotPath, scene);
         }
-    }
-
-    private void ReadInput(Letterbox box)
-    {
-        var input = services.Input;
-        input.SetPointer(box.WindowToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetBack(Raylib.IsKeyPressed(KeyboardKey.Escape));
-        foreach (var (raylib, game) in GameKeys)
-            if (Raylib.IsKeyPressed(raylib)) input.PressKey(game);
     }
 
     private void UpdateFocus()

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Depthline.Engine;
 
 /// <summary>
-/// Runs a scene without a window, GPU or audio device: fixed 1/60 s frames, a scripted pointer and back key,
+/// Runs a scene without a window, GPU or audio device: fixed 1/60 s frames, a scripted pointer, keys, pad and focus,
 /// an in-memory store, a seeded random generator and captured log lines. Tests, the autoplay bot and the
 /// benchmarks drive the game through it.
 /// </summary>
@@ -12,10 +12,9 @@ public sealed class HeadlessHost
     public const float FrameSeconds = 1f / 60f;
 
     private readonly DrawListBuilder drawBuilder;
+    private readonly InputState input = new();
     private bool pointerDown;
     private Vector2 pointer = new(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f);
-    private bool backPending;
-    private readonly List<Key> keysPending = new();
 
     public HeadlessHost(Action<Scene> build, HeadlessOptions? options = null)
     {
@@ -27,7 +26,7 @@ public sealed class HeadlessHost
         Services = new Services
         {
             Log = Log,
-            Input = new InputState(),
+            Input = input,
             Random = new GameRandom(options.Seed),
             Store = Store,
             App = App,
@@ -36,6 +35,7 @@ public sealed class HeadlessHost
             Analytics = Analytics,
             ContentRoot = options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"),
         };
+        input.MovePointer(pointer);
         Scene = new Scene(Services);
         Scene.Build(build);
         drawBuilder = new DrawListBuilder(Scene);
@@ -91,12 +91,6 @@ public sealed class HeadlessHost
 
     private void Frame()
     {
-        var input = Services.Input;
-        input.SetPointer(pointer, pointerDown);
-        input.SetBack(backPending);
-        input.SetKeys(keysPending);
-        backPending = false;
-        keysPending.Clear();
         Scene.Frame(FrameSeconds);
         Audio.Update();
         input.EndFrame();
@@ -109,22 +103,48 @@ public sealed class HeadlessHost
         return DrawList;
     }
 
-    // ---- scripted input (applies from the next frame) ----
+    // ---- scripted input: events queue as a window's would, and the next frame takes them ----
 
     /// <summary>Moves the pointer, in canvas pixels from the top left.</summary>
-    public void PointerTo(Vector2 canvasPixel) => pointer = canvasPixel;
+    public void PointerTo(Vector2 canvasPixel)
+    {
+        pointer = canvasPixel;
+        input.MovePointer(pointer);
+    }
 
     /// <summary>Moves the pointer to the screen point that shows world point (x, y) through the main camera.</summary>
     public void PointerToWorld(float x, float y)
     {
         var cam = Scene.MainCamera ?? throw new InvalidOperationException("The scene has no main camera");
-        pointer = cam.WorldToScreen(new Vector3(x, y, 0));
+        PointerTo(cam.WorldToScreen(new Vector3(x, y, 0)));
     }
 
-    public void PointerDown() => pointerDown = true;
-    public void PointerUp() => pointerDown = false;
-    public void PressBack() => backPending = true;
-    public void PressKey(Key key) => keysPending.Add(key);
+    public void PointerDown() => SetPointerDown(true);
+    public void PointerUp() => SetPointerDown(false);
+
+    private void SetPointerDown(bool down)
+    {
+        pointerDown = down;
+        input.SetPointer(pointer, down);
+    }
+
+    public void PressBack() => input.PressBack(InputDevice.Keyboard);
+    public void PressKey(Key key) => input.PressKey(key);
+
+    /// <summary>Holds a key (or pad button) down until <see cref="ReleaseKey"/>; its press counts in the next frame.</summary>
+    public void HoldKey(Key key)
+    {
+        input.PressKey(key);
+        input.SetKeyHeld(key, true);
+    }
+
+    public void ReleaseKey(Key key) => input.SetKeyHeld(key, false);
+
+    /// <summary>The gamepad's left stick, before its dead zone.</summary>
+    public void Stick(Vector2 raw) => input.SetStick(raw);
+
+    /// <summary>The window loses the player's attention (focus or minimised), or gets it back.</summary>
+    public void SetFocus(bool focused) => input.SetFocus(focused);
 
     /// <summary>
     /// Presses and releases the pointer over the button at a scene path, as a player would (two frames).
@@ -148,13 +168,13 @@ public sealed class HeadlessHost
         {
             var saved = pointer;
             bool wasDown = pointerDown;
-            pointer = UiSystem.CanvasToPointer(centre);
-            pointerDown = true;
+            PointerTo(UiSystem.CanvasToPointer(centre));
+            PointerDown();
             Frame();
-            pointerDown = false;
+            PointerUp();
             Frame();
-            pointer = saved;
-            pointerDown = wasDown;
+            PointerTo(saved);
+            if (wasDown) PointerDown();
         }
         finally
         {

@@ -12,6 +12,9 @@ public abstract class ScriptDriver : IFrameDriver
     private Vector2 pointer = new(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f);
     private bool pointerDown;
     private bool back;
+    private readonly List<Key> keys = new();
+    private readonly List<(Key key, bool held)> holds = new();
+    private bool? focus;
     private string? screenshot;
 
     public bool Finished { get; private set; }
@@ -26,6 +29,12 @@ public abstract class ScriptDriver : IFrameDriver
         input.SetPointer(pointer, pointerDown);
         input.SetBack(back);
         back = false;
+        foreach (var key in keys) input.PressKey(key);
+        keys.Clear();
+        foreach (var (key, held) in holds) input.SetKeyHeld(key, held);
+        holds.Clear();
+        if (focus is { } f) input.SetFocus(f);
+        focus = null;
     }
 
     public string? TakeScreenshotName()
@@ -41,6 +50,17 @@ public abstract class ScriptDriver : IFrameDriver
     protected void Shot(string name) => screenshot = name;
 
     protected void PressBack() => back = true;
+
+    protected void PressKey(Key key) => keys.Add(key);
+
+    protected void HoldKey(Key key, bool held)
+    {
+        if (held) keys.Add(key);
+        holds.Add((key, held));
+    }
+
+    /// <summary>The window loses the player's attention, or gets it back.</summary>
+    protected void SetFocus(bool focused) => focus = focused;
 
     protected void PointerDown(Vector2 canvasPixel)
     {

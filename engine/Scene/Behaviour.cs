@@ -21,6 +21,8 @@ public abstract class Behaviour : Component
     /// <summary>A 2D trigger contact began between a collider of this object and <paramref name="other"/>.</summary>
     protected virtual void OnContactBegin(Collider2D other) { }
     protected virtual void OnQuit() { }
+    /// <summary>The application paused (the player went away) or resumed; see <see cref="Scene.IsApplicationPaused"/>.</summary>
+    protected virtual void OnApplicationPause(bool paused) { }
     /// <summary>Immediate-mode GUI drawing, called while the frame's picture is assembled.</summary>
     protected virtual void OnGui(Gui gui) { }
 
@@ -28,6 +30,7 @@ public abstract class Behaviour : Component
     internal void RunFrame() => OnFrame();
     internal void RunContactBegin(Collider2D other) => OnContactBegin(other);
     internal void RunQuit() => OnQuit();
+    internal void RunApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void RunGui(Gui gui) => OnGui(gui);
 
     // ---- services, reached through the scene so that every scene has its own ----

@@ -153,6 +153,20 @@ public sealed class GameObject
 
     private static float SafeDiv(float a, float b) => b == 0 ? a : a / b;
 
+    /// <summary>Moves the object after its siblings: drawn over them, and over later-made objects at the top of the scene.</summary>
+    public void SetAsLastSibling()
+    {
+        if (parent != null)
+        {
+            parent.RemoveChildRaw(this);
+            parent.AddChildRaw(this);
+            return;
+        }
+        Scene.RemoveRoot(this);
+        Scene.AddRoot(this);
+        Scene.HierarchyVersion++;
+    }
+
     public bool IsDescendantOf(GameObject ancestor)
     {
         for (var p = parent; p != null; p = p.parent)

@@ -2,6 +2,7 @@ namespace Depthline.Engine;
 
 /// <summary>
 /// One game scene: its objects and the systems that run them. A frame (<see cref="Frame"/>) runs, in order:
+/// the input's share of queued events (a paused application stops here, see <see cref="IsApplicationPaused"/>);
 /// work handed over from other threads; pending first-frame hooks; UI button presses; every-frame hooks;
 /// timed routines; value animations; animators; the physics step and its trigger contacts; then the destroy
 /// requests of the frame take effect. Objects may be created, activated or destroyed at any point: additions
@@ -336,10 +337,19 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> of real time.</summary>
     public void Frame(float unscaledSeconds)
     {
+        var input = Services.Input;
+        input.BeginFrame();
+        if (input.FocusLost) SetApplicationPaused(true);
+        else if (input.FocusGained) SetApplicationPaused(false);
+        if (IsApplicationPaused)
+        {
+            PausedFrame();
+            return;
+        }
         Clock.Advance(unscaledSeconds);
         Services.MainThread.RunPending();
         RunFirstFrames();
-        Ui.ProcessPointer(Services.Input);
+        Ui.ProcessInput(input);
         RunUpdates();
         Routines.Advance();
         Tweens.Advance(Clock.DeltaTime);
@@ -393,6 +403,32 @@ public sealed class Scene
         }
         updateList.RemoveRange(write, updateList.Count - write);
         updateListHasHoles = false;
+    }
+
+    // ---- the application's pause ----
+
+    /// <summary>
+    /// The player is away (the window lost focus or was minimised): nothing of the game may run on unseen. While
+    /// paused a frame takes no time at all: no hook, routine, animation, physics step or handed-over work runs,
+    /// real-time counters included; only UI presses are handled, so a pause screen can take the one that resumes.
+    /// </summary>
+    public bool IsApplicationPaused { get; private set; }
+
+    /// <summary>Pauses or resumes the application; every live behaviour hears the change once.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (paused == IsApplicationPaused) return;
+        IsApplicationPaused = paused;
+        foreach (var b in updateList.ToArray())
+            if (b is { LiveEnabled: true }) b.RunApplicationPause(paused);
+    }
+
+    private void PausedFrame()
+    {
+        Clock.StandStill();
+        Ui.ProcessInput(Services.Input);
+        ApplyDestroys();
+        CompactUpdateList();
     }
 
     /// <summary>The application is ending: every live behaviour hears it once.</summary>

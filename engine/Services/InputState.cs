@@ -2,37 +2,158 @@ using System.Numerics;
 
 namespace Depthline.Engine;
 
-/// <summary>Input as a host fills it in before each frame: from the window, or from a test script.</summary>
+/// <summary>
+/// Input as a host fills it in between frames: from the window, or from a test script. Presses arrive as events in
+/// the order they happened and the scene takes them at the start of its frame (<see cref="BeginFrame"/>), so a
+/// press and release that both fall between two frames still make one press in one frame.
+/// </summary>
 public sealed class InputState : IInput
 {
+    private const float StickDeadZone = 0.25f;
+    // A resting hand shakes the mouse a little; a move this long (canvas pixels) means the player took it up.
+    private const float PointerUseDistance = 6f;
+
+    private readonly Queue<bool> pointerEvents = new();
+    private readonly Queue<Key> keyEvents = new();
     private readonly HashSet<Key> keysPressed = new();
+    private readonly HashSet<Key> keysHeld = new();
+    private Vector2 pointerQueued;
+    private Vector2 pointerAnchor;
+    private int backQueued;
+    private InputDevice backDevice;
+    private bool hasFocus = true;
+    private bool focusAtFrame = true;
 
     public bool PointerPressed { get; private set; }
     public bool PointerHeld { get; private set; }
     public bool PointerReleased { get; private set; }
     public Vector2 PointerPosition { get; private set; }
     public bool BackPressed { get; private set; }
+    public Vector2 Stick { get; private set; }
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+    public bool FocusLost { get; private set; }
+    public bool FocusGained { get; private set; }
 
     public bool KeyPressed(Key key) => keysPressed.Contains(key);
 
-    /// <summary>Sets this frame's pointer from whether it is down now; pressed and released follow from the last frame.</summary>
+    public bool KeyHeld(Key key) => keysHeld.Contains(key) || keysPressed.Contains(key);
+
+    // ---- filled in by hosts and drivers ----
+
+    public void MovePointer(Vector2 position) => pointerQueued = position;
+
+    /// <summary>The pointer's button went down or came up.</summary>
+    public void QueuePointer(bool down) => pointerEvents.Enqueue(down);
+
+    /// <summary>Moves the pointer and, when its button is not already going that way, queues the change.</summary>
     public void SetPointer(Vector2 position, bool down)
     {
-        PointerPressed = down && !PointerHeld;
-        PointerReleased = !down && PointerHeld;
-        PointerHeld = down;
-        PointerPosition = position;
+        MovePointer(position);
+        bool last = pointerEvents.Count > 0 ? LastQueued() : PointerHeld;
+        if (down != last) QueuePointer(down);
     }
 
-    public void SetBack(bool pressed) => BackPressed = pressed;
-
-    public void SetKeys(IEnumerable<Key> pressed)
+    private bool LastQueued()
     {
-        keysPressed.Clear();
-        foreach (var k in pressed) keysPressed.Add(k);
+        bool last = PointerHeld;
+        foreach (var e in pointerEvents) last = e;
+        return last;
     }
 
-    public void PressKey(Key key) => keysPressed.Add(key);
+    public void PressKey(Key key) => keyEvents.Enqueue(key);
+
+    public void SetKeyHeld(Key key, bool held)
+    {
+        if (held) keysHeld.Add(key);
+        else keysHeld.Remove(key);
+    }
+
+    public void SetBack(bool pressed)
+    {
+        if (pressed) PressBack(InputDevice.Keyboard);
+    }
+
+    /// <summary>The back key: Escape, or the pad's B.</summary>
+    public void PressBack(InputDevice from)
+    {
+        backQueued++;
+        backDevice = from;
+    }
+
+    /// <summary>The raw left stick; small deflections are a resting thumb, not a push.</summary>
+    public void SetStick(Vector2 raw)
+    {
+        float length = raw.Length();
+        Stick = length <= StickDeadZone ? Vector2.Zero : raw / length * MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+    }
+
+    /// <summary>Whether the window has the player's attention (focused and not minimised).</summary>
+    public void SetFocus(bool focused) => hasFocus = focused;
+
+    // ---- frames ----
+
+    /// <summary>Takes this frame's share of the queued events: at most one press and the release after it, one press
+    /// of each key, one back press. What does not fit waits for the next frame.</summary>
+    public void BeginFrame()
+    {
+        TakePointer();
+        TakeKeys();
+        if (backQueued > 0)
+        {
+            backQueued--;
+            BackPressed = true;
+            Use(backDevice);
+        }
+        if (Stick != Vector2.Zero) Use(InputDevice.Gamepad);
+        FocusLost = focusAtFrame && !hasFocus;
+        FocusGained = !focusAtFrame && hasFocus;
+        focusAtFrame = hasFocus;
+    }
+
+    private void TakePointer()
+    {
+        PointerPosition = pointerQueued;
+        if (!PointerHeld && DropRepeats())
+        {
+            pointerEvents.Dequeue();
+            PointerPressed = true;
+            PointerHeld = true;
+        }
+        if (PointerHeld && DropRepeats())
+        {
+            pointerEvents.Dequeue();
+            PointerReleased = true;
+            PointerHeld = false;
+        }
+        if (PointerPressed || PointerReleased || Vector2.Distance(PointerPosition, pointerAnchor) >= PointerUseDistance)
+            Use(InputDevice.Pointer);
+    }
+
+    /// <summary>Drops events that repeat the button's state; true when a change is queued next.</summary>
+    private bool DropRepeats()
+    {
+        while (pointerEvents.TryPeek(out bool next) && next == PointerHeld) pointerEvents.Dequeue();
+        return pointerEvents.Count > 0;
+    }
+
+    private void TakeKeys()
+    {
+        while (keyEvents.TryPeek(out var key) && !keysPressed.Contains(key))
+        {
+            keyEvents.Dequeue();
+            keysPressed.Add(key);
+            Use(IsPad(key) ? InputDevice.Gamepad : InputDevice.Keyboard);
+        }
+    }
+
+    private static bool IsPad(Key key) => key >= Key.PadA;
+
+    private void Use(InputDevice device)
+    {
+        LastDevice = device;
+        // A mouse left lying still must move again before it takes the prompts back from the keys.
+        pointerAnchor = PointerPosition;
+    }
 
     /// <summary>Ends the frame's one-shot events so that a press counts in one frame only.</summary>
     public void EndFrame()
@@ -40,6 +161,8 @@ public sealed class InputState : IInput
         PointerPressed = false;
         PointerReleased = false;
         BackPressed = false;
+        FocusLost = false;
+        FocusGained = false;
         keysPressed.Clear();
     }
 }

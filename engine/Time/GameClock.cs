@@ -30,4 +30,11 @@ public sealed class GameClock
         time += DeltaTime;
         FrameCount++;
     }
+
+    /// <summary>A frame of a paused application: no time passes, not even real time.</summary>
+    internal void StandStill()
+    {
+        UnscaledDeltaTime = 0;
+        DeltaTime = 0;
+    }
 }

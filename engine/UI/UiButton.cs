@@ -12,6 +12,8 @@ public sealed class UiButton : Component
     public Action? OnClick { get; set; }
     /// <summary>Slight shrink while held, so a press is felt.</summary>
     public bool PressFeedback { get; set; } = true;
+    /// <summary>The screen's main action: the confirm key presses it when no other button has the focus.</summary>
+    public bool Primary { get; set; }
     internal bool IsHeld { get; set; }
 
     protected internal override void CopyTo(Component copy, CloneMap map)
@@ -20,6 +22,7 @@ public sealed class UiButton : Component
         c.Size = Size;
         c.OnClick = OnClick;
         c.PressFeedback = PressFeedback;
+        c.Primary = Primary;
     }
 
     protected internal override void OnDisabled() => IsHeld = false;

@@ -1,0 +1,102 @@
+using Depthline.Engine;
+using Raylib_cs;
+
+namespace Depthline.Desktop;
+
+/// <summary>
+/// Reads the window's mouse, keyboard, first gamepad and focus into the scene's input once per frame. Keys come
+/// from raylib's queue of presses, so one pressed and let go between two frames is not lost; the mouse button comes
+/// from <see cref="MouseButtonQueue"/> where the window layer lets it be queued, else from its state per frame.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private const int Pad = 0;
+
+    private static readonly Dictionary<KeyboardKey, Key> PressKeys = new()
+    {
+        [KeyboardKey.F1] = Key.F1, [KeyboardKey.F2] = Key.F2, [KeyboardKey.F3] = Key.F3,
+        [KeyboardKey.F11] = Key.F11, [KeyboardKey.F12] = Key.F12,
+        [KeyboardKey.Left] = Key.Left, [KeyboardKey.Right] = Key.Right,
+        [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down,
+        [KeyboardKey.A] = Key.A, [KeyboardKey.D] = Key.D,
+        [KeyboardKey.Tab] = Key.Tab, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.KpEnter] = Key.Enter,
+        [KeyboardKey.Space] = Key.Space,
+    };
+
+    private static readonly (KeyboardKey raylib, Key game)[] HeldKeys =
+    [
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D),
+    ];
+
+    private static readonly (GamepadButton raylib, Key game)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, Key.PadA), (GamepadButton.MiddleRight, Key.PadStart),
+        (GamepadButton.LeftFaceLeft, Key.PadLeft), (GamepadButton.LeftFaceRight, Key.PadRight),
+        (GamepadButton.LeftFaceUp, Key.PadUp), (GamepadButton.LeftFaceDown, Key.PadDown),
+    ];
+
+    private readonly InputState input;
+    private readonly MouseButtonQueue mouse;
+    private bool followFocus;
+
+    public RaylibInput(InputState input, ILog log)
+    {
+        this.input = input;
+        mouse = new MouseButtonQueue(log);
+    }
+
+    /// <summary>Call once the window is open. A hidden window (a smoke run) never has the focus, and nobody to lose.</summary>
+    public void Start(bool hidden)
+    {
+        followFocus = !hidden;
+        mouse.Install();
+    }
+
+    public void Read(Letterbox box)
+    {
+        ReadMouse(box);
+        ReadKeys();
+        ReadPad();
+        if (followFocus) input.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+    }
+
+    private void ReadMouse(Letterbox box)
+    {
+        var position = box.WindowToCanvas(Raylib.GetMousePosition());
+        if (!mouse.Installed)
+        {
+            input.SetPointer(position, Raylib.IsMouseButtonDown(MouseButton.Left));
+            return;
+        }
+        input.MovePointer(position);
+        while (mouse.TryTake(out bool down)) input.QueuePointer(down);
+    }
+
+    private void ReadKeys()
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)code;
+            if (key == KeyboardKey.Escape) input.PressBack(InputDevice.Keyboard);
+            else if (PressKeys.TryGetValue(key, out var game)) input.PressKey(game);
+        }
+        foreach (var (raylib, game) in HeldKeys) input.SetKeyHeld(game, Raylib.IsKeyDown(raylib));
+        input.SetKeyHeld(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+    }
+
+    private void ReadPad()
+    {
+        if (!Raylib.IsGamepadAvailable(Pad))
+        {
+            input.SetStick(default);
+            return;
+        }
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight)) input.PressBack(InputDevice.Gamepad);
+        foreach (var (raylib, game) in PadButtons)
+        {
+            if (Raylib.IsGamepadButtonPressed(Pad, raylib)) input.PressKey(game);
+            input.SetKeyHeld(game, Raylib.IsGamepadButtonDown(Pad, raylib));
+        }
+        input.SetStick(new(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)));
+    }
+}
