@@ -4,11 +4,11 @@ using Raylib_cs;
 namespace Depthline.Desktop;
 
 /// <summary>
-/// Runs a scene in a portrait desktop window: each frame it reads the mouse and keys into the scene's input, advances
-/// the scene by the real frame time, feeds the audio, and draws the scene's picture letterboxed into the window.
-/// Closing the window ends the game the same way the game's own quit does.
+/// Runs a scene in a portrait desktop window. It supplies what the engine's frame step leaves to a host: the mouse
+/// and keys, the real frame time, and the output (the picture letterboxed into the window, the window keys, the
+/// driver's screenshots). Closing the window ends the game the same way the game's own quit does.
 /// </summary>
-public sealed class DesktopHost
+public sealed class DesktopHost : IFrameOutput
 {
     public const int NoDisplayExitCode = 2;
     public const string NoDisplayMessage =
@@ -20,9 +20,10 @@ public sealed class DesktopHost
     private readonly Services services;
     private readonly IFrameDriver? driver;
     private readonly string? driverShotFolder;
-    private readonly DrawList drawList = new();
     private readonly RaylibInput input;
     private bool focused = true;
+    private RaylibRenderer renderer = null!;
+    private Letterbox box;
 
     /// <param name="driver">Plays instead of the mouse and keys (the tour, the autoplay bot); its screenshots go to
     /// <paramref name="driverShotFolder"/>.</param>
@@ -59,9 +60,10 @@ public sealed class DesktopHost
             input.Start(hidden: options.ScreenshotPath != null);
             Raylib.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
             using var renderer = new RaylibRenderer(services.ContentRoot, services.Log);
+            this.renderer = renderer;
             var scene = new Scene(services);
             scene.Build(build);
-            return Loop(scene, renderer, options);
+            return Loop(scene, options);
         }
         finally
         {
@@ -69,9 +71,9 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(Scene scene, RaylibRenderer renderer, LaunchOptions options)
+    private int Loop(Scene scene, LaunchOptions options)
     {
-        var builder = new DrawListBuilder(scene);
+        var step = new FrameStep(scene);
         int targetFps = 0;
         for (long frame = 1; ; frame++)
         {
@@ -85,22 +87,12 @@ public sealed class DesktopHost
                 targetFps = scene.Clock.TargetFrameRate;
                 Raylib.SetTargetFPS(targetFps);
             }
-            var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (driver != null) driver.Drive(scene, services.Input);
-            else input.Read(box);
+            box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (driver == null) input.Read(box);
             UpdateFocus();
-            scene.Frame(Raylib.GetFrameTime());
-            services.Audio.Update();
-            builder.Build(drawList);
-            renderer.Render(drawList);
-            Raylib.BeginDrawing();
-            renderer.Present(box);
-            Raylib.EndDrawing();
-            HandleWindowKeys(renderer);
-            SaveDriverScreenshot(renderer);
-            services.Input.EndFrame();
+            step.Run(Raylib.GetFrameTime(), driver, this);
             if (options.ScreenshotPath != null && frame >= options.Frames)
-                return SaveSmokeScreenshot(renderer, options.ScreenshotPath, scene);
+                return SaveSmokeScreenshot(options.ScreenshotPath, scene);
         }
     }
 
@@ -112,7 +104,17 @@ public sealed class DesktopHost
         services.Audio.SetFocused(now);
     }
 
-    private void HandleWindowKeys(RaylibRenderer renderer)
+    void IFrameOutput.Present(DrawList picture, string? screenshotName)
+    {
+        renderer.Render(picture);
+        Raylib.BeginDrawing();
+        renderer.Present(box);
+        Raylib.EndDrawing();
+        HandleWindowKeys();
+        if (screenshotName != null) SaveDriverScreenshot(screenshotName);
+    }
+
+    private void HandleWindowKeys()
     {
         if (services.Input.KeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
         if (!services.Input.KeyPressed(Key.F12)) return;
@@ -121,16 +123,16 @@ public sealed class DesktopHost
         else services.Log.Warning($"Could not save a screenshot to {path}");
     }
 
-    private void SaveDriverScreenshot(RaylibRenderer renderer)
+    private void SaveDriverScreenshot(string name)
     {
-        if (driver?.TakeScreenshotName() is not { } name || driverShotFolder == null) return;
+        if (driverShotFolder == null) return;
         Directory.CreateDirectory(driverShotFolder);
         var path = Path.Combine(driverShotFolder, name + ".png");
         if (CanvasPng.Save(renderer.CanvasTexture, path)) services.Log.Info($"Screenshot saved to {path}");
         else services.Log.Warning($"Could not save a screenshot to {path}");
     }
 
-    private int SaveSmokeScreenshot(RaylibRenderer renderer, string path, Scene scene)
+    private int SaveSmokeScreenshot(string path, Scene scene)
     {
         scene.Quit();
         if (CanvasPng.Save(renderer.CanvasTexture, path)) return 0;

@@ -11,7 +11,7 @@ public sealed class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
-    private readonly DrawListBuilder drawBuilder;
+    private readonly FrameStep step;
     private readonly InputState input = new();
     private bool pointerDown;
     private Vector2 pointer = new(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f);
@@ -38,7 +38,7 @@ public sealed class HeadlessHost
         input.MovePointer(pointer);
         Scene = new Scene(Services);
         Scene.Build(build);
-        drawBuilder = new DrawListBuilder(Scene);
+        step = new FrameStep(Scene);
     }
 
     public Scene Scene { get; }
@@ -49,7 +49,7 @@ public sealed class HeadlessHost
     public HeadlessApp App { get; }
     public RecordingHaptics Haptics { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
-    public DrawList DrawList { get; } = new();
+    public DrawList DrawList => step.DrawList;
     public GameClock Clock => Scene.Clock;
 
     // ---- frames ----
@@ -79,29 +79,16 @@ public sealed class HeadlessHost
         int frames = 0;
         while (!driver.Finished && frames < maxFrames)
         {
-            driver.Drive(Scene, Services.Input);
-            Scene.Frame(FrameSeconds);
-            Audio.Update();
-            driver.TakeScreenshotName();
-            Services.Input.EndFrame();
+            step.Run(FrameSeconds, driver);
             frames++;
         }
         return frames;
     }
 
-    private void Frame()
-    {
-        Scene.Frame(FrameSeconds);
-        Audio.Update();
-        input.EndFrame();
-    }
+    private void Frame() => step.Run(FrameSeconds);
 
     /// <summary>Builds the frame's picture as the window would draw it.</summary>
-    public DrawList Draw()
-    {
-        drawBuilder.Build(DrawList);
-        return DrawList;
-    }
+    public DrawList Draw() => step.Draw();
 
     // ---- scripted input: events queue as a window's would, and the next frame takes them ----
 
