@@ -12,9 +12,10 @@ using NVector3 = System.Numerics.Vector3;
 namespace Depthline.Engine;
 
 /// <summary>
-/// The scene's 2D physics, over Aether.Physics2D. Each frame with game time: bodies take the poses code gave their
-/// objects, simulated bodies fall and swing, their poses go back to the objects, and the trigger contacts that began
-/// in the step are delivered to the behaviours on both colliders' objects, after the step (the world is locked during it).
+/// The scene's 2D physics, over Aether.Physics2D. Each frame: bodies take the poses code gave their objects; with
+/// game time, simulated bodies fall and swing and their poses go back to the objects; and the trigger contacts that
+/// began in the step are delivered to the behaviours on both colliders' objects, after the step (the world is locked
+/// during it). A frame without game time moves nothing itself but still reports the contacts of what code moved.
 /// Bodies that code moves are dynamic bodies without gravity, so that contacts between two code-moved colliders are
 /// reported too; rigid bodies declared kinematic stay kinematic, so a hinge to them hangs without pulling them.
 /// </summary>
@@ -239,8 +240,8 @@ public sealed class Physics2D
     {
         CloseHoles();
         var lastMoved = EnterNewBodies();
-        if (dt <= 0) return;
-        CreatePendingJoints();
+        bool timePasses = dt > 0;
+        if (timePasses) CreatePendingJoints();
         bool anySolid = false;
         foreach (var pb in bodies)
         {
@@ -254,6 +255,11 @@ public sealed class Physics2D
         // search, and one search over every moved or new body follows, so a teleport still reports its contact in
         // this step.
         if (lastMoved != null) lastMoved.Body.SetTransform(lastMoved.Body.Position, lastMoved.Body.Rotation);
+        if (!timePasses)
+        {
+            TouchWithoutTime(lastMoved != null);
+            return;
+        }
         foreach (var pb in bodies) ApplyGravity(pb);
         bool coupled = anySolid || JointsCoupled();
         passes.VelocityIterations = coupled ? AetherSettings.VelocityIterations : 1;
@@ -261,6 +267,19 @@ public sealed class Physics2D
         world.Step(dt, ref passes);
         foreach (var pb in bodies)
             if (pb.IsSimulated) PullPose(pb);
+        DeliverContacts();
+    }
+
+    /// <summary>
+    /// A frame without game time simulates nothing, but code may still move objects in it (steps that count frames
+    /// go on while the game is paused): their triggers must see every such move, or a trigger that an object passed
+    /// during the pause and one it stopped in would both begin at once when time runs again. Aether's step of no
+    /// time finds and reports new contacts without integrating or solving anything.
+    /// </summary>
+    private void TouchWithoutTime(bool anyMoved)
+    {
+        if (!anyMoved) return;
+        world.Step(0f, ref passes);
         DeliverContacts();
     }
 

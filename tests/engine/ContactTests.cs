@@ -100,6 +100,31 @@ public sealed class ContactTests
         Assert.Equal(2, fishContacts.Contacts.Count);
     }
 
+    /// <summary>
+    /// Steps that count frames go on while game time stands still: a trigger that code moves through another then
+    /// meets it in that frame, not at once with everything else it passed when time runs again; nothing falls.
+    /// </summary>
+    [Fact]
+    public void WithoutGameTime_CodeMovedTriggersStillMeet_AndNothingIsSimulated()
+    {
+        var ball = host.Scene.CreateObject("Ball");
+        ball.LocalPosition = new Vector3(0, 5, 0);
+        ball.AddComponent<Rigidbody2D>();
+        ball.AddComponent(new CircleCollider2D { Radius = 0.3f, IsTrigger = false });
+        host.Step(2);
+        float ballY = ball.Position.Y;
+        host.Scene.Clock.TimeScale = 0;
+
+        SlideBaitTo(3f);
+        Assert.Single(baitContacts.Contacts);
+        SlideBaitTo(6f);
+        host.Step(3);
+
+        Assert.Single(baitContacts.Contacts);
+        Assert.Single(fishContacts.Contacts);
+        Assert.Equal(ballY, ball.Position.Y);
+    }
+
     [Fact]
     public void ContactWithASwitchedOffBehaviour_IsNotDeliveredToIt()
     {

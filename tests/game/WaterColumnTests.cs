@@ -69,37 +69,51 @@ public class WaterColumnTests
     }
 
     /// <summary>
-    /// Plays a deep trip and checks, every frame, that no level the camera can see has its contents hidden,
-    /// and that levels are hidden and destroyed along the way (so the triggers really work).
+    /// Plays trips and checks, every frame until the line is back at the surface, that no level the camera can see
+    /// has its contents hidden, and that levels are hidden and destroyed along the way (so the triggers really work).
+    /// Each trip but the first is paused by the quit window for a second, starting that many frames after the start
+    /// press (every <paramref name="every"/>th frame below <paramref name="pauseBefore"/>): the descent goes on
+    /// behind the window while game time stands still. About 140 frames are the descent; at length 0 the rise and
+    /// the raise follow within 400.
     /// </summary>
-    [Fact]
-    public void No_level_pops_in_or_out_of_view_on_a_deep_trip()
+    [Theory]
+    [InlineData(0, 400, 1)]
+    [InlineData(57, 150, 10)]
+    public void No_level_in_view_is_hidden_on_a_whole_trip_paused_at_any_moment(int length, int pauseBefore, int every)
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = 57, ["RodStrength"] = 57 });
+        PlayAndWatchTheLevels(length, pauseAt: null);
+        for (int pauseAt = 0; pauseAt < pauseBefore; pauseAt += every) PlayAndWatchTheLevels(length, pauseAt);
+    }
+
+    private static void PlayAndWatchTheLevels(int length, int? pauseAt)
+    {
+        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = length, ["RodStrength"] = 57 });
         int hiddenSeen = 0;
         int startCount = Underwater.instance.waterLevelList.Count;
-        void Check()
-        {
-            float top = game.CameraY + 5, bottom = game.CameraY - 5;
-            foreach (var level in Underwater.instance.waterLevelList.Where(l => l.IsAlive()))
-            {
-                float bandBottom = level.GameObject.Position.Y, bandTop = bandBottom + 20;
-                bool inView = bandTop > bottom && bandBottom < top;
-                if (!level.Contents.ActiveSelf)
-                {
-                    hiddenSeen++;
-                    Assert.False(inView, $"{level.GameObject.Name} is hidden while in view at camera {game.CameraY}");
-                }
-            }
-        }
         game.Start();
-        while (game.State != MainCamera.State.RaiseBait)
+        for (int frame = 0; game.State != MainCamera.State.RaiseBait || game.CameraY < 0; frame++)
         {
+            if (frame == pauseAt || frame == pauseAt + 60) game.Host.PressBack();
             game.Host.Step();
-            Check();
+            hiddenSeen += CheckNoLevelInViewIsHidden(game, $"frame {frame} of a trip paused at {pauseAt}");
         }
         Assert.True(hiddenSeen > 0);
-        Assert.True(Underwater.instance.waterLevelList.Count < startCount, "no level was destroyed below the view");
+        if (length > 0) Assert.True(Underwater.instance.waterLevelList.Count < startCount, "no level was destroyed below the view");
+    }
+
+    private static int CheckNoLevelInViewIsHidden(GameHarness game, string when)
+    {
+        int hidden = 0;
+        float top = game.CameraY + 5, bottom = game.CameraY - 5;
+        foreach (var level in Underwater.instance.waterLevelList.Where(l => l.IsAlive()))
+        {
+            float bandBottom = level.GameObject.Position.Y, bandTop = bandBottom + 20;
+            bool inView = bandTop > bottom && bandBottom < top;
+            if (level.Contents.ActiveSelf) continue;
+            hidden++;
+            Assert.False(inView, $"{level.GameObject.Name} is hidden while in view at camera {game.CameraY}, {when}");
+        }
+        return hidden;
     }
 
     [Fact]
