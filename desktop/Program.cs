@@ -2,10 +2,11 @@ using Depthline;
 using Depthline.Desktop;
 using Depthline.Engine;
 
-if (!LaunchOptions.TryParse(args, out var options, out var error))
+var request = GameCommandLine.Parse(args, DesktopApp.BuildVersion());
+if (request.Options is not { } options)
 {
-    Console.Error.WriteLine(error);
-    return 1;
+    (request.ExitCode == 0 ? Console.Out : Console.Error).Write(request.Text);
+    return request.ExitCode;
 }
 
 // The display first: without one the game says so and leaves nothing behind.
@@ -16,9 +17,15 @@ if (display == null)
     return DesktopHost.NoDisplayExitCode;
 }
 
+if (options.PictureFolder is { } pictures && !PictureFolder.CanWrite(pictures, out var why))
+{
+    Console.Error.WriteLine($"Depthline cannot save pictures into {pictures}: {why}");
+    return GameCommandLine.UsageExitCode;
+}
+
 var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 var dataDir = DataPaths.DataDirectory();
-using var log = new FileLog(DataPaths.StateDirectory());
+using var log = new FileLog(DataPaths.StateDirectory()) { InfoOnConsole = options.Verbose };
 using var audio = new RaylibAudio(log, contentRoot);
 // A bot or a tour plays from a fresh start and never touches the player's own progress.
 bool scripted = options.Autoplay || options.TourFolder != null;

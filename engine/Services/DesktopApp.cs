@@ -28,7 +28,7 @@ public sealed class DesktopApp : IApp
 
     public bool NeverSleep { get; set; }
     public bool QuitRequested { get; private set; }
-    public string Version { get; } = ReadVersion();
+    public string Version { get; } = BuildVersion();
     public string DeviceModel { get; } = "Desktop " + RuntimeInformation.OSArchitecture;
     public string OperatingSystem { get; } = RuntimeInformation.OSDescription;
     public string DeviceId { get; }
@@ -113,10 +113,11 @@ public sealed class DesktopApp : IApp
         return id;
     }
 
-    private static string ReadVersion()
+    /// <summary>The version the build was stamped with, as players are shown it.</summary>
+    public static string BuildVersion()
     {
         string? version = Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        if (string.IsNullOrWhiteSpace(version)) return "1.0.0";
+        if (string.IsNullOrWhiteSpace(version)) return "unknown";
         // The build appends "+<commit>"; players are shown the version alone.
         int plus = version.IndexOf('+');
         return plus > 0 ? version[..plus] : version;

@@ -3,8 +3,8 @@ using System.Text;
 namespace Depthline.Engine;
 
 /// <summary>
-/// The desktop log: every line to the console (info on stdout, warnings on stderr) and appended to
-/// "depthline.log" in the state directory with a UTC time. Lines may come from any thread. Each line is
+/// The desktop log: every line appended to "depthline.log" in the state directory with a UTC time, warnings also on
+/// stderr, and info lines on stdout when <see cref="InfoOnConsole"/> asks for them. Lines may come from any thread. Each line is
 /// flushed as it is written, so a killed process loses none; without a usable file the console still gets all.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
@@ -30,6 +30,9 @@ public sealed class FileLog : ILog, IDisposable
 
     public string FilePath { get; }
 
+    /// <summary>A player's console shows warnings only; the file always gets everything.</summary>
+    public bool InfoOnConsole { get; init; } = true;
+
     public void Info(string text) => Write(LogLevel.Info, text);
 
     public void Warning(string text) => Write(LogLevel.Warning, text);
@@ -48,7 +51,8 @@ public sealed class FileLog : ILog, IDisposable
         string tag = level == LogLevel.Warning ? "[warn] " : "[info] ";
         lock (gate)
         {
-            ToConsole(level == LogLevel.Warning ? stderr : stdout, tag + text);
+            if (level == LogLevel.Warning) ToConsole(stderr, tag + text);
+            else if (InfoOnConsole) ToConsole(stdout, tag + text);
             ToFile(tag, text);
         }
     }

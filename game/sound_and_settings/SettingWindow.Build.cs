@@ -16,6 +16,7 @@ public sealed partial class SettingWindow
         public const string BtnMail = "BtnMail";
         public const string BtnMoreGame = "BtnMoreGame";
         public const string BtnGameOver = "BtnGameOver";
+        public const string Version = "Version";
 
         public const string BtnClosePath = Window + "/" + BtnClose;
         public const string BtnSoundPath = Window + "/" + Contents + "/" + BtnSound;
@@ -23,6 +24,7 @@ public sealed partial class SettingWindow
         public const string BtnMailPath = Window + "/" + Contents + "/" + BtnMail;
         public const string BtnMoreGamePath = Window + "/" + Contents + "/" + BtnMoreGame;
         public const string BtnGameOverPath = Window + "/" + Contents + "/" + BtnGameOver;
+        public const string VersionPath = Window + "/" + Version;
     }
 
     /// <summary>The window over everything built before it, hidden until the gear button opens it.</summary>
@@ -45,8 +47,9 @@ public sealed partial class SettingWindow
         IconButton(kit, contents, Names.BtnSound, Names.IconSound, "ui/icon_sound_on.png", "SOUND", -185, window.MessageSoundToggle);
         IconButton(kit, contents, Names.BtnMail, "IconMail", "ui/icon_mail.png", "SUPPORT", 0, window.MessageMail);
         IconButton(kit, contents, Names.BtnMoreGame, "IconMore", "ui/icon_more.png", "MORE GAMES", 185, window.MessageMoreGame);
-        var quit = kit.Button(Names.BtnGameOver, contents, "ui/btn_small.png", 0, -150, 300, 96, window.MessageGameOver);
+        var quit = kit.Button(Names.BtnGameOver, contents, "ui/btn_small.png", 0, -136, 300, 96, window.MessageGameOver);
         kit.Label(quit, "QUIT GAME", 0, 4, 36, 280);
+        kit.Text(Names.Version, panel, "", 0, -SceneKit.PanelHeight / 2 + 42, 22, Palette.Navy.WithAlpha(0.7f), 400, 30).OutlineColor = Color.Clear;
         root.SetActive(false);
     }
 

@@ -21,8 +21,11 @@ public sealed partial class SettingWindow : Behaviour
     public string moreGameUrl1 = "";
     public string moreGameUrl2 = "";
 
-    protected override void OnCreated() =>
+    protected override void OnCreated()
+    {
         iconSound = GameObject.FindRequired(Names.IconSoundPath).Require<UiImage>();
+        GameObject.FindRequired(Names.VersionPath).Require<UiText>().Text = "Version " + App.Version;
+    }
 
     /// <summary>Registers the window and reads the sound setting: 1 is on, anything else off, absent on.</summary>
     public void SetInstance()

@@ -88,8 +88,35 @@ public class WindowSmokeTests
     public void An_unknown_argument_is_refused_before_any_window_opens()
     {
         var run = GameProcess.Run(["--fullscreen"], env => env.Remove("DISPLAY"));
-        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(GameCommandLine.UsageExitCode, run.ExitCode);
         Assert.Contains("--fullscreen", run.StdErr);
+        Assert.Contains("usage: ", run.StdErr);
+    }
+
+    [Theory]
+    [InlineData("--tour", "pictures")]
+    [InlineData("--screenshot", "pictures/shot.png")]
+    public void Pictures_into_a_folder_that_cannot_be_written_get_one_sentence_and_exit_2(string flag, string below)
+    {
+        if (!GameProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no DISPLAY. Run the tests under xvfb-run (./test.sh does).");
+            return;
+        }
+        // A plain file where the folder should be stops even root, whom permissions do not.
+        var blocker = Path.Combine(Path.GetTempPath(), $"depthline-blocker-{Guid.NewGuid():N}");
+        File.WriteAllText(blocker, "");
+        try
+        {
+            var run = GameProcess.Run([flag, Path.Combine(blocker, below)]);
+            Assert.Equal(GameCommandLine.UsageExitCode, run.ExitCode);
+            var line = Assert.Single(run.StdErr.Trim().Split('\n'));
+            Assert.StartsWith("Depthline cannot save pictures into " + blocker, line);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
     }
 
     private static int CountGreen(PngImage image, int x0, int y0, int x1, int y1)

@@ -40,6 +40,19 @@ public class FileLogTests : IDisposable
     }
 
     [Fact]
+    public void A_quiet_console_shows_warnings_only_while_the_file_keeps_everything()
+    {
+        using (var log = new FileLog(folder.Path, stdout, stderr) { InfoOnConsole = false })
+        {
+            log.Info("Trip started");
+            log.Warning("Disk is full");
+        }
+        Assert.Equal("", stdout.ToString());
+        Assert.Equal("[warn] Disk is full\n", stderr.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal(2, File.ReadAllLines(LogFile).Length);
+    }
+
+    [Fact]
     public void Each_line_is_in_the_file_before_the_call_returns()
     {
         using var log = Open();

@@ -207,12 +207,13 @@ public class WindowTests
     }
 
     [Fact]
-    public void The_mail_link_carries_the_escaped_subject_and_device_lines()
+    public void The_mail_link_carries_the_escaped_subject_and_device_lines_and_the_window_shows_the_same_version()
     {
         var app = new HeadlessApp { Version = "2.4.1", DeviceModel = "Galaxy S9+", OperatingSystem = "Android OS 10 / API-29" };
         var host = new HeadlessHost(GameScene.Build, new HeadlessOptions { App = app });
         host.Step();
         Assert.True(host.Click(GamePaths.Settings));
+        Assert.Equal("Version 2.4.1", host.Scene.Find(GamePaths.SettingsRoot + "/" + SettingWindow.Names.VersionPath)!.Require<UiText>().Text);
         Assert.True(host.Click(GamePaths.Mail));
 
         string address = SettingWindow.instance.supportMailAddress;
