@@ -213,7 +213,7 @@ public class WindowTests
         var host = new HeadlessHost(GameScene.Build, new HeadlessOptions { App = app });
         host.Step();
         Assert.True(host.Click(GamePaths.Settings));
-        Assert.Equal("Version 2.4.1", host.Scene.Find(GamePaths.SettingsRoot + "/" + SettingWindow.Names.VersionPath)!.Require<UiText>().Text);
+        Assert.Equal("Version 2.4.1", host.Scene.Find(GamePaths.SettingsWindow + "/" + SettingWindow.Names.VersionPath)!.Require<UiText>().Text);
         Assert.True(host.Click(GamePaths.Mail));
 
         string address = SettingWindow.instance.supportMailAddress;
