@@ -53,11 +53,8 @@ internal sealed class EffectPool
     {
         if (maxVoices == 0 || !files.TryGetValue(fileId, out var sound)) return 0;
         var voice = PickVoice(fileId, sound);
-        float sum = Math.Max(0, left) + Math.Max(0, right);
         Raylib.StopSound(voice.Alias);
-        Raylib.SetSoundVolume(voice.Alias, Math.Clamp(sum / 2f, 0f, 1f));
-        // raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
-        Raylib.SetSoundPan(voice.Alias, sum > 0 ? Math.Max(0, left) / sum : 0.5f);
+        ApplyVolume(voice, left, right);
         Raylib.SetSoundPitch(voice.Alias, rate > 0 ? rate : 1f);
         voice.StreamId = nextStreamId++;
         voice.LoopsLeft = loop;
@@ -114,6 +111,19 @@ internal sealed class EffectPool
             if (v.LoopsLeft > 0) v.LoopsLeft--;
             Raylib.PlaySound(v.Alias);
         }
+    }
+
+    private static void ApplyVolume(EffectVoice voice, float left, float right)
+    {
+        float sum = Math.Max(0, left) + Math.Max(0, right);
+        Raylib.SetSoundVolume(voice.Alias, Math.Clamp(sum / 2f, 0f, 1f));
+        // raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
+        Raylib.SetSoundPan(voice.Alias, sum > 0 ? Math.Max(0, left) / sum : 0.5f);
+    }
+
+    public void SetVolume(int streamId, float left, float right)
+    {
+        if (Find(streamId) is { } v) ApplyVolume(v, left, right);
     }
 
     public void SetLoop(int streamId, int loop)

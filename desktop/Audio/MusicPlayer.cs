@@ -68,6 +68,13 @@ internal sealed class MusicPlayer : IDisposable
         if (t.Ready) t.Stream.Looping = looping;
     }
 
+    public void SetVolume(int id, float volume)
+    {
+        if (!tracks.TryGetValue(id, out var t)) return;
+        t.Volume = Math.Clamp(volume, 0f, 1f);
+        if (t.Ready) Raylib.SetMusicVolume(t.Stream, t.Volume);
+    }
+
     public void SetFocused(bool now)
     {
         if (now == focused) return;
@@ -104,6 +111,7 @@ internal sealed class MusicPlayer : IDisposable
                 t.Bytes = bytes;
                 t.Stream = stream;
                 t.Stream.Looping = t.Looping;
+                Raylib.SetMusicVolume(t.Stream, t.Volume);
                 t.Ready = true;
                 if (t.Wanted && focused) Start(t);
             }

@@ -21,6 +21,7 @@ internal sealed class MusicTrack
     public Music Stream;
     public bool Ready { get; set; }
     public bool Looping { get; set; } = true;
+    public float Volume { get; set; } = 1f;
     /// <summary>The game wants it heard (it may be held back by a lost focus).</summary>
     public bool Wanted { get; set; }
     /// <summary>Stopped partway, so playing again resumes instead of starting over.</summary>

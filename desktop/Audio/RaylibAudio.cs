@@ -75,6 +75,7 @@ public sealed class RaylibAudio : IAudio, IDisposable
 
     public void SetLoop(int streamId, int loop) => Effects?.SetLoop(streamId, loop);
     public void StopStream(int streamId) => Effects?.Stop(streamId);
+    public void SetStreamVolume(int streamId, float leftVolume, float rightVolume) => Effects?.SetVolume(streamId, leftVolume, rightVolume);
     public void PauseAll() => Effects?.PauseAll();
     public void UnloadEffect(int fileId) => Effects?.Unload(fileId);
     public void ReleasePool() => Effects?.Release();
@@ -90,6 +91,7 @@ public sealed class RaylibAudio : IAudio, IDisposable
     public void PlayMusic(int musicId) => Music?.Play(musicId);
     public void SetMusicLooping(int musicId, bool looping) => Music?.SetLooping(musicId, looping);
     public void PauseMusic(int musicId) => Music?.Pause(musicId);
+    public void SetMusicVolume(int musicId, float volume) => Music?.SetVolume(musicId, volume);
 
     public void Update()
     {

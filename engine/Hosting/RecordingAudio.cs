@@ -11,6 +11,7 @@ public sealed class RecordingAudio : IAudio
     private readonly Dictionary<int, string> effects = new();
     private readonly List<Play> plays = new();
     private readonly HashSet<int> liveStreams = new();
+    private readonly Dictionary<int, float> streamVolumes = new();
     private readonly Dictionary<int, string> music = new();
     private readonly List<(int id, Action<int> loaded)> pendingLoads = new();
     private int nextId = 1;
@@ -22,8 +23,13 @@ public sealed class RecordingAudio : IAudio
     public IReadOnlyCollection<int> LiveStreams => liveStreams;
     public bool MusicPlaying { get; private set; }
     public bool MusicLooping { get; private set; }
+    public float MusicVolume { get; private set; } = 1f;
     public bool Focused { get; private set; } = true;
     public IReadOnlyCollection<string> LoadedEffects => effects.Values;
+
+    /// <summary>A stream's volume as last set: at its play, or later while it played.</summary>
+    public float StreamVolume(int streamId) =>
+        streamVolumes.TryGetValue(streamId, out var v) ? v : plays.LastOrDefault(p => p.StreamId == streamId)?.Left ?? 0f;
 
     public void CreatePool(int maxStreams)
     {
@@ -53,6 +59,11 @@ public sealed class RecordingAudio : IAudio
     }
 
     public void StopStream(int streamId) => liveStreams.Remove(streamId);
+
+    public void SetStreamVolume(int streamId, float leftVolume, float rightVolume)
+    {
+        if (liveStreams.Contains(streamId)) streamVolumes[streamId] = leftVolume;
+    }
     public void PauseAll() { }
     public void UnloadEffect(int fileId) => effects.Remove(fileId);
     public void ReleasePool() => PoolReleased = true;
@@ -68,6 +79,7 @@ public sealed class RecordingAudio : IAudio
     public void PlayMusic(int musicId) => MusicPlaying = music.ContainsKey(musicId);
     public void SetMusicLooping(int musicId, bool looping) => MusicLooping = looping;
     public void PauseMusic(int musicId) => MusicPlaying = false;
+    public void SetMusicVolume(int musicId, float volume) => MusicVolume = volume;
 
     public void Update()
     {

@@ -12,6 +12,8 @@ public interface IAudio
     int LoadEffect(string path);
     int PlayEffect(int fileId, float leftVolume, float rightVolume, int priority, int loop, float rate);
     void SetLoop(int streamId, int loop);
+    /// <summary>Changes the volume of a stream while it plays; a stream that has ended is left alone.</summary>
+    void SetStreamVolume(int streamId, float leftVolume, float rightVolume);
     void StopStream(int streamId);
     void PauseAll();
     void UnloadEffect(int fileId);
@@ -22,6 +24,8 @@ public interface IAudio
     void PlayMusic(int musicId);
     void SetMusicLooping(int musicId, bool looping);
     void PauseMusic(int musicId);
+    /// <summary>0 to 1; kept for music still loading and applied once it is ready.</summary>
+    void SetMusicVolume(int musicId, float volume);
 
     /// <summary>Called by the host once per frame on the main thread: feeds music streams, delivers load callbacks.</summary>
     void Update();

@@ -5,6 +5,8 @@ namespace Depthline;
 /// <summary>
 /// Plays the game's effects from one pool of 16 streams, the point-count loop, and the background music.
 /// Effects need the player's sound setting on and the temporary mute off; the count loop ignores the mute.
+/// The music and effects volumes (the count loop is an effect) scale what plays; the switch and the mute still decide
+/// whether anything plays at all.
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
@@ -12,6 +14,9 @@ public sealed class SoundManager : Behaviour
 
     private const int MaxStreams = 16;
     private const float LoopVolume = 0.15f;
+    private const string MusicVolumeKey = "MusicVolume";
+    private const string EffectsVolumeKey = "EffectsVolume";
+    public const int FullVolume = 100;
     private static readonly Clip[] AllClips = Enum.GetValues<Clip>();
 
     public static SoundManager instance => Singleton<SoundManager>.Instance;
@@ -21,6 +26,12 @@ public sealed class SoundManager : Behaviour
     private int gettingLoopID;
     private int musicID;
     private int gettingLoopStreamID;
+    private int musicVolume = FullVolume;
+    private int effectsVolume = FullVolume;
+
+    /// <summary>0 to 100 %.</summary>
+    public int MusicVolume => musicVolume;
+    public int EffectsVolume => effectsVolume;
 
     public bool IsMute
     {
@@ -35,12 +46,27 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnCreated() => Singleton<SoundManager>.Register(this);
 
+    protected override void OnEnabled()
+    {
+        musicVolume = LoadVolume(MusicVolumeKey);
+        effectsVolume = LoadVolume(EffectsVolumeKey);
+    }
+
+    private int LoadVolume(string key)
+    {
+        int stored = Store.GetInt(key, FullVolume);
+        if (stored is >= 0 and <= FullVolume) return stored;
+        Log.Warning($"Stored {key} {stored} is not 0 to {FullVolume}; ignored");
+        return FullVolume;
+    }
+
     protected override void OnFirstFrame()
     {
         Audio.CreatePool(MaxStreams);
         foreach (var clip in AllClips) fileIDMap[clip] = Audio.LoadEffect("FX/" + clip + ".wav");
         gettingLoopID = Audio.LoadEffect("FX/Loop/GettingPoint.wav");
         musicID = Audio.LoadMusic("BG/Background.wav", Loaded);
+        Audio.SetMusicVolume(musicID, musicVolume / (float)FullVolume);
         isMute = false;
     }
 
@@ -55,13 +81,37 @@ public sealed class SoundManager : Behaviour
     public void PlaySound(Clip clip, float volume = 1.0f)
     {
         if (!IsSoundOn || isMute) return;
-        if (fileIDMap.TryGetValue(clip, out var id)) Audio.PlayEffect(id, volume, volume, 1, 0, 1.0f);
+        float scaled = volume * EffectsScale;
+        if (fileIDMap.TryGetValue(clip, out var id)) Audio.PlayEffect(id, scaled, scaled, 1, 0, 1.0f);
     }
 
     public void PlayLoopSound()
     {
         if (!IsSoundOn) return;
-        gettingLoopStreamID = Audio.PlayEffect(gettingLoopID, LoopVolume, LoopVolume, 1, -1, 1.0f);
+        gettingLoopStreamID = Audio.PlayEffect(gettingLoopID, LoopVolume * EffectsScale, LoopVolume * EffectsScale, 1, -1, 1.0f);
+    }
+
+    private float EffectsScale => effectsVolume / (float)FullVolume;
+
+    /// <summary>Applied at once, the playing count loop included; <see cref="SaveVolumes"/> keeps it.</summary>
+    public void SetEffectsVolume(int percent)
+    {
+        effectsVolume = Math.Clamp(percent, 0, FullVolume);
+        Audio.SetStreamVolume(gettingLoopStreamID, LoopVolume * EffectsScale, LoopVolume * EffectsScale);
+    }
+
+    public void SetMusicVolume(int percent)
+    {
+        musicVolume = Math.Clamp(percent, 0, FullVolume);
+        Audio.SetMusicVolume(musicID, musicVolume / (float)FullVolume);
+    }
+
+    /// <summary>Written when a slider is let go, not on every step of a drag.</summary>
+    public void SaveVolumes()
+    {
+        Store.SetInt(MusicVolumeKey, musicVolume);
+        Store.SetInt(EffectsVolumeKey, effectsVolume);
+        Store.Save();
     }
 
     public void StopLoopSound()

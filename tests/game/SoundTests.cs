@@ -103,4 +103,69 @@ public class SoundTests
         var (_, _) = Game(stored);
         Assert.Equal(on, SettingWindow.instance.isSoundOn);
     }
+
+    [Theory]
+    [InlineData(1, false, 100, 1.0f)]
+    [InlineData(1, false, 40, 0.4f)]
+    [InlineData(1, false, 0, 0f)]
+    [InlineData(0, false, 100, null)]
+    [InlineData(1, true, 100, null)]
+    [InlineData(0, false, 0, null)]
+    public void The_effects_volume_scales_what_plays_and_the_switch_and_mute_still_silence_it(int sound, bool mute, int effects, float? volume)
+    {
+        var audio = new RecordingAudio();
+        var game = new GameHarness(new Dictionary<string, int> { ["Sound"] = sound, ["EffectsVolume"] = effects }, audio: audio);
+        game.Host.Step();
+        if (mute) SoundManager.instance.IsMute = true;
+        SoundManager.instance.PlaySound(SoundManager.Clip.CatchFish2);
+        SoundManager.instance.PlaySound(SoundManager.Clip.AddPoint, 0.5f);
+        var plays = audio.TakePlays();
+        if (volume == null)
+        {
+            Assert.Empty(plays);
+            return;
+        }
+        Assert.Equal([volume.Value, volume.Value * 0.5f], plays.Select(p => p.Left));
+    }
+
+    [Fact]
+    public void Volumes_apply_at_once_the_running_count_loop_included_and_are_kept_when_saved()
+    {
+        var audio = new RecordingAudio();
+        var game = new GameHarness(new Dictionary<string, int> { ["MusicVolume"] = 30 }, audio: audio);
+        game.Host.Step();
+        Assert.Equal(0.3f, audio.MusicVolume);
+        var sound = SoundManager.instance;
+        sound.PlayLoopSound();
+        int loop = Assert.Single(audio.LiveStreams);
+
+        sound.SetEffectsVolume(50);
+        sound.SetMusicVolume(80);
+
+        Assert.Equal(0.15f * 0.5f, audio.StreamVolume(loop));
+        Assert.Equal(0.8f, audio.MusicVolume);
+        Assert.False(game.Host.Store.HasKey("EffectsVolume"));
+        sound.SaveVolumes();
+        Assert.Equal((50, 80), (game.Host.Store.GetInt("EffectsVolume"), game.Host.Store.GetInt("MusicVolume")));
+        // The switch still wins over the music volume.
+        game.Host.Click("Canvas/GameUI/BtnSetting");
+        SettingWindow.instance.MessageSoundToggle();
+        game.Host.PressBack();
+        game.Host.Step();
+        Assert.False(SettingWindow.instance.GameObject.ActiveInHierarchy);
+        Assert.False(audio.MusicPlaying);
+    }
+
+    [Theory]
+    [InlineData(-5)]
+    [InlineData(101)]
+    public void A_stored_volume_out_of_range_warns_and_plays_at_full(int stored)
+    {
+        var audio = new RecordingAudio();
+        var game = new GameHarness(new Dictionary<string, int> { ["EffectsVolume"] = stored }, audio: audio);
+        game.Host.Step();
+        Assert.Single(game.Host.Log.Warnings);
+        SoundManager.instance.PlaySound(SoundManager.Clip.CatchFish1);
+        Assert.Equal(1.0f, Assert.Single(audio.TakePlays()).Left);
+    }
 }
