@@ -38,6 +38,13 @@ public sealed class FileKeyValueStore : IKeyValueStore
         dirty = true;
     }
 
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) dirty = true;
+    }
+
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
     public void Save()
     {
         if (!dirty) return;

@@ -13,6 +13,8 @@ public sealed class MemoryStore : IKeyValueStore
     public bool HasKey(string key) => values.ContainsKey(key);
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
     public void SetInt(string key, int value) => values[key] = value;
+    public void DeleteKey(string key) => values.Remove(key);
+    public IReadOnlyCollection<string> Keys => values.Keys;
     // Memory is all there is to write to.
     public void Save() { }
 }

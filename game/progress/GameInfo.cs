@@ -103,6 +103,8 @@ public sealed class GameInfo : Behaviour
 
     private void SaveData()
     {
+        // The book's records go into the same write, so a payout and what it added to the book land together.
+        Singleton<FishBook>.Current?.BeforeSave();
         Store.SetInt(PointKey, myPoint);
         Store.SetInt(LengthKey, myLength);
         Store.SetInt(StrengthKey, myStrength);

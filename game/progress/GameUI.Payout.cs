@@ -96,6 +96,7 @@ public sealed partial class GameUI
         int end = GameInfo.SaturatingAdd(start, sumAddPoint);
         yield return Wait.For(InGameUI.instance.UpPointCo(start, end, addPointTime));
         isPayoutPending = false;
+        FishBook.instance.CommitTrip(sumAddPoint, multipleNumber);
         GameInfo.instance.AddSumGetPoint(sumAddPoint);
         MultipleFx.instance.SetActive(false);
         MainCamera.instance.Init();
@@ -109,6 +110,8 @@ public sealed partial class GameUI
     {
         if (!isPayoutPending) return;
         isPayoutPending = false;
-        GameInfo.instance.AddSumGetPoint(Payout(sumGetPoint));
+        int payout = Payout(sumGetPoint);
+        FishBook.instance.CommitTrip(payout, multipleNumber);
+        GameInfo.instance.AddSumGetPoint(payout);
     }
 }

@@ -159,6 +159,7 @@ public sealed partial class GameUI : Behaviour
     {
         int price = GameInfo.instance.GetLengthUpgradePoint();
         StartDownCount(price);
+        FishBook.instance.NoteSpent(price);
         GameInfo.instance.UpgradeLength();
         InGameUI.instance.RefreshPoint();
         RefreshUpgradeBtn();
@@ -169,6 +170,7 @@ public sealed partial class GameUI : Behaviour
     {
         int price = GameInfo.instance.GetStrengthUpgradePoint();
         StartDownCount(price);
+        FishBook.instance.NoteSpent(price);
         GameInfo.instance.UpgradeStrength();
         InGameUI.instance.RefreshPoint();
         RefreshUpgradeBtn();

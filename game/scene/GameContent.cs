@@ -11,6 +11,9 @@ public sealed class GameContent
 {
     private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = false, ReadCommentHandling = JsonCommentHandling.Skip };
 
+    /// <summary>The longest fish name that fits a card of the fish book.</summary>
+    public const int MaxNameLength = 16;
+
     public required string Root { get; init; }
     public required FishKind[] Fish { get; init; }
     public required GlobalData.UnderWaterAttribute[] Stages { get; init; }
@@ -70,6 +73,8 @@ public sealed class GameContent
         foreach (var f in Fish)
         {
             Require(f.grade is >= 1 and <= 4, "fish.json", $"fish {f.id}: grade {f.grade} is not 1 to 4");
+            Require(!string.IsNullOrWhiteSpace(f.name) && f.name.Length <= MaxNameLength, "fish.json",
+                $"fish {f.id}: a name of 1 to {MaxNameLength} characters is needed (the fish book shows it)");
             Require(f.minSpeed <= f.maxSpeed && f.minSize <= f.maxSize && f.length > 0 && f.height > 0, "fish.json", $"fish {f.id}: a range or size is wrong");
         }
         for (int k = 0; k < Stages.Length; k++)

@@ -24,6 +24,7 @@ public static class GameScene
         var kit = new SceneKit(scene);
         GlobalData.Build(kit, content);
         kit.Object(nameof(GameInfo), null).AddComponent<GameInfo>();
+        kit.Object(nameof(FishBook), null).AddComponent<FishBook>();
         kit.Object(nameof(SoundManager), null).AddComponent<SoundManager>();
         var camera = MainCamera.Build(kit);
         Bait.Build(kit, camera, content);

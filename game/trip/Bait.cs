@@ -126,6 +126,8 @@ public sealed partial class Bait : Behaviour
     {
         takeFishList.Add(fish);
         GameUI.instance.RefreshGatableFishCount();
+        // Before the bite, whose catch row asks the book whether this kind is new.
+        FishBook.instance.NoteCatch(fish);
         fish.BiteABait(GameObject);
         ShowPoints(fish);
         if (takeFishList.Count >= MainCamera.instance.MaxGetableCount) MainCamera.instance.RaiseBait();

@@ -8,7 +8,7 @@ public sealed partial class GlobalData
     internal static void Build(SceneKit kit, GameContent content)
     {
         var data = kit.Object(nameof(GlobalData), null).AddComponent<GlobalData>();
-        data.fishAttributes = content.Fish.Select(f => new FishAttribute(f.id, f.prefabName, f.point, f.grade)).ToArray();
+        data.fishAttributes = content.Fish.Select(f => new FishAttribute(f.id, f.prefabName, f.point, f.grade) { DisplayName = f.name }).ToArray();
         data.underWaterAttributes = content.Stages;
         data.upgradeAttributes = content.Upgrades;
     }

@@ -9,6 +9,7 @@ public sealed partial class GlobalData
         private string prefabName = "";
         private int point;
         private int grade;
+        private string displayName = "";
 
         public FishAttribute() { }
 
@@ -25,5 +26,7 @@ public sealed partial class GlobalData
         public int Point { get => point; set => point = value; }
         /// <summary>A <see cref="DataPool.Type"/> value: 1 normal, 2 rare, 3 special, 4 star fish.</summary>
         public int Grade { get => grade; set => grade = value; }
+        /// <summary>The kind's name as the fish book shows it; the resource name when the table gives none.</summary>
+        public string DisplayName { get => string.IsNullOrEmpty(displayName) ? prefabName : displayName; set => displayName = value; }
     }
 }

@@ -32,7 +32,7 @@ public sealed partial class Underwater : Behaviour
         if (isTestMode) return;
         Reset();
         int length = GameInfo.instance.myLength;
-        int count = length / 2 + 2;
+        int count = LevelCount(length);
         int starLevel = ChooseStarLevel(length, count);
         var template = Template.GameObject;
         for (int k = 0; k < count; k++)
@@ -53,8 +53,21 @@ public sealed partial class Underwater : Behaviour
         if (count < MinLevelsForStarFish) return -1;
         var video = Singleton<IRewardedVideo>.Current;
         if (video == null || !video.IsFillRewardVideo()) return -1;
-        return Random.Range(length / 2 - 1, length / 2 + 2);
+        return Random.Range(FirstStarLevel(length), FirstStarLevel(length) + 3);
     }
+
+    /// <summary>The shallowest level a star fish can be placed in, over every length level.</summary>
+    public static int ShallowestStarLevel()
+    {
+        for (int length = 0; length <= GameInfo.MaxLevel; length++)
+            if (LevelCount(length) >= MinLevelsForStarFish) return FirstStarLevel(length);
+        return -1;
+    }
+
+    private static int LevelCount(int length) => length / 2 + 2;
+
+    /// <summary>The star fish goes into one of three levels from this one on.</summary>
+    private static int FirstStarLevel(int length) => length / 2 - 1;
 
     public void ShowAllWaterLevel()
     {

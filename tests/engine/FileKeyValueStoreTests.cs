@@ -28,6 +28,10 @@ public class FileKeyValueStoreTests : IDisposable
         store.SetInt("quote\"and\\slash ünï", -7);
         store.Save();
         store.SetInt("MyPoint", 95);
+        store.SetInt("Gone", 5);
+        store.Save();
+        // A deletion alone is a change that must reach the file.
+        store.DeleteKey("Gone");
         store.Save();
 
         var again = Open();
@@ -38,6 +42,8 @@ public class FileKeyValueStoreTests : IDisposable
         Assert.True(again.HasKey("Zero"));
         Assert.Equal(-7, again.GetInt("quote\"and\\slash ünï"));
         Assert.False(again.HasKey("Missing"));
+        Assert.False(again.HasKey("Gone"));
+        Assert.Equal(["Highest", "Lowest", "MyPoint", "Zero", "quote\"and\\slash ünï"], again.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(42, again.GetInt("Missing", 42));
         Assert.Equal([FileKeyValueStore.FileName], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
         Assert.Empty(log.Lines);

@@ -32,6 +32,8 @@ public class ContentTests
     public static TheoryData<string, Action<string>, string> Breakages => new()
     {
         { "not JSON", r => File.WriteAllText(Path.Combine(r, "data", "fish.json"), "{ nope"), "fish.json" },
+        { "a fish without a name", r => EditJson(r, "fish.json", n => n["fish"]![3]!.AsObject().Remove("name")), "fish 4: a name" },
+        { "a name too long for the book", r => EditJson(r, "fish.json", n => n["fish"]![0]!["name"] = "Very Silvery Sardine"), "fish 1: a name" },
         { "no star fish", r => EditJson(r, "fish.json", n => n["fish"]!.AsArray().RemoveAt(28)), "star fish" },
         { "a stage missing", r => EditJson(r, "stages.json", n => n["stages"]!.AsArray().RemoveAt(29)), "stages.json" },
         { "a stage gap", r => EditJson(r, "stages.json", n => n["stages"]![3]!["stage"] = 40), "stages.json" },

@@ -9,7 +9,8 @@ public sealed class QualityFault(string message) : Exception(message);
 /// Plays through another driver and checks the game before every frame: the trip moves only through
 /// Ready → ThrowBait → Fishing → RaiseBait → Ready, no warning is logged unless expected, and every point is
 /// accounted for. The ledger is kept from what a player sees happen (the fish on the bait, the multiplier, the price
-/// on a bought level), and the total in the game and in the store must always equal it.
+/// on a bought level), and the total in the game and in the store must always equal it, as must the fish book's
+/// statistics of trips, points earned and points spent.
 /// </summary>
 internal sealed class GameWatch : IFrameDriver
 {
@@ -24,6 +25,7 @@ internal sealed class GameWatch : IFrameDriver
     private long expectedPoints;
     private int caught, sum, multiple = 1;
     private int framesInState;
+    private (int trips, long earned, long spent) bookAtStart;
 
     public GameWatch(QualityGame game, IFrameDriver inner)
     {
@@ -103,6 +105,8 @@ internal sealed class GameWatch : IFrameDriver
             expectedPoints = info.myPoint;
             length = info.myLength;
             strength = info.myStrength;
+            var stats = FishBook.instance.Stats;
+            bookAtStart = (stats.Trips, stats.PointsEarned, stats.PointsSpent);
         }
         CheckLog();
         CheckState();
@@ -110,6 +114,19 @@ internal sealed class GameWatch : IFrameDriver
         if (info.myPoint != expectedPoints) throw Fail($"the total is {info.myPoint} but the trips, purchases and grants make {expectedPoints}");
         int stored = game.Host.Store.GetInt(PointKey);
         if (stored != info.myPoint) throw Fail($"the store holds {stored} points but the game shows {info.myPoint}");
+        CheckBook();
+    }
+
+    private void CheckBook()
+    {
+        var book = FishBook.instance;
+        var s = book.Stats;
+        var seen = (Trips, PaidOut, Spent);
+        var kept = (s.Trips - bookAtStart.trips, s.PointsEarned - bookAtStart.earned, s.PointsSpent - bookAtStart.spent);
+        if (kept != seen) throw Fail($"the book counts (trips, earned, spent) {kept} but the run saw {seen}");
+        int caught = 0;
+        foreach (var kind in book.Kinds) caught += book.Record(kind.Id).Caught;
+        if (caught != s.Fish) throw Fail($"the book's kinds hold {caught} fish but its statistics {s.Fish}");
     }
 
     private void CheckLog()

@@ -1,0 +1,24 @@
+namespace Depthline;
+
+/// <summary>The player's statistics over every paid trip and purchase; nothing here feeds back into play.</summary>
+public sealed class BookStats
+{
+    public int Trips;
+    public int Fish;
+    public int BestTripPoints;
+    public int BestTripFish;
+    public int BestMultiplier;
+    public int DeepestDive;
+    // Sums over a long career pass the 32-bit range.
+    public long PointsEarned;
+    public long PointsSpent;
+    /// <summary>Game time: it stands still while a window pauses the game.</summary>
+    public double SecondsPlayed;
+
+    public void Clear()
+    {
+        Trips = Fish = BestTripPoints = BestTripFish = BestMultiplier = DeepestDive = 0;
+        PointsEarned = PointsSpent = 0;
+        SecondsPlayed = 0;
+    }
+}
