@@ -17,6 +17,13 @@ public sealed class HeadlessApp : IApp
     public void Quit() => QuitRequested = true;
 }
 
+/// <summary>A window mode without a window: it only remembers what it was asked for.</summary>
+public sealed class HeadlessWindowMode : IWindowMode
+{
+    public bool IsFullscreen { get; private set; }
+    public void SetFullscreen(bool on) => IsFullscreen = on;
+}
+
 public sealed class RecordingHaptics : IHaptics
 {
     public int Taps { get; private set; }

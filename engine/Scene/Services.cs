@@ -11,6 +11,8 @@ public sealed class Services
     public required IAudio Audio { get; init; }
     public required IHaptics Haptics { get; init; }
     public required IAnalytics Analytics { get; init; }
+    /// <summary>Full screen or windowed; a host without a window keeps only the flag.</summary>
+    public IWindowMode Window { get; init; } = new HeadlessWindowMode();
     /// <summary>Folder of the game's read-only content (sprites, sounds, data).</summary>
     public required string ContentRoot { get; init; }
     /// <summary>Work handed over from other threads, run on the main thread at the start of each frame.</summary>
