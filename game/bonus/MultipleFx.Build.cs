@@ -48,6 +48,7 @@ public sealed partial class MultipleFx
         ready.OutlineColor = Color.Clear;
 
         var stop = kit.Button(Names.EndBtn, root, "ui/btn_start.png", 0, -250, 330, 110, fx.MessageStop);
+        stop.Require<UiButton>().Primary = true;
         kit.Text("Label", stop, "STOP", 0, 4, 56, Color.White, 300, 90);
     }
 }

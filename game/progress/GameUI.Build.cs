@@ -70,6 +70,7 @@ public sealed partial class GameUI
     {
         var group = kit.Object(Names.UpgradeBtn, root);
         var start = kit.Button(Names.BtnStart, group, "ui/btn_start.png", 0, -330, 360, 130, ui.MessageThrowBait);
+        start.Require<UiButton>().Primary = true;
         kit.Text("Label", start, "START", 0, 4, 60, Color.White, 340, 110);
 
         var length = kit.Button(Names.BtnLength, group, "ui/btn_length.png", -165, -510, 300, 150, ui.MessageBtnLength);
@@ -86,6 +87,7 @@ public sealed partial class GameUI
     private static void BuildCollectButton(SceneKit kit, GameObject root, GameUI ui)
     {
         var collect = kit.Button(Names.BtnGetPoint, root, "ui/btn_collect.png", 0, -330, 360, 130, ui.MessageGetPoint);
+        collect.Require<UiButton>().Primary = true;
         kit.Text("Label", collect, "COLLECT", 0, 4, 56, Color.White, 340, 110);
         collect.SetActive(false);
     }
@@ -112,6 +114,7 @@ public sealed partial class GameUI
         kit.Text("Title", go, "STAR FISH!", 0, 60, 56, Palette.Gold, 560, 70);
         kit.Text("Offer", go, "Watch a video to spin\nthe bonus: ×2 to ×20", 0, -25, 32, Palette.Navy, 560, 90).OutlineColor = Color.Clear;
         var take = kit.Button(Names.BtnGetStarFish, go, "ui/btn_start.png", 0, -125, 330, 110, ui.MessageGetStarFish);
+        take.Require<UiButton>().Primary = true;
         kit.Text("Label", take, "WATCH", 0, 2, 48, Color.White, 300, 90);
         var decline = kit.Button(Names.BtnCancelStarFish, go, "ui/btn_small.png", 0, -215, 220, 64, ui.MessageCancelStarFish);
         decline.Require<UiImage>().Color = Palette.Navy.WithAlpha(0.15f);

@@ -56,5 +56,7 @@ public static class GameScene
         SettingWindow.Build(kit, hud, content.Settings);
         GameOverWindow.Build(kit, hud);
         kit.Object(nameof(FrameCount), hud).AddComponent<FrameCount>();
+        FocusRing.Build(kit);
+        PauseVeil.Build(kit);
     }
 }

@@ -13,8 +13,8 @@ internal sealed class SceneKit
 
     // The backdrop stretches a rounded button picture; drawn this much larger than the canvas, its corners and
     // shadow fall outside the view and what shows is an even tint.
-    private const float BackdropWidth = Canvas.ReferenceWidth * 2.25f;
-    private const float BackdropHeight = Canvas.ReferenceHeight * 2.25f;
+    internal const float BackdropWidth = Canvas.ReferenceWidth * 2.25f;
+    internal const float BackdropHeight = Canvas.ReferenceHeight * 2.25f;
     private static readonly Color BackdropTint = Color.Black.WithAlpha(0.55f);
     // The panel picture's header band, in panel pixels from its centre.
     private const float HeaderY = 205;

@@ -10,8 +10,10 @@ namespace Depthline;
 /// </summary>
 public sealed partial class Bait : Behaviour
 {
-    private const float MaxX = 2.8f;
+    public const float MaxX = 2.8f;
     private const float MaxPointerJump = 1.0f;
+    // Keys and a pad steer at a brisk drag's pace: across the whole reach in about 0.8 s.
+    public const float SteerSpeed = 7.0f;
 
     public static Bait instance => Singleton<Bait>.Instance;
 
@@ -116,9 +118,24 @@ public sealed partial class Bait : Behaviour
                 GameObject.Position = new Vector3(posX, GameObject.Position.Y, 0);
                 previous = d;
             }
+            if (state == MainCamera.State.ThrowBait || state == MainCamera.State.Fishing) SteerWithKeys();
             yield return Wait.Frame;
         }
     }
+
+    /// <summary>←/→, A/D, the d-pad or the left stick move the bait inside the drag's reach, on game time.</summary>
+    private void SteerWithKeys()
+    {
+        if (Clock.DeltaTime <= 0) return;
+        // The arrows steer now; they move a button focus only while one is shown.
+        Scene.Ui.ClaimArrowKeys();
+        float steer = Math.Clamp(Direction(Key.Right, Key.D, Key.PadRight) - Direction(Key.Left, Key.A, Key.PadLeft) + Input.Stick.X, -1f, 1f);
+        if (steer == 0) return;
+        var p = GameObject.Position;
+        GameObject.Position = p with { X = Math.Clamp(p.X + steer * SteerSpeed * Clock.DeltaTime, -MaxX, MaxX) };
+    }
+
+    private float Direction(Key arrow, Key letter, Key pad) => Input.KeyHeld(arrow) || Input.KeyHeld(letter) || Input.KeyHeld(pad) ? 1f : 0f;
 
     public void MoveCenter(float moveTime) => Tweens.MoveX(GameObject, 0f, moveTime, Ease.InQuart);
 

@@ -49,6 +49,15 @@ public sealed partial class MainCamera : Behaviour
     protected override void OnFrame()
     {
         if (Input.BackPressed) BackFunction();
+        if (Input.KeyPressed(Key.PadStart)) StartButtonFunction();
+    }
+
+    /// <summary>A pad's Start opens the settings, and closes them again when they are the window on top.</summary>
+    private static void StartButtonFunction()
+    {
+        if (Singleton<AdManager>.Current is { IsShowingVideo: true } || GameOverWindow.instance.GameObject.ActiveInHierarchy) return;
+        if (SettingWindow.instance.GameObject.ActiveInHierarchy) SettingWindow.instance.MessageClose();
+        else SettingWindow.instance.Init();
     }
 
     /// <summary>

@@ -9,6 +9,9 @@ public sealed partial class TouchUI
     {
         public const string Self = "TouchUI";
         public const string Animation = "Animation";
+        public const string Hint = "Hint";
+        public const string Hand = "Hand";
+        public const string HintPath = Animation + "/" + Hint;
     }
 
     internal static void Build(SceneKit kit, GameObject hud, GameContent content)
@@ -20,8 +23,11 @@ public sealed partial class TouchUI
         var player = anim.AddComponent<AnimationPlayer>();
         player.AddClip(content.Animations.Clip("TouchHint"));
         player.DefaultClip = "TouchHint";
-        kit.Text("Hint", anim, "Tap START to cast your line!", 0, 130, 40, Color.White, 640, 60);
-        kit.Image("Hand", anim, "ui/hand.png", 110, -70, 140, 160);
+        var hint = kit.Text(Names.Hint, anim, "", 0, 130, 40, Color.White, 640, 60);
+        // The clip presses the glyph: whichever the player's device shows.
+        var glyph = kit.Object(Names.Hand, anim, 110, -70);
+        DevicePrompt.Attach(kit, prompt, glyph, hint,
+            ("Click START to cast your line!", "Press ENTER to cast your line!", "Press A to cast your line!"), "ui/hand.png", 140, 160);
         prompt.SetActive(false);
     }
 }

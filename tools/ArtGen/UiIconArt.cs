@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace Depthline.ArtGen;
 
-/// <summary>Small HUD symbols (settings, sound, mail, more), the catch-gauge parts, the tutorial hand, coin and glow.</summary>
+/// <summary>
+/// Small HUD symbols (settings, sound, mail, more), the catch-gauge parts, the tutorial hand, coin and glow, the
+/// key and pad-button glyphs of the prompts (their letters are the game's texts) and the focus ring's bar.
+/// </summary>
 internal static class UiIconArt
 {
     private static readonly SKColor Navy = Ink.Hex(0x1F3A68);
@@ -27,6 +30,36 @@ internal static class UiIconArt
         writer.Save("ui/hand.png", 140, 160, Hand);
         writer.Save("ui/star_glow.png", 256, 256, StarGlow);
         writer.Save("ui/coin.png", 64, 64, c => Coin(c, font));
+        writer.Save("ui/glyph_key.png", 150, 76, KeyCap);
+        writer.Save("ui/glyph_pad.png", 76, 76, PadButton);
+        // Stretched into each side of the focus ring: a soft-edged square keeps its ends round at any length.
+        writer.Save("ui/focus_bar.png", 16, 16, c =>
+        {
+            using var bar = Shapes.RoundRect(new SKRect(1, 1, 15, 15), 5);
+            Ink.Fill(c, bar, Ink.White);
+        });
+    }
+
+    /// <summary>A light key cap seen from above: a rim, a face a little higher up, a shadow under it.</summary>
+    private static void KeyCap(SKCanvas c)
+    {
+        using var shadow = Shapes.RoundRect(new SKRect(5, 8, 145, 72), 14);
+        Ink.Glow(c, shadow, Ink.Alpha(Ink.DeepNavy, 0.4f), 3);
+        using var rim = Shapes.RoundRect(new SKRect(4, 4, 146, 68), 14);
+        Ink.FillStroke(c, rim, Ink.Hex(0xC9D3E0), Navy, 3);
+        using var face = Shapes.RoundRect(new SKRect(12, 8, 138, 56), 10);
+        Ink.Fill(c, face, Ink.Vertical(8, 56, Ink.White, Ink.Hex(0xE6ECF3)));
+    }
+
+    /// <summary>A round face button of a pad, in the green its confirm button usually wears.</summary>
+    private static void PadButton(SKCanvas c)
+    {
+        using var shadow = Shapes.Circle(38, 41, 33);
+        Ink.Glow(c, shadow, Ink.Alpha(Ink.DeepNavy, 0.4f), 3);
+        using var body = Shapes.Circle(38, 37, 33);
+        Ink.FillStroke(c, body, Ink.Vertical(4, 70, Ink.Hex(0x6EDB5A), Ink.Hex(0x23933A)), Ink.Hex(0x145A24), 3);
+        using var gloss = Shapes.Ellipse(38, 22, 20, 9);
+        Ink.Fill(c, gloss, Ink.Alpha(Ink.White, 0.35f));
     }
 
     /// <summary>Plain fish shape facing left with the eye punched out, for white-on-colour symbols.</summary>
