@@ -73,6 +73,7 @@ internal sealed class FuzzDriver(IReadOnlyList<FuzzInput> stream, IFrameDriver b
         // The bot writes into a scratch state, so that the frame's input is set once and presses and releases count.
         botInput.EndFrame();
         bot.Drive(scene, botInput);
+        botInput.BeginFrame();
         if (index >= stream.Count)
         {
             Finished = --tail <= 0 || bot.Finished;
