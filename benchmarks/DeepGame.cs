@@ -3,13 +3,13 @@ using Depthline.Engine;
 namespace Depthline.Benchmarks;
 
 /// <summary>
-/// The real game scene in the headless host with the deepest water column bought: 57 length upgrades make
-/// 30 levels of ten fish and four or five rocks each.
+/// The whole game with the deepest water column bought (57 length upgrades make 30 levels of ten fish and four or
+/// five rocks each), and a trip played frame by frame so that a benchmark can look at every frame.
 /// </summary>
 internal sealed class DeepGame
 {
-    public const int DeepestLength = 57;
-    public const int StrongestLine = 57;
+    public const int DeepestLength = GameInfo.MaxLevel;
+    public const int StrongestLine = GameInfo.MaxLevel;
     // Far more than the longest trip takes; a trip that needs more has hung.
     private const int MaxTripFrames = 60 * 60 * 5;
 
@@ -17,39 +17,22 @@ internal sealed class DeepGame
     /// strongest line, which no upgrade gives, is put straight into the player's progress after loading.</summary>
     public DeepGame(int strength = StrongestLine)
     {
-        var content = GameContent.Load(ContentRoot);
-        Host = new HeadlessHost(scene => GameScene.Build(scene, content), new HeadlessOptions
-        {
-            ContentRoot = ContentRoot,
-            Store = new Dictionary<string, int> { ["UnderwaterLength"] = DeepestLength, ["RodStrength"] = Math.Min(strength, StrongestLine) },
-        });
-        // The first frame runs the camera's first-frame hook, which builds the column.
-        Host.Step();
+        // Its first frame runs the camera's first-frame hook, which builds the column.
+        Game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = DeepestLength, ["RodStrength"] = Math.Min(strength, StrongestLine) });
         GameInfo.instance.myStrength = strength;
     }
 
-    public HeadlessHost Host { get; }
+    public GameHarness Game { get; }
+    public HeadlessHost Host => Game.Host;
     public Scene Scene => Host.Scene;
-    public MainCamera.State State => MainCamera.instance.state;
-
-    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+    public MainCamera.State State => Game.State;
 
     public void Start()
     {
-        if (!Host.Click(GamePaths.Start)) throw new InvalidOperationException("the start button did not take the press");
+        if (!Game.Start()) throw new InvalidOperationException("the start button did not take the press");
     }
 
-    /// <summary>Runs frames until the trip is in <paramref name="state"/>; returns the frames run.</summary>
-    public int RunUntil(MainCamera.State state)
-    {
-        int frames = 0;
-        while (State != state)
-        {
-            if (++frames > MaxTripFrames) throw new TimeoutException($"state {state} not reached; now {State}");
-            Host.Step();
-        }
-        return frames;
-    }
+    public void RunUntil(MainCamera.State state) => Game.WaitFor(state, MaxTripFrames / 60f);
 
     /// <summary>
     /// One whole trip as a player who never touches the screen plays it: start, the descent, the rise until the
@@ -83,7 +66,7 @@ internal sealed class DeepGame
         afterFrame?.Invoke();
     }
 
-    private bool Shown(string path) => Scene.Find(path)?.ActiveInHierarchy ?? false;
+    private bool Shown(string path) => Game.Shown(path);
 }
 
 internal struct TripReport

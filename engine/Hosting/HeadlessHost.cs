@@ -7,7 +7,7 @@ namespace Depthline.Engine;
 /// an in-memory store, a seeded random generator and captured log lines. Tests, the autoplay bot and the
 /// benchmarks drive the game through it.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IScriptPointer
 {
     public const float FrameSeconds = 1f / 60f;
 
@@ -39,7 +39,11 @@ public sealed class HeadlessHost
         Scene = new Scene(Services);
         Scene.Build(build);
         step = new FrameStep(Scene);
+        Steps = new Steps(() => Scene, this);
     }
+
+    /// <summary>The step language, with presses going to this host's pointer; <see cref="Play"/> runs its steps.</summary>
+    public Steps Steps { get; }
 
     public Scene Scene { get; }
     public Services Services { get; }
@@ -59,17 +63,19 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames; i++) Frame();
     }
 
+    /// <summary>Runs steps of the step language now: one frame for every value they yield.</summary>
+    public void Play(IEnumerable<bool> steps)
+    {
+        foreach (var _ in steps) Frame();
+    }
+
     /// <summary>Runs whole frames covering at least this much real time.</summary>
-    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-3f));
+    public void StepSeconds(float seconds) => Play(Steps.Seconds(seconds));
 
     /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 60 * 60)
     {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            Frame();
-        }
+        Play(Steps.Until(condition, maxFrames));
         return condition();
     }
 
@@ -109,6 +115,12 @@ public sealed class HeadlessHost
     public void PointerDown() => SetPointerDown(true);
     public void PointerUp() => SetPointerDown(false);
 
+    void IScriptPointer.PointerDown(Vector2 canvasPixel)
+    {
+        PointerTo(canvasPixel);
+        PointerDown();
+    }
+
     private void SetPointerDown(bool down)
     {
         pointerDown = down;
@@ -139,10 +151,9 @@ public sealed class HeadlessHost
     /// </summary>
     public bool Click(string path)
     {
-        var go = Scene.Find(path) ?? throw new ArgumentException($"No object at '{path}'");
-        var button = go.GetComponent<UiButton>() ?? throw new ArgumentException($"'{path}' is not a button");
+        var button = Steps.Button(path);
         if (!button.IsActiveAndEnabled) return false;
-        var centre = new Vector2(go.Position.X, go.Position.Y);
+        var centre = new Vector2(button.GameObject.Position.X, button.GameObject.Position.Y);
         if (Scene.Ui.TopmostAt(centre) != button) return false;
         bool clicked = false;
         var previous = button.OnClick;
@@ -155,11 +166,7 @@ public sealed class HeadlessHost
         {
             var saved = pointer;
             bool wasDown = pointerDown;
-            PointerTo(UiSystem.CanvasToPointer(centre));
-            PointerDown();
-            Frame();
-            PointerUp();
-            Frame();
+            Play(Steps.Click(path));
             PointerTo(saved);
             if (wasDown) PointerDown();
         }

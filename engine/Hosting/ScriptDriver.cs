@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Depthline.Engine;
 
 /// <summary>
-/// A driver written as a script: <see cref="Run"/> yields once per frame, and between yields moves the pointer,
-/// presses buttons and asks for screenshots through the helpers below.
+/// A driver written as a script in the step language (<see cref="Steps"/>): <see cref="Run"/> yields once per
+/// frame, and between yields moves the pointer, presses buttons and asks for screenshots through the helpers below.
 /// </summary>
-public abstract class ScriptDriver : IFrameDriver
+public abstract class ScriptDriver : IFrameDriver, IScriptPointer
 {
     private IEnumerator<bool>? script;
     private Vector2 pointer = new(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f);
@@ -17,9 +17,13 @@ public abstract class ScriptDriver : IFrameDriver
     private bool? focus;
     private string? screenshot;
 
+    protected ScriptDriver() => Steps = new Steps(() => Scene, this);
+
     public bool Finished { get; private set; }
 
     protected Scene Scene { get; private set; } = null!;
+
+    protected Steps Steps { get; }
 
     public void Drive(Scene scene, InputState input)
     {
@@ -62,7 +66,7 @@ public abstract class ScriptDriver : IFrameDriver
     /// <summary>The window loses the player's attention, or gets it back.</summary>
     protected void SetFocus(bool focused) => focus = focused;
 
-    protected void PointerDown(Vector2 canvasPixel)
+    public void PointerDown(Vector2 canvasPixel)
     {
         pointer = canvasPixel;
         pointerDown = true;
@@ -70,7 +74,7 @@ public abstract class ScriptDriver : IFrameDriver
 
     protected void PointerMove(Vector2 canvasPixel) => pointer = canvasPixel;
 
-    protected void PointerUp() => pointerDown = false;
+    public void PointerUp() => pointerDown = false;
 
     protected Vector2 Pointer => pointer;
 
@@ -78,33 +82,13 @@ public abstract class ScriptDriver : IFrameDriver
     /// Presses and releases over the button at a scene path if it takes presses now. A path with no button
     /// behind it is a broken script and throws, so a renamed part cannot turn a session into silent idling.
     /// </summary>
-    protected IEnumerable<bool> Click(string path)
-    {
-        var go = Scene.Find(path) ?? throw new ArgumentException($"No object at '{path}'");
-        var button = go.GetComponent<UiButton>() ?? throw new ArgumentException($"'{path}' is not a button");
-        if (!button.IsActiveAndEnabled) yield break;
-        var centre = UiSystem.CanvasToPointer(new Vector2(go.Position.X, go.Position.Y));
-        PointerDown(centre);
-        yield return true;
-        PointerUp();
-        yield return true;
-    }
+    protected IEnumerable<bool> Click(string path) => Steps.Click(path);
 
-    protected IEnumerable<bool> WaitFrames(int frames)
-    {
-        for (int i = 0; i < frames; i++) yield return true;
-    }
+    protected IEnumerable<bool> WaitFrames(int frames) => Steps.Frames(frames);
 
     /// <summary>Waits this much game time (real frames go on while the game is paused, so it may wait forever then).</summary>
-    protected IEnumerable<bool> WaitSeconds(float seconds)
-    {
-        float end = Scene.Clock.Time + seconds;
-        while (Scene.Clock.Time < end) yield return true;
-    }
+    protected IEnumerable<bool> WaitSeconds(float seconds) => Steps.GameSeconds(seconds);
 
     /// <summary>Waits until the condition holds, at most <paramref name="maxFrames"/> frames.</summary>
-    protected IEnumerable<bool> WaitUntil(Func<bool> condition, int maxFrames = 60 * 120)
-    {
-        for (int i = 0; i < maxFrames && !condition(); i++) yield return true;
-    }
+    protected IEnumerable<bool> WaitUntil(Func<bool> condition, int maxFrames = 60 * 120) => Steps.Until(condition, maxFrames);
 }

@@ -4,19 +4,16 @@ using Depthline.Engine;
 namespace Depthline;
 
 /// <summary>
-/// Plays like a person: waits a moment, buys the affordable upgrade it likes, presses Start, drags the bait toward
-/// fish ahead while it rises, collects, sometimes takes the star-fish offer and watches or closes the video, stops the
-/// roulette at a random moment, and now and then opens and closes the settings or the quit window.
+/// Plays like a person: waits a moment, buys the affordable upgrade it likes, presses Start, steers the bait toward
+/// fish ahead (<see cref="BaitSteering"/>), collects, sometimes takes the star-fish offer and watches or closes the
+/// video, stops the roulette at a random moment, and now and then opens and closes the settings or the quit window.
 /// Its own seeded generator makes a run repeat exactly.
 /// </summary>
 public sealed class AutoplayBot : ScriptDriver
 {
-    // The bait moves by twice the pointer's step and ignores steps of a world unit or more.
-    private const float MaxPointerStep = 0.4f;
-    private const float LookAhead = 5f;
-
     private readonly int trips;
     private readonly Random random;
+    private readonly BaitSteering steering = new();
 
     public AutoplayBot(int trips, int seed)
     {
@@ -96,48 +93,15 @@ public sealed class AutoplayBot : ScriptDriver
         var camera = Scene.MainCamera;
         foreach (var f in WaitUntil(() => MainCamera.instance.state != MainCamera.State.Ready, 120)) yield return f;
         if (camera == null) yield break;
-        PointerDown(camera.WorldToScreen(camera.GameObject.Position with { Z = 0 }));
+        steering.Reset();
         while (MainCamera.instance.state is MainCamera.State.ThrowBait or MainCamera.State.Fishing)
         {
-            Steer(camera);
+            var finger = steering.Next();
+            if (finger.Down) PointerDown(camera.WorldToScreen(new Vector3(finger.WorldX, camera.GameObject.Position.Y, 0)));
+            else PointerUp();
             yield return true;
         }
         PointerUp();
-    }
-
-    private void Steer(Camera camera)
-    {
-        var bait = Bait.instance.GameObject.Position;
-        float target = Target(bait);
-        float step = Math.Clamp((target - bait.X) / 2f, -MaxPointerStep, MaxPointerStep);
-        var world = camera.ScreenToWorld(Pointer);
-        // Keep the pointer on the screen: when it would leave, lift and put it back in the middle.
-        var next = camera.WorldToScreen(new Vector3(world.X + step, camera.GameObject.Position.Y, 0));
-        if (next.X is < 20 or > Canvas.ReferenceWidth - 20) next = new Vector2(Canvas.ReferenceWidth / 2f, next.Y);
-        PointerMove(next);
-    }
-
-    private float Target(Vector3 bait)
-    {
-        float best = float.MaxValue, x = bait.X;
-        foreach (var level in Underwater.instance.waterLevelList)
-        {
-            if (!level.IsAlive() || !level.Contents.ActiveSelf) continue;
-            foreach (var fish in level.fishList)
-            {
-                if (!fish.IsAlive() || fish.CurrentAniState != Depthline.Fish.AniState.Swim) continue;
-                var p = fish.GameObject.Position;
-                float ahead = p.Y - bait.Y;
-                if (ahead < -0.3f || ahead > LookAhead) continue;
-                float cost = ahead + MathF.Abs(p.X - bait.X) * 0.5f;
-                if (cost < best)
-                {
-                    best = cost;
-                    x = p.X;
-                }
-            }
-        }
-        return x;
     }
 
     private IEnumerable<bool> Payout()

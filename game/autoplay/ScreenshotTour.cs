@@ -113,7 +113,7 @@ public sealed class ScreenshotTour : ScriptDriver
 
     private IEnumerable<bool> Deepest()
     {
-        Arrange(points: 1_250_000, length: 57, strength: 57);
+        Arrange(points: 1_250_000, length: GameInfo.MaxLevel, strength: GameInfo.MaxLevel);
         foreach (var f in WaitFrames(10)) yield return f;
         foreach (var f in Click(GamePaths.Start)) yield return f;
         foreach (var f in WaitUntil(() => State == MainCamera.State.Fishing)) yield return f;

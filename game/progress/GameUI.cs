@@ -8,7 +8,6 @@ namespace Depthline;
 /// </summary>
 public sealed partial class GameUI : Behaviour
 {
-    private const int MAX_UPGRADE_LEVEL = 57;
     private static readonly Color EnabledTint = Color.White;
     private static readonly Color DisabledTint = new(0.5f, 0.5f, 0.5f, 1f);
 
@@ -93,7 +92,7 @@ public sealed partial class GameUI : Behaviour
     private void RefreshPrice(int level, UiText priceText, GameObject button,
         Func<GlobalData.UpgradeAttribute, int> price, Func<int, bool> affordable)
     {
-        if (level > MAX_UPGRADE_LEVEL - 1)
+        if (level > GameInfo.MaxLevel - 1)
         {
             priceText.Text = "MAX";
             EnableButton(button, false);

@@ -87,7 +87,7 @@ public sealed class GameContent
         }
         Require(Stages.Length >= 30, "stages.json", "needs a row for each level 0 to 29");
         var levels = Upgrades.Select(u => u.Level).ToHashSet();
-        Require(Enumerable.Range(1, 57).All(levels.Contains), "upgrades.json", "needs rows for levels 1 to 57");
+        Require(Enumerable.Range(1, GameInfo.MaxLevel).All(levels.Contains), "upgrades.json", $"needs rows for levels 1 to {GameInfo.MaxLevel}");
         Require(Upgrades.All(u => u.Length > 0 && u.Strength > 0), "upgrades.json", "prices must be positive");
         Require(WaterColors.Length >= 31, "water.json", "needs 31 colours, one more than the deepest column has levels");
         return this;

@@ -9,8 +9,12 @@ namespace Depthline;
 public static class GameScene
 {
     private const float WallX = 3.1f;
+    private const float WallWidth = 0.4f;
     // The walls run the whole depth of the deepest column: fish meet them at every level.
     private const float WallHeight = 640f;
+
+    /// <summary>Where a fish's collider meets a side wall and the fish turns.</summary>
+    public const float FishTurnX = WallX - WallWidth / 2;
 
     public static readonly string[] SortingLayers = ["Sky", "Background", "Default", "Fish", "Bait", "Surface", "Effect"];
 
@@ -39,8 +43,8 @@ public static class GameScene
 
     private static void BuildWalls(SceneKit kit)
     {
-        kit.Trigger(kit.Object("WallRight", null, WallX, -WallHeight / 2 + 10, Fish.Names.RightWallTag), 0.4f, WallHeight, CollisionLayers.Wall);
-        kit.Trigger(kit.Object("WallLeft", null, -WallX, -WallHeight / 2 + 10, Fish.Names.LeftWallTag), 0.4f, WallHeight, CollisionLayers.Wall);
+        kit.Trigger(kit.Object("WallRight", null, WallX, -WallHeight / 2 + 10, Fish.Names.RightWallTag), WallWidth, WallHeight, CollisionLayers.Wall);
+        kit.Trigger(kit.Object("WallLeft", null, -WallX, -WallHeight / 2 + 10, Fish.Names.LeftWallTag), WallWidth, WallHeight, CollisionLayers.Wall);
     }
 
     /// <summary>The HUD and the roles on it; each is drawn over the ones before it, the windows over everything.</summary>

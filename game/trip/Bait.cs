@@ -10,8 +10,10 @@ namespace Depthline;
 /// </summary>
 public sealed partial class Bait : Behaviour
 {
+    /// <summary>How far the bait goes to either side.</summary>
     public const float MaxX = 2.8f;
-    private const float MaxPointerJump = 1.0f;
+    /// <summary>A pointer step of this many world units or more is a jump the bait ignores.</summary>
+    public const float MaxPointerJump = 1.0f;
     // Keys and a pad steer at a brisk drag's pace: across the whole reach in about 0.8 s.
     public const float SteerSpeed = 7.0f;
 

@@ -49,10 +49,25 @@ public sealed partial class WaterLevel : Behaviour
         // Without a fish the slot stays empty; the warning that explains why has been logged already.
         if (fish == null) return;
         fish.GameObject.Name = GameObject.Name + "Fish" + slot + "1" + fish.fishAttribute?.PrefabName;
-        fish.GameObject.SetParent(fishTr, keepWorld: false);
         float x = Random.Range(-2.9f, 2.9f);
         float y = Random.Range(-10f, 10f);
-        fish.GameObject.LocalPosition = new Vector3(x, y, 0);
+        Join(fish, new Vector3(x, y, 0));
+    }
+
+    /// <summary>A fish of the given kind joins this level at a point of its band; null when the kind has no template.</summary>
+    internal Fish? AddFish(GlobalData.FishAttribute row, Vector3 localPosition)
+    {
+        var fish = Make(row);
+        if (fish == null) return null;
+        fish.GameObject.Name = GameObject.Name + "Fish" + fishList.Count + "1" + row.PrefabName;
+        Join(fish, localPosition);
+        return fish;
+    }
+
+    private void Join(Fish fish, Vector3 localPosition)
+    {
+        fish.GameObject.SetParent(fishTr, keepWorld: false);
+        fish.GameObject.LocalPosition = localPosition;
         fishList.Add(fish);
     }
 
@@ -85,15 +100,15 @@ public sealed partial class WaterLevel : Behaviour
         if (other.GameObject.Tag != Camera.MainCameraTag) return;
         switch (other.GameObject.Name)
         {
-            case "DestoryTriggerLower":
+            case MainCamera.Names.DestoryTriggerLower:
                 MyDestory();
                 Underwater.instance.waterLevelList.Remove(this);
                 break;
-            case "DestoryTriggerUpper":
+            case MainCamera.Names.DestoryTriggerUpper:
                 StopRoutine(AutoHideCo_);
                 contents.SetActive(false);
                 break;
-            case "InitTrigger":
+            case MainCamera.Names.InitTrigger:
                 StopRoutine(AutoHideCo_);
                 if (contents.ActiveSelf) return;
                 contents.SetActive(true);

@@ -3,13 +3,11 @@ using Depthline.Engine;
 
 namespace Depthline.Tests.Game;
 
-/// <summary>The whole game with the stand-in video network: instant, seeded loads, so a test decides when a video is there.</summary>
+/// <summary>The bonus's steps over the whole game with the stand-in video network: instant, seeded loads, so a test decides when a video is there.</summary>
 internal sealed class BonusGame
 {
-
     public BonusGame(double fillRate = 1, bool withNetwork = true, RecordingAudio? audio = null, ILog? log = null)
     {
-        StandInAdNetwork? network = null;
         var options = new StandInAdOptions
         {
             HandOutDelay = TimeSpan.Zero,
@@ -18,27 +16,17 @@ internal sealed class BonusGame
             Random = new Random(3),
             Art = AdManager.VideoArt,
         };
-        void Setup(Scene scene)
-        {
-            if (withNetwork) scene.Services.Ads = network = new StandInAdNetwork(scene, options);
-        }
-        Game = new GameHarness(audio: audio, setup: Setup, log: log);
-        Network = network;
+        Game = new GameHarness(audio: audio, log: log, ads: withNetwork ? options : null);
         // Hand-out, then the start-up request and its answer: each crosses from the network's thread in a frame.
         for (int i = 0; i < 3; i++) Deliver();
     }
 
     public GameHarness Game { get; }
-    public StandInAdNetwork? Network { get; }
+    public StandInAdNetwork? Network => Game.Network;
     public StandInRewardedVideo Video => Network?.Video ?? throw new InvalidOperationException("no video object");
     public HeadlessHost Host => Game.Host;
 
-    /// <summary>Lets the network finish what it is doing and steps the frame that hands its events to the game.</summary>
-    public void Deliver()
-    {
-        Network?.WaitIdle();
-        Host.Step();
-    }
+    public void Deliver() => Game.Deliver();
 
     /// <summary>A trip with one fish and the star fish, up to the offer of the result panel; returns the catch's points.</summary>
     public int TripToOffer()

@@ -87,7 +87,7 @@ public class WaterColumnTests
 
     private static void PlayAndWatchTheLevels(int length, int? pauseAt)
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = length, ["RodStrength"] = 57 });
+        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = length, ["RodStrength"] = GameInfo.MaxLevel });
         int hiddenSeen = 0;
         int startCount = Underwater.instance.waterLevelList.Count;
         game.Start();

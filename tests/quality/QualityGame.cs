@@ -3,9 +3,9 @@ using Depthline.Engine;
 namespace Depthline.Tests.Quality;
 
 /// <summary>
-/// The real game scene in the headless host with a stand-in video network that loads at once and fills from a
-/// seeded generator. Its events cross from the network's threads; <see cref="Settle"/> waits for them before each
-/// frame, so that a run repeats exactly from its seed.
+/// The whole game with a stand-in video network that loads at once and fills from a seeded generator. Its events
+/// cross from the network's threads; <see cref="Settle"/> waits for them before each frame, so that a run repeats
+/// exactly from its seed. The bot under test runs every frame, the first one too.
 /// </summary>
 internal sealed class QualityGame
 {
@@ -21,17 +21,12 @@ internal sealed class QualityGame
             VideoSeconds = 2f,
             EndCardSeconds = 0.3f,
         };
-        var content = GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content"));
-        StandInAdNetwork? network = null;
-        Host = new HeadlessHost(scene =>
-        {
-            GameScene.Build(scene, content);
-            scene.Services.Ads = network = new StandInAdNetwork(scene, options);
-        }, new HeadlessOptions { Seed = seed, Store = values, StoreOverride = store });
-        Network = network ?? throw new InvalidOperationException("the scene was not built");
+        Game = new GameHarness(values, seed, storeOverride: store, ads: options, firstFrame: false);
+        Network = Game.Network ?? throw new InvalidOperationException("the scene was not built");
     }
 
-    public HeadlessHost Host { get; }
+    public GameHarness Game { get; }
+    public HeadlessHost Host => Game.Host;
     public StandInAdNetwork Network { get; }
     public Scene Scene => Host.Scene;
 

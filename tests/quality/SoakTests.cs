@@ -10,7 +10,7 @@ namespace Depthline.Tests.Quality;
 /// </summary>
 public class SoakTests(ITestOutputHelper output)
 {
-    private const int TopLevel = 57;
+    private const int TopLevel = GameInfo.MaxLevel;
     private const int TripFrameLimit = 60 * 150;
 
     [Fact]

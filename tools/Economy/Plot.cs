@@ -87,7 +87,7 @@ internal static class Plot
         float X(double level) => r.Left + (float)((level - 1) / (PriceTable.Levels - 1)) * r.Width;
         float Y(double price) => r.Bottom - (float)((Math.Log10(price) - bottom) / (top - bottom)) * r.Height;
         for (int e = bottom; e <= top; e++) HorizontalRule(c, r, Y(Math.Pow(10, e)), PowerLabel(e), font);
-        foreach (int level in new[] { 1, 10, 20, 30, 40, 50, 57 }) BottomLabel(c, X(level), r.Bottom, Number(level), font);
+        foreach (int level in new[] { 1, 10, 20, 30, 40, 50, PriceTable.Levels }) BottomLabel(c, X(level), r.Bottom, Number(level), font);
         Frame(c, r, title, "Upgrade prices vs level (log scale)", "level", font);
         Line(c, Enumerable.Range(1, PriceTable.Levels).Select(n => new SKPoint(X(n), Y(prices.Length[n]))).ToList(), ModelColor, 2.2f);
         Line(c, Enumerable.Range(1, PriceTable.Levels).Select(n => new SKPoint(X(n), Y(prices.Strength[n]))).ToList(), StrengthColor, 2.2f);

@@ -57,7 +57,7 @@ foreach (var (climb, i) in real.Select((c, i) => (c, i)))
     Console.WriteLine(string.Create(culture,
         $"real check {i + 1}: level {options.CheckLevel} after {reached?.Trip} trips, {reached?.Seconds / 3600:F2} h (model {modelReached?.Trip} trips, {modelReached?.Seconds / 3600:F2} h); first upgrade after {climb.Purchases[0].Trip} trips"));
 }
-string fullText = options.FullClimbs > 0 ? string.Create(culture, $" and {options.FullClimbs} to 57/57") : "";
+string fullText = options.FullClimbs > 0 ? string.Create(culture, $" and {options.FullClimbs} to {PriceTable.Levels}/{PriceTable.Levels}") : "";
 Console.WriteLine(string.Create(culture, $"real climbs: {options.CheckClimbs} to level {options.CheckLevel}{fullText} in {realSeconds:F0} s"));
 foreach (var warning in full.Concat(real).SelectMany(c => c.Warnings).Distinct()) Console.WriteLine("game warning: " + warning);
 

@@ -56,7 +56,7 @@ internal static class Report
         var (wait, at) = climb.LongestWait();
         bool finished = climb.Purchases.Count == 2 * PriceTable.Levels;
         w.WriteLine(string.Create(Invariant,
-            $"{name}: {(finished ? "57/57" : "stopped")} after {climb.Trips:n0} trips, {climb.Hours:F2} h of play; first upgrade after {first?.Trip.ToString(Invariant) ?? "-"} trips; "
+            $"{name}: {(finished ? $"{PriceTable.Levels}/{PriceTable.Levels}" : "stopped")} after {climb.Trips:n0} trips, {climb.Hours:F2} h of play; first upgrade after {first?.Trip.ToString(Invariant) ?? "-"} trips; "
             + $"longest wait {wait} trips (for {(at.IsLength ? "length" : "strength")} {at.Level})"));
     }
 }

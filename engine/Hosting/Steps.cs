@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Depthline.Engine;
+
+/// <summary>Where a script's presses go: a driver's own pointer, or a headless host's input.</summary>
+public interface IScriptPointer
+{
+    /// <summary>Puts the pointer down at a canvas pixel (from the top left).</summary>
+    void PointerDown(Vector2 canvasPixel);
+    void PointerUp();
+}
+
+/// <summary>
+/// The one step language of tests, the bot and the tour: every step is a run of frames, one per yielded value.
+/// A <see cref="ScriptDriver"/> runs steps in either host; <see cref="HeadlessHost.Play"/> runs them at once.
+/// A step that names a missing object, or waits in vain for something it requires, fails loudly.
+/// </summary>
+public sealed class Steps
+{
+    private readonly Func<Scene> scene;
+    private readonly IScriptPointer pointer;
+
+    public Steps(Func<Scene> scene, IScriptPointer pointer)
+    {
+        this.scene = scene;
+        this.pointer = pointer;
+    }
+
+    /// <summary>The button at a scene path; a path with no button behind it is a broken script.</summary>
+    public UiButton Button(string path)
+    {
+        var go = scene().Find(path) ?? throw new ArgumentException($"No object at '{path}'");
+        return go.GetComponent<UiButton>() ?? throw new ArgumentException($"'{path}' is not a button");
+    }
+
+    /// <summary>Presses and releases over the button at a scene path (two frames) if it takes presses now.</summary>
+    public IEnumerable<bool> Click(string path)
+    {
+        var button = Button(path);
+        if (!button.IsActiveAndEnabled) yield break;
+        var at = button.GameObject.Position;
+        pointer.PointerDown(UiSystem.CanvasToPointer(new Vector2(at.X, at.Y)));
+        yield return true;
+        pointer.PointerUp();
+        yield return true;
+    }
+
+    public IEnumerable<bool> Frames(int frames)
+    {
+        for (int i = 0; i < frames; i++) yield return true;
+    }
+
+    /// <summary>Whole fixed frames covering at least this much time, paused or not.</summary>
+    public IEnumerable<bool> Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / HeadlessHost.FrameSeconds - 1e-3f));
+
+    /// <summary>Waits this much game time (real frames go on while the game is paused, so it may wait forever then).</summary>
+    public IEnumerable<bool> GameSeconds(float seconds)
+    {
+        var clock = scene().Clock;
+        float end = clock.Time + seconds;
+        while (clock.Time < end) yield return true;
+    }
+
+    /// <summary>
+    /// Waits until the condition holds, at most <paramref name="maxFrames"/> frames. With <paramref name="required"/>
+    /// a wait in vain throws, saying what did not happen; without it the script goes on.
+    /// </summary>
+    public IEnumerable<bool> Until(Func<bool> condition, int maxFrames, string? required = null)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) yield break;
+            yield return true;
+        }
+        if (required != null && !condition()) throw new TimeoutException(required);
+    }
+}
