@@ -60,11 +60,4 @@ public sealed class Animator : Component, IAnimated
         }
         ClipPlayback.Apply(GameObject, current.Clip, time, targets);
     }
-
-    protected internal override void CopyTo(Component copy, CloneMap map)
-    {
-        var c = (Animator)copy;
-        c.Controller = Controller;
-        c.Speed = Speed;
-    }
 }

@@ -11,11 +11,4 @@ public sealed class BoxCollider2D : Collider2D
         float hx = MathF.Max(0.001f, MathF.Abs(Size.X * scale.X) / 2), hy = MathF.Max(0.001f, MathF.Abs(Size.Y * scale.Y) / 2);
         return body.CreateFixture(Scene.Physics.BoxShape(hx, hy, centre, angle));
     }
-
-    protected internal override void CopyTo(Component copy, CloneMap map)
-    {
-        var c = (BoxCollider2D)copy;
-        CopyBase(c);
-        c.Size = Size;
-    }
 }

@@ -12,11 +12,4 @@ public sealed class CircleCollider2D : Collider2D
         float r = MathF.Max(0.001f, Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
         return body.CreateCircle(r, 1f, new AVector2(centre.X, centre.Y));
     }
-
-    protected internal override void CopyTo(Component copy, CloneMap map)
-    {
-        var c = (CircleCollider2D)copy;
-        CopyBase(c);
-        c.Radius = Radius;
-    }
 }

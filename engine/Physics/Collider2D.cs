@@ -36,11 +36,4 @@ public abstract class Collider2D : Component, IRemovable
     protected internal override void OnEnabled() => Scene.Physics.AddCollider(this);
     protected internal override void OnDisabled() => Scene.Physics.RemoveCollider(this);
     void IRemovable.OnRemoved() => Scene.Physics.RemoveCollider(this);
-
-    protected void CopyBase(Collider2D c)
-    {
-        c.IsTrigger = IsTrigger;
-        c.Offset = Offset;
-        c.layer = layer;
-    }
 }

@@ -20,13 +20,4 @@ public sealed class HingeJoint2D : Component, IRemovable
     protected internal override void OnEnabled() => Scene.Physics.AddJoint(this);
     protected internal override void OnDisabled() => Scene.Physics.RemoveJoint(this);
     void IRemovable.OnRemoved() => Scene.Physics.RemoveJoint(this);
-
-    protected internal override void CopyTo(Component copy, CloneMap map)
-    {
-        var c = (HingeJoint2D)copy;
-        c.ConnectedBody = ConnectedBody == null ? null : map.Remap(ConnectedBody);
-        c.Anchor = Anchor;
-        c.ConnectedAnchor = ConnectedAnchor;
-        c.AutoConfigureConnectedAnchor = AutoConfigureConnectedAnchor;
-    }
 }

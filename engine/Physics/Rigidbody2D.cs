@@ -46,13 +46,4 @@ public sealed class Rigidbody2D : Component, IRemovable
     protected internal override void OnEnabled() => Scene.Physics.AddRigidbody(this);
     protected internal override void OnDisabled() => Scene.Physics.RemoveRigidbody(this);
     void IRemovable.OnRemoved() => Scene.Physics.RemoveRigidbody(this);
-
-    protected internal override void CopyTo(Component copy, CloneMap map)
-    {
-        var c = (Rigidbody2D)copy;
-        c.BodyType = BodyType;
-        c.gravityScale = gravityScale;
-        c.angularDrag = angularDrag;
-        c.simulated = simulated;
-    }
 }

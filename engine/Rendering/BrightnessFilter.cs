@@ -4,6 +4,4 @@ namespace Depthline.Engine;
 public sealed class BrightnessFilter : Component
 {
     public float Brightness { get; set; } = 1f;
-
-    protected internal override void CopyTo(Component copy, CloneMap map) => ((BrightnessFilter)copy).Brightness = Brightness;
 }

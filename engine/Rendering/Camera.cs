@@ -44,12 +44,4 @@ public sealed class Camera : Component
         float k = UnitsPerPixel;
         return new Vector2((world.X - c.X) / k + Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f - (world.Y - c.Y) / k);
     }
-
-    protected internal override void CopyTo(Component copy, CloneMap map)
-    {
-        var c = (Camera)copy;
-        c.OrthographicSize = OrthographicSize;
-        c.Background = Background;
-        c.Layers = Layers;
-    }
 }

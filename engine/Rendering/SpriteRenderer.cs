@@ -38,17 +38,4 @@ public sealed class SpriteRenderer : Component, IHasAlpha
     }
 
     public Vector2 DrawSize => Sprite?.WorldSize ?? Size;
-
-    protected internal override void CopyTo(Component copy, CloneMap map)
-    {
-        var c = (SpriteRenderer)copy;
-        c.Sprite = Sprite;
-        c.Color = Color;
-        c.FlipX = FlipX;
-        c.SortingLayer = SortingLayer;
-        c.Order = Order;
-        c.Size = Size;
-        // A copy shares the template's material until it asks for its own, as with any material asset.
-        c.Material = Material;
-    }
 }

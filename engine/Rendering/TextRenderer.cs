@@ -17,17 +17,4 @@ public sealed class TextRenderer : Component, IHasAlpha
         get => Color.a;
         set => Color = Color.WithAlpha(value);
     }
-
-    protected internal override void CopyTo(Component copy, CloneMap map)
-    {
-        var c = (TextRenderer)copy;
-        c.Text = Text;
-        c.FontSize = FontSize;
-        c.Color = Color;
-        c.OutlineColor = OutlineColor;
-        c.Align = Align;
-        c.Bold = Bold;
-        c.SortingLayer = SortingLayer;
-        c.Order = Order;
-    }
 }

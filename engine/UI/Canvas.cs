@@ -8,6 +8,4 @@ public sealed class Canvas : Component
 {
     public const int ReferenceWidth = 720;
     public const int ReferenceHeight = 1280;
-
-    protected internal override void CopyTo(Component copy, CloneMap map) { }
 }

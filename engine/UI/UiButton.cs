@@ -16,14 +16,5 @@ public sealed class UiButton : Component
     public bool Primary { get; set; }
     internal bool IsHeld { get; set; }
 
-    protected internal override void CopyTo(Component copy, CloneMap map)
-    {
-        var c = (UiButton)copy;
-        c.Size = Size;
-        c.OnClick = OnClick;
-        c.PressFeedback = PressFeedback;
-        c.Primary = Primary;
-    }
-
     protected internal override void OnDisabled() => IsHeld = false;
 }

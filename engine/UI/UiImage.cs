@@ -20,15 +20,4 @@ public sealed class UiImage : Component, IHasAlpha
         get => Color.a;
         set => Color = Color.WithAlpha(value);
     }
-
-    protected internal override void CopyTo(Component copy, CloneMap map)
-    {
-        var c = (UiImage)copy;
-        c.Sprite = Sprite;
-        c.Color = Color;
-        c.Size = Size;
-        c.FillAmount = FillAmount;
-        c.FillMethod = FillMethod;
-        c.BlocksPointer = BlocksPointer;
-    }
 }

@@ -32,16 +32,4 @@ public sealed class UiText : Component, IHasAlpha
         get => Color.a;
         set => Color = Color.WithAlpha(value);
     }
-
-    protected internal override void CopyTo(Component copy, CloneMap map)
-    {
-        var c = (UiText)copy;
-        c.Text = Text;
-        c.FontSize = FontSize;
-        c.Color = Color;
-        c.OutlineColor = OutlineColor;
-        c.Align = Align;
-        c.Size = Size;
-        c.Bold = Bold;
-    }
 }
