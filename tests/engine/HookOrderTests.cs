@@ -149,3 +149,77 @@ public sealed class HookOrderTests
         }
     }
 }
+
+/// <summary>The order of a frame's phases, each seen from what it calls back.</summary>
+public sealed class FramePhaseOrderTests
+{
+    private sealed class PhaseProbe : Behaviour
+    {
+        public List<string> Seen = null!;
+        public GameObject? Doomed;
+
+        protected override void OnFirstFrame()
+        {
+            Seen.Add("first frame");
+            StartRoutine(Resume());
+        }
+
+        private IEnumerator<Wait> Resume()
+        {
+            yield return Wait.Frame;
+            Seen.Add("routine");
+        }
+
+        protected override void OnFrame()
+        {
+            Seen.Add("update");
+            if (Doomed != null) Destroy(Doomed);
+            Doomed = null;
+        }
+
+        protected override void OnContactBegin(Collider2D other) => Seen.Add("physics");
+    }
+
+    private sealed class DisableProbe : Behaviour
+    {
+        public List<string> Seen = null!;
+        protected internal override void OnDisabled() => Seen.Add("destroy");
+    }
+
+    [Fact]
+    public void A_frame_runs_main_thread_work_first_frames_input_updates_routines_tweens_physics_then_destroys()
+    {
+        var log = new List<string>();
+        GameObject mover = null!, tweened = null!, doomed = null!;
+        UiButton button = null!;
+        var host = new HeadlessHost(scene =>
+        {
+            scene.CreateObject("Canvas").AddComponent<Canvas>();
+            button = scene.CreateObject("Button", scene.Find("Canvas")).AddComponent<UiButton>();
+            button.OnClick = () => log.Add("input");
+            var still = scene.CreateObject("Still");
+            still.AddComponent(new BoxCollider2D { Size = new System.Numerics.Vector2(1, 1) });
+            mover = scene.CreateObject("Mover");
+            mover.LocalPosition = new System.Numerics.Vector3(10, 0, 0);
+            mover.AddComponent(new BoxCollider2D { Size = new System.Numerics.Vector2(1, 1) });
+            tweened = scene.CreateObject("Tweened");
+            doomed = scene.CreateObject("Doomed");
+            doomed.AddComponent(new DisableProbe { Seen = log });
+        });
+        host.PointerTo(UiSystem.CanvasToPointer(System.Numerics.Vector2.Zero));
+        host.PointerDown();
+        host.Step(2);
+
+        // Everything below lands in the next frame: one callback from each phase.
+        host.Scene.Services.MainThread.Post(() => log.Add("main thread"));
+        var probe = (PhaseProbe)host.Scene.Find("Still")!.AddComponent(new PhaseProbe { Seen = log, Doomed = doomed });
+        host.PointerUp();
+        host.Scene.Tweens.MoveX(tweened, 1, 0.001f).OnComplete(() => log.Add("tween"));
+        mover.LocalPosition = System.Numerics.Vector3.Zero;
+        host.Step();
+        host.Step();
+
+        Assert.Equal(["main thread", "first frame", "input", "update", "tween", "physics", "destroy", "update", "routine"], log);
+        Assert.NotNull(probe);
+    }
+}

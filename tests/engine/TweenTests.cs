@@ -113,6 +113,37 @@ public sealed class TweenTests
         Assert.Equal(1f, Easing.Evaluate(ease, 1f), 1e-6f);
     }
 
+    private const double Back = 1.70158;
+
+    /// <summary>Each ease's textbook formula, written apart from the engine's own.</summary>
+    private static readonly Dictionary<Ease, Func<double, double>> ClosedForms = new()
+    {
+        [Ease.Linear] = t => t,
+        [Ease.InQuad] = t => t * t,
+        [Ease.OutQuad] = t => 1 - Math.Pow(1 - t, 2),
+        [Ease.InOutQuad] = t => t < 0.5 ? 2 * t * t : 1 - Math.Pow(-2 * t + 2, 2) / 2,
+        [Ease.InCubic] = t => Math.Pow(t, 3),
+        [Ease.OutCubic] = t => 1 - Math.Pow(1 - t, 3),
+        [Ease.InQuart] = t => Math.Pow(t, 4),
+        [Ease.OutQuart] = t => 1 - Math.Pow(1 - t, 4),
+        [Ease.InOutQuart] = t => t < 0.5 ? 8 * Math.Pow(t, 4) : 1 - Math.Pow(-2 * t + 2, 4) / 2,
+        [Ease.InBack] = t => (Back + 1) * Math.Pow(t, 3) - Back * t * t,
+        [Ease.OutBack] = t => 1 + (Back + 1) * Math.Pow(t - 1, 3) + Back * Math.Pow(t - 1, 2),
+        [Ease.InOutSine] = t => -(Math.Cos(Math.PI * t) - 1) / 2,
+    };
+
+    [Theory]
+    [MemberData(nameof(Eases))]
+    public void EveryEase_FollowsItsClosedForm_AtInnerPoints(Ease ease)
+    {
+        var form = ClosedForms[ease];
+        for (int i = 1; i < 20; i++)
+        {
+            double t = i / 20.0;
+            Assert.True(Math.Abs(form(t) - Easing.Evaluate(ease, (float)t)) < 1e-5, $"{ease} at {t}: {Easing.Evaluate(ease, (float)t)}, not {form(t)}");
+        }
+    }
+
     [Fact]
     public void OutBack_OvershootsItsTarget()
     {
