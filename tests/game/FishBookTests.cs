@@ -15,7 +15,7 @@ public class FishBookTests
             .OrderBy(f => System.Numerics.Vector3.Distance(f.GameObject.Position with { Z = 0 }, bait with { Z = 0 })).First();
         fish.fishAttribute = GlobalData.instance.FishAttributeMap(id);
         fish.point = fish.fishAttribute.Point;
-        float colliderX = fish.GameObject.FindRequired("Collider").LocalPosition.X;
+        float colliderX = fish.GameObject.FindRequired(Fish.Names.Collider).LocalPosition.X;
         // Out of reach for a frame first: a fish already touching the bait would begin no new contact.
         fish.GameObject.Position = new System.Numerics.Vector3(bait.X - colliderX, bait.Y + 3, 0);
         game.Host.Step();
@@ -163,7 +163,7 @@ public class FishBookTests
     {
         var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = int.MaxValue, ["UnderwaterLength"] = 57, ["RodStrength"] = 56 });
         int price = GlobalData.instance.upgradeAttributeMap[57].Strength;
-        game.Host.Click("Canvas/GameUI/UpgradeBtn/BtnStrength");
+        game.Host.Click(GamePaths.Strength);
 
         Assert.Equal(price, Book.Stats.PointsSpent);
         Assert.True(Book.TakeAnnouncement(out var m));
@@ -204,7 +204,7 @@ public class FishBookTests
         var game = new GameHarness();
         double before = Book.Stats.SecondsPlayed;
         game.Host.StepSeconds(2);
-        game.Host.Click("Canvas/GameUI/BtnSetting");
+        game.Host.Click(GamePaths.Settings);
         game.Host.StepSeconds(5);
         game.Host.PressBack();
         game.Host.Step();

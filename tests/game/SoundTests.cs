@@ -148,7 +148,7 @@ public class SoundTests
         sound.SaveVolumes();
         Assert.Equal((50, 80), (game.Host.Store.GetInt("EffectsVolume"), game.Host.Store.GetInt("MusicVolume")));
         // The switch still wins over the music volume.
-        game.Host.Click("Canvas/GameUI/BtnSetting");
+        game.Host.Click(GamePaths.Settings);
         SettingWindow.instance.MessageSoundToggle();
         game.Host.PressBack();
         game.Host.Step();
