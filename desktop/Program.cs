@@ -29,6 +29,7 @@ using var log = new FileLog(DataPaths.StateDirectory()) { InfoOnConsole = option
 using var audio = new RaylibAudio(log, contentRoot);
 // A bot or a tour plays from a fresh start and never touches the player's own progress.
 bool scripted = options.Autoplay || options.TourFolder != null;
+var window = new RaylibWindow(log, new DesktopSettingsFile(dataDir, log), writeBack: !scripted && options.ScreenshotPath == null);
 IFrameDriver? driver = options.TourFolder != null ? new ScreenshotTour() : options.Autoplay ? new AutoplayBot(options.Trips, options.Seed) : null;
 var services = new Services
 {
@@ -40,6 +41,7 @@ var services = new Services
     Audio = audio,
     Haptics = new NoHaptics(),
     Analytics = new FileAnalytics(dataDir, log),
+    Window = window,
     ContentRoot = contentRoot,
 };
 FrameCount.ShowOnStart = options.ShowFps;
@@ -51,7 +53,7 @@ Action<Scene> build = options.Sample ? SampleScene.Build : scene =>
 };
 try
 {
-    return new DesktopHost(build, services, driver, options.TourFolder).Run(options, display);
+    return new DesktopHost(build, services, window, driver, options.TourFolder).Run(options, display);
 }
 catch (InvalidDataException e)
 {

@@ -18,6 +18,7 @@ public sealed class DesktopHost : IFrameOutput
 
     private readonly Action<Scene> build;
     private readonly Services services;
+    private readonly RaylibWindow window;
     private readonly IFrameDriver? driver;
     private readonly string? driverShotFolder;
     private readonly RaylibInput input;
@@ -27,10 +28,11 @@ public sealed class DesktopHost : IFrameOutput
 
     /// <param name="driver">Plays instead of the mouse and keys (the tour, the autoplay bot); its screenshots go to
     /// <paramref name="driverShotFolder"/>.</param>
-    public DesktopHost(Action<Scene> build, Services services, IFrameDriver? driver = null, string? driverShotFolder = null)
+    internal DesktopHost(Action<Scene> build, Services services, RaylibWindow window, IFrameDriver? driver = null, string? driverShotFolder = null)
     {
         this.build = build;
         this.services = services;
+        this.window = window;
         this.driver = driver;
         this.driverShotFolder = driverShotFolder;
         input = new RaylibInput(services.Input, services.Log);
@@ -38,14 +40,17 @@ public sealed class DesktopHost : IFrameOutput
 
     /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
     /// <param name="displayProbe">The display check's open connection, closed once the window holds its own.</param>
-    public int Run(LaunchOptions options, IDisposable displayProbe)
+    public int Run(LaunchOptions options, DisplayProbe displayProbe)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // No high-DPI flag: raylib 5.5 mis-sizes a resizable window with it. The window is sized in the monitor's own
+        // pixels instead, which keeps it as large on a dense screen as on any other.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         // A smoke run only needs the canvas, not a window popping up on the tester's desktop.
         if (options.ScreenshotPath != null) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Depthline");
+        var workArea = displayProbe.WorkArea();
         displayProbe.Dispose();
         // The probe's answer can still be overtaken (a server that refuses a GL context or has just gone away); raylib
         // 5.5 may not come back from that at all, but where it does it says so here.
@@ -58,7 +63,7 @@ public sealed class DesktopHost : IFrameOutput
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             input.Start(hidden: options.ScreenshotPath != null);
-            Raylib.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
+            window.Place(workArea);
             using var renderer = new RaylibRenderer(services.ContentRoot, services.Log);
             this.renderer = renderer;
             var scene = new Scene(services);
@@ -67,6 +72,7 @@ public sealed class DesktopHost : IFrameOutput
         }
         finally
         {
+            window.Remember();
             Raylib.CloseWindow();
         }
     }
@@ -116,7 +122,7 @@ public sealed class DesktopHost : IFrameOutput
 
     private void HandleWindowKeys()
     {
-        if (services.Input.KeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (services.Input.KeyPressed(Key.F11)) window.SetFullscreen(!window.IsFullscreen);
         if (!services.Input.KeyPressed(Key.F12)) return;
         var path = ScreenshotFolder.NewPath(DateTime.Now);
         if (CanvasPng.Save(renderer.CanvasTexture, path)) services.Log.Info($"Screenshot saved to {path}");

@@ -8,7 +8,7 @@ namespace Depthline.Desktop;
 /// The probe's connection stays open until the window has connected: a bare server (Xvfb with no other client)
 /// resets itself when its last client leaves, and a window connecting during that reset crashes the same way.
 /// </summary>
-internal sealed class DisplayProbe : IDisposable
+public sealed class DisplayProbe : IDisposable
 {
     private const string X11 = "libX11.so.6";
 
@@ -36,6 +36,31 @@ internal sealed class DisplayProbe : IDisposable
         }
     }
 
+    /// <summary>The desktop's work area (the screen less its panels and docks) as the window manager announces it; null
+    /// where none does (a bare server), and then the monitor is all there is.</summary>
+    public ScreenRect? WorkArea()
+    {
+        if (display == IntPtr.Zero) return null;
+        var atom = XInternAtom(display, "_NET_WORKAREA", onlyIfExists: 1);
+        if (atom == 0) return null;
+        const ulong cardinal = 6;
+        if (XGetWindowProperty(display, XDefaultRootWindow(display), atom, 0, 4, 0, cardinal, out _, out int format,
+                out nuint items, out _, out var data) != 0 || data == IntPtr.Zero)
+            return null;
+        try
+        {
+            // Format 32 arrives as C longs; the first four are the current desktop's x, y, width and height.
+            if (format != 32 || items < 4) return null;
+            var area = new ScreenRect((int)Marshal.ReadInt64(data, 0), (int)Marshal.ReadInt64(data, 8),
+                (int)Marshal.ReadInt64(data, 16), (int)Marshal.ReadInt64(data, 24));
+            return area.Width > 0 && area.Height > 0 ? area : null;
+        }
+        finally
+        {
+            XFree(data);
+        }
+    }
+
     public void Dispose()
     {
         if (display == IntPtr.Zero) return;
@@ -48,6 +73,19 @@ internal sealed class DisplayProbe : IDisposable
 
     [DllImport(X11)]
     private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)]
+    private static extern ulong XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [DllImport(X11)]
+    private static extern ulong XDefaultRootWindow(IntPtr display);
+
+    [DllImport(X11)]
+    private static extern int XGetWindowProperty(IntPtr display, ulong window, ulong property, nint offset, nint length, int delete,
+        ulong requestedType, out ulong actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+
+    [DllImport(X11)]
+    private static extern int XFree(IntPtr data);
 
     [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)]
     private static extern int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);

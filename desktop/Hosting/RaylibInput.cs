@@ -78,11 +78,15 @@ internal sealed class RaylibInput
         {
             var key = (KeyboardKey)code;
             if (key == KeyboardKey.Escape) input.PressBack(InputDevice.Keyboard);
+            // Alt+Enter is the desktop's other full-screen key, not a press of the focused button.
+            else if (key is KeyboardKey.Enter or KeyboardKey.KpEnter && AltHeld()) input.PressKey(Key.F11);
             else if (PressKeys.TryGetValue(key, out var game)) input.PressKey(game);
         }
         foreach (var (raylib, game) in HeldKeys) input.SetKeyHeld(game, Raylib.IsKeyDown(raylib));
         input.SetKeyHeld(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
     }
+
+    private static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     private void ReadPad()
     {

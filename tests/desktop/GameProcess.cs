@@ -8,8 +8,9 @@ public static class GameProcess
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
     /// <param name="under">A command the game runs under, such as <c>xvfb-run -a</c>.</param>
+    /// <param name="whileRunning">Acts on the running game (its process id), for example closing its window.</param>
     public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120,
-        IReadOnlyList<string>? under = null)
+        IReadOnlyList<string>? under = null, Action<int>? whileRunning = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Depthline.dll");
         Assert.True(File.Exists(dll), $"The game is not built next to the tests: {dll}");
@@ -36,6 +37,15 @@ public static class GameProcess
         using var process = Process.Start(info) ?? throw new InvalidOperationException("Could not start the game");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
+        try
+        {
+            whileRunning?.Invoke(process.Id);
+        }
+        catch
+        {
+            process.Kill(entireProcessTree: true);
+            throw;
+        }
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);

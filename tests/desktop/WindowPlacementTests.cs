@@ -1,0 +1,171 @@
+using Depthline.Desktop;
+using Depthline.Engine;
+using Depthline.Tests.Engine;
+
+namespace Depthline.Tests.Desktop;
+
+public class WindowPlacementTests
+{
+    public static TheoryData<ScreenRect> WorkAreas => new()
+    {
+        new ScreenRect(0, 0, 1366, 740),      // a 768-pixel laptop less its panel
+        new ScreenRect(0, 32, 1920, 1048),
+        new ScreenRect(1920, 0, 3840, 2160),  // a 4K monitor right of another
+        new ScreenRect(0, 0, 1080, 1920),     // a monitor turned upright
+    };
+
+    [Theory]
+    [MemberData(nameof(WorkAreas))]
+    public void The_first_window_fits_the_portrait_view_into_85_percent_of_the_work_area(ScreenRect area)
+    {
+        var fitted = WindowPlacement.Fitted(area);
+        Assert.Equal(Canvas.ReferenceWidth / (double)Canvas.ReferenceHeight, fitted.Width / (double)fitted.Height, 2);
+        double share = Math.Max(fitted.Width / (double)area.Width, fitted.Height / (double)area.Height);
+        Assert.InRange(share, 0.84, 0.851);
+        // Whole and centred on the work area.
+        var window = new ScreenRect(fitted.X, fitted.Y, fitted.Width, fitted.Height);
+        Assert.Equal(window, area.Intersect(window));
+        Assert.InRange((fitted.X - area.X) - (area.X + area.Width - fitted.X - fitted.Width), -1, 1);
+        Assert.InRange((fitted.Y - area.Y) - (area.Y + area.Height - fitted.Y - fitted.Height), -1, 1);
+        Assert.Null(fitted.Problem([area]));
+    }
+
+    [Fact]
+    public void A_screen_too_small_for_it_still_gets_the_legible_minimum()
+    {
+        var fitted = WindowPlacement.Fitted(new ScreenRect(0, 0, 640, 480));
+        Assert.Equal((WindowPlacement.MinWidth, WindowPlacement.MinHeight), (fitted.Width, fitted.Height));
+    }
+
+    private static readonly ScreenRect[] TwoMonitors = [new(0, 0, 1920, 1080), new(1920, 0, 1280, 1024)];
+
+    [Theory]
+    [InlineData(100, 40, 400, 711, null)]
+    [InlineData(2000, 100, 400, 711, null)]                 // on the second monitor
+    [InlineData(-300, 10, 400, 711, null)]                  // partly off the left edge, its top still in reach
+    [InlineData(100, 40, 0, 711, "size")]
+    [InlineData(100, 40, 400, 0, "size")]
+    [InlineData(100, 40, 200, 355, "size")]                 // below the legible minimum
+    [InlineData(100, 40, 400, 100000, "size")]
+    [InlineData(5000, 40, 400, 711, "position")]
+    [InlineData(100, -2000, 400, 711, "position")]
+    [InlineData(100, 1070, 400, 711, "position")]           // only a sliver of its title on screen
+    [InlineData(int.MinValue, int.MaxValue, 400, 711, "position")]
+    public void A_remembered_placement_is_used_only_while_it_fits_the_monitors(int x, int y, int w, int h, string? problem)
+    {
+        var found = new WindowPlacement(x, y, w, h, false).Problem(TwoMonitors);
+        if (problem == null) Assert.Null(found);
+        else Assert.Contains(problem, found);
+    }
+}
+
+public class DesktopSettingsFileTests : IDisposable
+{
+    private readonly ScratchFolder folder = new();
+    private readonly CaptureLog log = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void A_placement_comes_back_as_it_was_saved()
+    {
+        var placement = new WindowPlacement(-40, 25, 412, 733, true);
+        new DesktopSettingsFile(folder.Path, log).Save(placement);
+        Assert.Equal(placement, new DesktopSettingsFile(folder.Path, log).Load());
+        Assert.Empty(log.Warnings);
+        Assert.Equal([DesktopSettingsFile.FileName], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_first_start_has_no_placement_and_says_nothing()
+    {
+        Assert.Null(new DesktopSettingsFile(folder.Path, log).Load());
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{}")]
+    [InlineData("{\"x\":1,\"y\":2,\"width\":\"wide\",\"height\":700}")]
+    [InlineData("{\"x\":1.5,\"y\":2,\"width\":400,\"height\":700}")]
+    [InlineData("{\"x\":1,\"y\":2,\"width\":400,\"height\":99999999999}")]
+    [InlineData("")]
+    public void Anything_unusable_is_one_warning_and_no_placement(string text)
+    {
+        File.WriteAllText(folder[DesktopSettingsFile.FileName], text);
+        Assert.Null(new DesktopSettingsFile(folder.Path, log).Load());
+        Assert.Single(log.Warnings);
+    }
+
+    [Fact]
+    public void A_huge_file_or_a_folder_in_its_place_is_one_warning_too()
+    {
+        File.WriteAllText(folder[DesktopSettingsFile.FileName], "{\"x\":1" + new string(' ', 1 << 20) + "}");
+        Assert.Null(new DesktopSettingsFile(folder.Path, log).Load());
+        File.Delete(folder[DesktopSettingsFile.FileName]);
+        Directory.CreateDirectory(folder[DesktopSettingsFile.FileName]);
+        Assert.Null(new DesktopSettingsFile(folder.Path, log).Load());
+        Assert.Equal(2, log.Warnings.Count());
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_a_warning_not_a_failure()
+    {
+        new DesktopSettingsFile(folder.Unwritable(), log).Save(new WindowPlacement(0, 0, 400, 711, false));
+        Assert.Contains("Could not keep the window's size and place", Assert.Single(log.Warnings));
+    }
+}
+
+/// <summary>The real window: its size and place survive a restart, and a broken memory of them does not stop a start.</summary>
+public class GameWindowTests
+{
+    private readonly Xunit.Abstractions.ITestOutputHelper output;
+
+    public GameWindowTests(Xunit.Abstractions.ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void The_window_opens_where_the_player_left_it()
+    {
+        if (!GameProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no DISPLAY. Run the tests under xvfb-run (./test.sh does).");
+            return;
+        }
+        using var folder = new ScratchFolder();
+        void Sandbox(IDictionary<string, string?> env) => env["DEPTHLINE_DATA_DIR"] = folder.Path;
+
+        // The player moves and resizes the window, then closes it.
+        var first = GameProcess.Run(["--verbose"], Sandbox, whileRunning: pid =>
+        {
+            var window = XWindows.WaitFor(pid);
+            Thread.Sleep(500);
+            XWindows.MoveResize(window, 130, 60, 420, 747);
+            Thread.Sleep(500);
+            XWindows.Close(window);
+        });
+        Assert.True(first.ExitCode == 0, first.StdErr);
+        var saved = new DesktopSettingsFile(folder.Path, new CaptureLog()).Load();
+        Assert.Equal(new WindowPlacement(130, 60, 420, 747, false), saved);
+
+        var second = GameProcess.Run(["--verbose", "--screenshot", folder["shot.png"], "--frames", "2"], Sandbox);
+        Assert.True(second.ExitCode == 0, second.StdErr);
+        Assert.Contains("[info] Window 420×747 at (130, 60)", second.StdOut);
+    }
+
+    [Fact]
+    public void A_broken_memory_of_the_window_is_one_warning_and_a_fitted_window()
+    {
+        if (!GameProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no DISPLAY. Run the tests under xvfb-run (./test.sh does).");
+            return;
+        }
+        using var folder = new ScratchFolder();
+        File.WriteAllText(folder[DesktopSettingsFile.FileName], "{\"x\":90000,\"y\":0,\"width\":400,\"height\":711}");
+        var run = GameProcess.Run(["--screenshot", folder["shot.png"], "--frames", "2"], env => env["DEPTHLINE_DATA_DIR"] = folder.Path);
+        Assert.Equal(0, run.ExitCode);
+        var warnings = run.StdErr.Split('\n').Where(l => l.StartsWith("[warn] ") && !l.Contains("Audio")).ToList();
+        Assert.Contains("off every monitor", Assert.Single(warnings));
+    }
+}

@@ -1,0 +1,102 @@
+using System.Runtime.InteropServices;
+
+namespace Depthline.Tests.Desktop;
+
+/// <summary>Does to a game's window what a player and a window manager would: finds it by its process, moves and
+/// resizes it, and presses its close button (WM_DELETE_WINDOW).</summary>
+public static class XWindows
+{
+    private const string X11 = "libX11.so.6";
+
+    /// <summary>The top-level window that the process <paramref name="pid"/> has mapped, once it has.</summary>
+    public static ulong WaitFor(int pid, int timeoutSeconds = 60)
+    {
+        var until = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (DateTime.UtcNow < until)
+        {
+            if (With(display => Find(display, pid)) is { } window) return window;
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"No window of process {pid} within {timeoutSeconds} s");
+    }
+
+    public static void MoveResize(ulong window, int x, int y, int width, int height) =>
+        With<object?>(display => { XMoveResizeWindow(display, window, x, y, (uint)width, (uint)height); return null; });
+
+    public static void Close(ulong window) => With<object?>(display =>
+    {
+        var e = new ClientMessage
+        {
+            Type = 33, Window = window, Format = 32,
+            MessageType = XInternAtom(display, "WM_PROTOCOLS", 0), Data0 = (nint)XInternAtom(display, "WM_DELETE_WINDOW", 0),
+        };
+        XSendEvent(display, window, 0, 0, ref e);
+        return null;
+    });
+
+    private static T With<T>(Func<IntPtr, T> act)
+    {
+        var display = XOpenDisplay(IntPtr.Zero);
+        Assert.True(display != IntPtr.Zero, "no X display");
+        try
+        {
+            return act(display);
+        }
+        finally
+        {
+            XSync(display, 0);
+            XCloseDisplay(display);
+        }
+    }
+
+    private static ulong? Find(IntPtr display, int pid)
+    {
+        var pidAtom = XInternAtom(display, "_NET_WM_PID", 0);
+        XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out uint count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                ulong window = (ulong)Marshal.ReadInt64(children, i * 8);
+                if (XGetWindowProperty(display, window, pidAtom, 0, 1, 0, 6, out _, out int format, out nuint items, out _, out var data) != 0
+                    || data == IntPtr.Zero) continue;
+                long owner = format == 32 && items == 1 ? Marshal.ReadInt64(data) : -1;
+                XFree(data);
+                if (owner == pid) return window;
+            }
+            return null;
+        }
+        finally
+        {
+            if (children != IntPtr.Zero) XFree(children);
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct ClientMessage
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public ulong Window;
+        public ulong MessageType;
+        public int Format;
+        public nint Data0, Data1, Data2, Data3, Data4;
+        // The rest of the XEvent union.
+        public long Pad0, Pad1, Pad2, Pad3, Pad4, Pad5, Pad6, Pad7, Pad8, Pad9, Pad10, Pad11, Pad12, Pad13;
+    }
+
+    [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport(X11)] private static extern int XSync(IntPtr display, int discard);
+    [DllImport(X11)] private static extern ulong XDefaultRootWindow(IntPtr display);
+    [DllImport(X11)] private static extern int XFree(IntPtr data);
+    [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)] private static extern ulong XInternAtom(IntPtr display, string name, int onlyIfExists);
+    [DllImport(X11)] private static extern int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out IntPtr children, out uint count);
+    [DllImport(X11)]
+    private static extern int XGetWindowProperty(IntPtr display, ulong window, ulong property, nint offset, nint length, int delete,
+        ulong requestedType, out ulong actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+    [DllImport(X11)] private static extern int XMoveResizeWindow(IntPtr display, ulong window, int x, int y, uint width, uint height);
+    [DllImport(X11)] private static extern int XSendEvent(IntPtr display, ulong window, int propagate, long mask, ref ClientMessage e);
+}
