@@ -63,6 +63,8 @@ internal sealed class RaylibInput
     private void ReadMouse(Letterbox box)
     {
         var position = box.WindowToCanvas(Raylib.GetMousePosition());
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.TurnWheel(wheel);
         if (!mouse.Installed)
         {
             input.SetPointer(position, Raylib.IsMouseButtonDown(MouseButton.Left));

@@ -73,6 +73,7 @@ internal sealed class GlyphFont : IDisposable
         list.Add('×');
         list.Add('…');
         list.Add('—');
+        list.Add('·');
         return list.ToArray();
     }
 

@@ -129,6 +129,7 @@ public sealed class HeadlessHost : IScriptPointer
 
     public void PressBack() => input.PressBack(InputDevice.Keyboard);
     public void PressKey(Key key) => input.PressKey(key);
+    public void TurnWheel(float notches) => input.TurnWheel(notches);
 
     /// <summary>Holds a key (or pad button) down until <see cref="ReleaseKey"/>; its press counts in the next frame.</summary>
     public void HoldKey(Key key)

@@ -24,6 +24,8 @@ public interface IInput
     bool PointerHeld { get; }
     bool PointerReleased { get; }
     Vector2 PointerPosition { get; }
+    /// <summary>Mouse wheel notches turned since the last frame; positive away from the player (up).</summary>
+    float Wheel { get; }
     bool BackPressed { get; }
     bool KeyPressed(Key key);
     /// <summary>The key is down now, or went down since the last frame.</summary>

@@ -20,6 +20,7 @@ public sealed class InputState : IInput
     private Vector2 pointerQueued;
     private Vector2 pointerAnchor;
     private int backQueued;
+    private float wheelQueued;
     private InputDevice backDevice;
     private bool hasFocus = true;
     private bool focusAtFrame = true;
@@ -28,6 +29,7 @@ public sealed class InputState : IInput
     public bool PointerHeld { get; private set; }
     public bool PointerReleased { get; private set; }
     public Vector2 PointerPosition { get; private set; }
+    public float Wheel { get; private set; }
     public bool BackPressed { get; private set; }
     public Vector2 Stick { get; private set; }
     public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
@@ -61,6 +63,9 @@ public sealed class InputState : IInput
     }
 
     public void PressKey(Key key) => keyEvents.Enqueue(key);
+
+    /// <summary>Wheel notches turned; they add up until the next frame takes them.</summary>
+    public void TurnWheel(float notches) => wheelQueued += notches;
 
     public void SetKeyHeld(Key key, bool held)
     {
@@ -98,6 +103,8 @@ public sealed class InputState : IInput
     {
         TakePointer();
         TakeKeys();
+        Wheel = wheelQueued;
+        wheelQueued = 0;
         if (backQueued > 0)
         {
             backQueued--;
@@ -161,6 +168,7 @@ public sealed class InputState : IInput
         PointerPressed = false;
         PointerReleased = false;
         BackPressed = false;
+        Wheel = 0;
         FocusLost = false;
         FocusGained = false;
         keysPressed.Clear();

@@ -7,6 +7,7 @@ public static class GamePaths
     private const string SettingsRoot = Hud + SettingWindow.Names.Self;
     private const string QuitRoot = Hud + GameOverWindow.Names.Self;
     private const string RouletteRoot = Hud + MultipleFx.Names.Self;
+    private const string BookRoot = Hud + BookWindow.Names.Self;
 
     public const string HudRoot = GameUI.Names.ScenePath;
     public const string Start = Hud + GameUI.Names.BtnStartPath;
@@ -41,6 +42,17 @@ public static class GamePaths
     public const string QuitWindow = QuitRoot;
     public const string QuitConfirm = QuitRoot + "/" + GameOverWindow.Names.BtnConfirmPath;
     public const string QuitCancel = QuitRoot + "/" + GameOverWindow.Names.BtnCancelPath;
+    public const string BookOpen = Hud + GameUI.Names.BtnBookPath;
+    public const string Book = BookRoot + "/" + BookWindow.Names.Book;
+    public const string BookClose = BookRoot + "/" + BookWindow.Names.BtnClosePath;
+    public const string BookGrid = BookRoot + "/" + BookWindow.Names.GridPath;
+    public const string BookCompletion = BookRoot + "/" + BookWindow.Names.CompletionPath;
+    public const string BookCard = BookRoot + "/" + BookWindow.Names.CardPath;
+    public const string BookCardClose = BookCard + "/" + Depthline.BookCard.Names.BtnClosePath;
+    public const string BookCardDetails = BookCard + "/" + Depthline.BookCard.Names.DetailsPath;
+    public static string BookTab(BookWindow.Page page) => BookRoot + "/" + BookWindow.Names.TabPath(page);
+    public static string BookEntry(string prefabName) => BookRoot + "/" + BookWindow.Names.EntryPath(prefabName);
+    public const string Banner = Hud + BookBanner.Names.Self + "/" + BookBanner.Names.Banner;
     public const string TouchPrompt = Hud + TouchUI.Names.Self;
     public const string CatchRow = Hud + GradeFishUI.Names.Self;
     public const string Counter = InGameUI.Names.PointTextPath;

@@ -56,6 +56,7 @@ public sealed class ScreenshotTour : ScriptDriver
 
         foreach (var f in StarFishTrip()) yield return f;
         foreach (var f in Windows()) yield return f;
+        foreach (var f in Book()) yield return f;
         foreach (var f in Deepest()) yield return f;
     }
 
@@ -109,6 +110,59 @@ public sealed class ScreenshotTour : ScriptDriver
         yield return true;
         PressBack();
         yield return true;
+    }
+
+    /// <summary>The book as a newcomer sees it, then after some trips, one kind's card, and a milestone's banner.</summary>
+    private IEnumerable<bool> Book()
+    {
+        foreach (var f in WaitFrames(10)) yield return f;
+        FishBook.instance.ResetAll();
+        foreach (var f in Click(GamePaths.BookOpen)) yield return f;
+        foreach (var f in WaitFrames(5)) yield return f;
+        Shot("16-book-empty");
+        yield return true;
+        PressBack();
+        yield return true;
+
+        FillBook();
+        foreach (var f in Click(GamePaths.BookOpen)) yield return f;
+        foreach (var f in WaitFrames(5)) yield return f;
+        Shot("17-book");
+        foreach (var f in Click(GamePaths.BookEntry("Lionfish"))) yield return f;
+        foreach (var f in WaitFrames(5)) yield return f;
+        Shot("18-book-card");
+        yield return true;
+        PressBack();
+        yield return true;
+        foreach (var f in Click(GamePaths.BookTab(BookWindow.Page.Milestones))) yield return f;
+        foreach (var f in WaitFrames(5)) yield return f;
+        Shot("19-book-milestones");
+        foreach (var f in Click(GamePaths.BookTab(BookWindow.Page.Stats))) yield return f;
+        foreach (var f in WaitFrames(5)) yield return f;
+        Shot("20-book-stats");
+        yield return true;
+        foreach (var f in Click(GamePaths.BookTab(BookWindow.Page.Fish))) yield return f;
+        PressBack();
+        yield return true;
+        foreach (var f in WaitUntil(() => Shown(GamePaths.Banner), 60 * 3)) yield return f;
+        foreach (var f in WaitFrames(10)) yield return f;
+        Shot("21-milestone-banner");
+        yield return true;
+    }
+
+    /// <summary>Records as a player would have them after a few hours: some kinds caught, a few milestones reached.</summary>
+    private static void FillBook()
+    {
+        var book = FishBook.instance;
+        var kinds = book.Kinds;
+        for (int trip = 1; trip <= 40; trip++)
+        {
+            for (int i = 0; i < Math.Min(kinds.Count - 2, 3 + trip / 3); i += 1 + trip % 2)
+                book.NoteCatch(kinds[i].Id, 20 + i * 19);
+            book.CommitTrip(900 + 45 * trip * trip, trip == 30 ? 12 : 1);
+            book.BeforeSave();
+        }
+        book.NoteSpent(56_000);
     }
 
     private IEnumerable<bool> Deepest()

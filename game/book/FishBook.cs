@@ -76,13 +76,16 @@ public sealed class FishBook : Behaviour
     {
         var row = fish.fishAttribute;
         if (row == null) return;
-        int depth = (int)MathF.Max(0, -fish.GameObject.Position.Y);
-        if (!Record(row.Id).IsCaught && !IsPending(row.Id))
-        {
-            firstCatches.Add(fish);
-            newKinds.Add(row);
-        }
-        pending.Add((row.Id, depth));
+        if (NoteCatch(row.Id, (int)MathF.Max(0, -fish.GameObject.Position.Y))) firstCatches.Add(fish);
+    }
+
+    /// <summary>A catch of a kind at a depth in metres; true when it is the first of a kind new to the book.</summary>
+    public bool NoteCatch(int id, int depth)
+    {
+        bool first = !Record(id).IsCaught && !IsPending(id);
+        if (first) newKinds.Add(GlobalData.instance.FishAttributeMap(id));
+        pending.Add((id, depth));
+        return first;
     }
 
     /// <summary>The fish is the first of a kind the book has not seen yet.</summary>

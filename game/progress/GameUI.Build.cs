@@ -31,11 +31,13 @@ public sealed partial class GameUI
         public const string BtnCancelStarFish = "BtnCancelStarFish";
         public const string NoVideoText = "NoVideoText";
         public const string BtnSetting = "BtnSetting";
+        public const string BtnBook = "BtnBook";
 
         // Paths from the HUD object to its nested parts.
         public const string BtnStartPath = UpgradeBtn + "/" + BtnStart;
         public const string BtnLengthPath = UpgradeBtn + "/" + BtnLength;
         public const string BtnStrengthPath = UpgradeBtn + "/" + BtnStrength;
+        public const string BtnBookPath = UpgradeBtn + "/" + BtnBook;
         public const string DepthTextPath = BtnLengthPath + "/" + DepthText;
         public const string StrengthTextPath = BtnStrengthPath + "/" + StrengthText;
         public const string UpgradeDepthPriceTextPath = BtnLengthPath + "/" + UpgradeDepthPriceText;
@@ -72,6 +74,10 @@ public sealed partial class GameUI
         var start = kit.Button(Names.BtnStart, group, "ui/btn_start.png", 0, -330, 360, 130, ui.MessageThrowBait);
         start.Require<UiButton>().Primary = true;
         kit.Text("Label", start, "START", 0, 4, 60, Color.White, 340, 110);
+        // Beside the start button and with the upgrades, so it hides with them during a trip.
+        var book = kit.Button(Names.BtnBook, group, "ui/btn_round.png", -274, -322, 100, 100, ui.MessageOpenBook);
+        kit.Image("Icon", book, "ui/icon_book.png", 0, 6, 60, 60);
+        kit.Text("Label", book, "FISH", 0, -34, 22, Palette.Navy, 90, 28).OutlineColor = Color.Clear;
 
         var length = kit.Button(Names.BtnLength, group, "ui/btn_length.png", -165, -510, 300, 150, ui.MessageBtnLength);
         kit.Text("Title", length, "DEPTH", 35, 42, 26, Palette.Cream, 200, 36);

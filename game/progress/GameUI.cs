@@ -154,6 +154,8 @@ public sealed partial class GameUI : Behaviour
 
     public void MessageOpenSetting() => SettingWindow.instance.Init();
 
+    public void MessageOpenBook() => BookWindow.instance.Init();
+
     public void MessageBtnLength()
     {
         int price = GameInfo.instance.GetLengthUpgradePoint();

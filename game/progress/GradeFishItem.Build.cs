@@ -12,10 +12,12 @@ public sealed partial class GradeFishItem
         public const string FishImage = "FishImage";
         public const string GradeImage = "GradeImage";
         public const string GetableFishText = "GetableFishText";
+        public const string NewTag = "NewTag";
 
         public const string FishImagePath = Animation + "/" + FishImage;
         public const string GradeImagePath = Animation + "/" + GradeImage;
         public const string GetableFishTextPath = Animation + "/" + GetableFishText;
+        public const string NewTagPath = Animation + "/" + NewTag;
     }
 
     internal static void Build(SceneKit kit, GameObject row, GameContent content)
@@ -30,5 +32,8 @@ public sealed partial class GradeFishItem
         kit.Image(Names.FishImage, anim, "icon/IconSardine.png", 0, 0, 112, 112);
         kit.Image(Names.GradeImage, anim, "ui/badge_rare.png", 40, 40, 48, 48);
         kit.Text(Names.GetableFishText, anim, "", 0, -62, 30, Palette.Gold, 130, 40);
+        var tag = kit.Image(Names.NewTag, anim, "ui/btn_small.png", -36, 46, 78, 36);
+        tag.Color = Color.FromHex("#FF5A4E");
+        kit.Text("Label", tag.GameObject, "NEW!", 0, 2, 22, Color.White, 74, 30);
     }
 }

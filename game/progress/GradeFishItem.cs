@@ -3,18 +3,20 @@ using Depthline.Engine;
 
 namespace Depthline;
 
-/// <summary>One slot of the catch row: the fish's icon, its points and its grade badge.</summary>
+/// <summary>One slot of the catch row: the fish's icon, its points, its grade badge, and "NEW!" for a kind the book lacked.</summary>
 public sealed partial class GradeFishItem : Behaviour
 {
     private AnimationPlayer myAnimation = null!;
     private UiImage fishImage = null!;
     private UiImage gradeImage = null!;
     private UiText getableFishText = null!;
+    private GameObject newTag = null!;
 
     internal AnimationPlayer Animation => myAnimation;
     internal UiImage Badge => gradeImage;
     internal UiImage Icon => fishImage;
     internal UiText Points => getableFishText;
+    internal bool ShowsNew => newTag.ActiveSelf;
 
     protected override void OnCreated()
     {
@@ -22,6 +24,7 @@ public sealed partial class GradeFishItem : Behaviour
         fishImage = GameObject.FindRequired(Names.FishImagePath).Require<UiImage>();
         gradeImage = GameObject.FindRequired(Names.GradeImagePath).Require<UiImage>();
         getableFishText = GameObject.FindRequired(Names.GetableFishTextPath).Require<UiText>();
+        newTag = GameObject.FindRequired(Names.NewTagPath);
     }
 
     public void Init(Fish fish)
@@ -30,6 +33,7 @@ public sealed partial class GradeFishItem : Behaviour
         GameObject.SetActive(true);
         fishImage.Sprite = Resources.LoadSprite(Fish.Names.IconPrefix + row.PrefabName);
         getableFishText.Text = row.Point.ToString(CultureInfo.InvariantCulture);
+        newTag.SetActive(Singleton<FishBook>.Current?.IsFirstCatch(fish) == true);
         var badges = GradeFishUI.instance.gradeImage;
         // Grades 2 to 4 have a badge; a grade the table should never hold shows none rather than failing the bite.
         bool badge = row.Grade >= 2 && row.Grade - 2 < badges.Length;

@@ -56,7 +56,9 @@ public static class GameScene
         MultipleFx.Build(kit, hud, content);
         GameUI.BuildNoVideoNotice(kit, hud);
         AdManager.Build(kit, content.Settings);
+        BookBanner.Build(kit, hud);
         GameUI.BuildSettingButton(kit, hud);
+        BookWindow.Build(kit, hud, content);
         SettingWindow.Build(kit, hud, content.Settings);
         GameOverWindow.Build(kit, hud);
         kit.Object(nameof(FrameCount), hud).AddComponent<FrameCount>();

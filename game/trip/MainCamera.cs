@@ -68,6 +68,7 @@ public sealed partial class MainCamera : Behaviour
     {
         if (Singleton<AdManager>.Current is { IsShowingVideo: true }) return;
         if (GameOverWindow.instance.GameObject.ActiveInHierarchy) GameOverWindow.instance.MessageCancel();
+        else if (Singleton<BookWindow>.Current is { IsOpen: true } book) book.Back();
         else if (SettingWindow.instance.GameObject.ActiveInHierarchy) SettingWindow.instance.MessageClose();
         else GameOverWindow.instance.Init();
     }
@@ -160,6 +161,7 @@ public sealed partial class MainCamera : Behaviour
     private IEnumerator<Wait> CalculateFishCo()
     {
         GameUI.instance.ShowGetableFishCount(false);
+        BookBanner.instance.ShowNewKinds(FishBook.instance.NewKindsThisTrip);
         yield return Wait.For(Bait.instance.CalculateCo());
         if (isGetStarFish) GameUI.instance.ShowResultBtn(true);
         else GameUI.instance.ShowBtnGetPoint(true);

@@ -8,7 +8,7 @@ public class FishBookTests
     private static FishBook Book => FishBook.instance;
 
     /// <summary>Turns the visible fish nearest the bait into the given kind and hooks it.</summary>
-    private static Fish HookKind(GameHarness game, int id)
+    internal static Fish HookKind(GameHarness game, int id)
     {
         var bait = game.Bait.GameObject.Position;
         var fish = game.SwimmingFish().Where(f => f.GameObject.ActiveInHierarchy)
@@ -124,38 +124,39 @@ public class FishBookTests
         Assert.Equal(hint, Book.Hint(id));
     }
 
+    /// <summary>Every banner line shown over the next frames, once per showing.</summary>
+    private static List<string> BannersOver(GameHarness game, int frames)
+    {
+        var seen = new List<string>();
+        bool was = false;
+        for (int i = 0; i < frames; i++)
+        {
+            game.Host.Step();
+            bool now = BookBanner.instance.IsShowing;
+            if (now && !was) seen.Add(BookBanner.instance.Title + " " + BookBanner.instance.Line);
+            was = now;
+        }
+        return seen;
+    }
+
     [Fact]
     public void A_milestone_is_announced_once_and_never_again_after_a_restart()
     {
-        var store = new Dictionary<string, int>();
-        var game = new GameHarness(store);
-        game.PlayTrip(g =>
-        {
-            HookKind(g, 1);
-            g.Camera.RaiseBait();
-        });
-        Assert.True(Book.TakeAnnouncement(out var first));
-        Assert.Equal("FirstCatch", first.Key);
-        Assert.False(Book.TakeAnnouncement(out _));
-        game.PlayTrip(g =>
-        {
-            HookKind(g, 2);
-            g.Camera.RaiseBait();
-        });
-        Assert.False(Book.TakeAnnouncement(out _));
+        var game = new GameHarness(new Dictionary<string, int>());
+        Trip(game, g => HookKind(g, 1));
+        Assert.Contains("MILESTONE! First Bite · Catch your first fish", BannersOver(game, 400));
+        Trip(game, g => HookKind(g, 2));
+        Assert.DoesNotContain(BannersOver(game, 400), b => b.StartsWith("MILESTONE!", StringComparison.Ordinal));
 
         var saved = new Dictionary<string, int>(((MemoryStore)game.Host.Store).Values);
         var again = new GameHarness(saved);
-        again.PlayTrip(g =>
-        {
-            HookKind(g, 1);
-            g.Camera.RaiseBait();
-        });
-        Assert.False(Book.TakeAnnouncement(out _));
-        Assert.Equal(1, Book.ReachedOn(first));
+        Trip(again, g => HookKind(g, 1));
+        Assert.DoesNotContain(BannersOver(again, 400), b => b.StartsWith("MILESTONE!", StringComparison.Ordinal));
+        var firstCatch = Milestone.All.Single(m => m.Key == "FirstCatch");
+        Assert.Equal(1, Book.ReachedOn(firstCatch));
         Assert.Equal(3, Book.Stats.Trips);
         Assert.Single(game.Host.Log.Lines, l => l.Text == "Milestone reached: FirstCatch");
-        Assert.DoesNotContain(again.Host.Log.Lines, l => l.Text.StartsWith("Milestone reached", StringComparison.Ordinal));
+        Assert.DoesNotContain(again.Host.Log.Lines, l => l.Text == "Milestone reached: FirstCatch");
     }
 
     [Fact]
@@ -166,10 +167,9 @@ public class FishBookTests
         game.Host.Click(GamePaths.Strength);
 
         Assert.Equal(price, Book.Stats.PointsSpent);
-        Assert.True(Book.TakeAnnouncement(out var m));
-        Assert.Equal("BothMax", m.Key);
         Assert.Equal(1, game.Host.Store.GetInt("Milestone.BothMax"));
         Assert.Equal(price, game.Host.Store.GetInt("Stat.PointsSpent"));
+        Assert.Contains("MILESTONE! Master Angler · Both lines at MAX", BannersOver(game, 60));
     }
 
     public static TheoryData<string, int, string> BrokenEntries => new()

@@ -37,6 +37,7 @@ BaitArt.Write(writer);
 SurfaceArt.Write(writer);
 UiArt.Write(writer);
 UiIconArt.Write(writer, font);
+BookArt.Write(writer);
 
 Console.WriteLine($"wrote {writer.Written.Count} sprites to {output}");
 if (overview is not null)

@@ -26,7 +26,7 @@ internal static class UiArt
         writer.Save("ui/btn_collect.png", 360, 130, c => GlossyButton(c, 360, 130, 40, Ink.Hex(0xFFE978), Ink.Hex(0xFFB81C), Ink.Hex(0xC27A00)));
         writer.Save("ui/btn_small.png", 240, 100, c => GlossyButton(c, 240, 100, 30, Ink.White, Ink.Hex(0xE8EEF4), Ink.Hex(0xAEBBCB)));
         writer.Save("ui/btn_round.png", 110, 110, RoundButton);
-        writer.Save("ui/panel.png", 620, 520, Panel);
+        writer.Save("ui/panel.png", 620, 520, c => Panel(c, 620, 520));
         writer.Save("ui/roulette_frame.png", 560, 260, RouletteFrame);
         writer.Save("ui/video_frame.png", 640, 360, VideoFrame);
     }
@@ -117,9 +117,10 @@ internal static class UiArt
         Ink.Stroke(c, outline, Ink.Hex(0x8595AB), 3);
     }
 
-    private static void Panel(SKCanvas c)
+    /// <summary>The cream window with its navy frame and a header band for the title, at any size.</summary>
+    public static void Panel(SKCanvas c, float w, float h)
     {
-        var body = new SKRect(10, 8, 610, 504);
+        var body = new SKRect(10, 8, w - 10, h - 16);
         using var shadow = Shapes.RoundRect(new SKRect(body.Left + 4, body.Top + 10, body.Right - 4, body.Bottom + 8), 40);
         Ink.Glow(c, shadow, Ink.Alpha(Ink.DeepNavy, 0.4f), 4);
         using var frame = Shapes.RoundRect(body, 40);

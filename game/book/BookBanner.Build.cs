@@ -1,0 +1,28 @@
+using Depthline.Engine;
+
+namespace Depthline;
+
+public sealed partial class BookBanner
+{
+    public static class Names
+    {
+        public const string Self = "BookBanner";
+        public const string Banner = "Banner";
+        public const string Title = "Title";
+        public const string Line = "Line";
+
+        public const string TitlePath = Banner + "/" + Title;
+        public const string LinePath = Banner + "/" + Line;
+    }
+
+    /// <summary>Below the catch row and above the tally's sum, clear of both.</summary>
+    internal static void Build(SceneKit kit, GameObject hud)
+    {
+        var root = kit.Object(Names.Self, hud, 0, 200);
+        root.AddComponent<BookBanner>();
+        var banner = kit.Image(Names.Banner, root, "ui/btn_small.png", 0, 0, 560, 120);
+        banner.Color = Palette.Navy.WithAlpha(0.88f);
+        kit.Text(Names.Title, banner.GameObject, "", 0, 18, 40, Palette.Gold, 520, 50);
+        kit.Text(Names.Line, banner.GameObject, "", 0, -24, 26, Color.White, 520, 36);
+    }
+}

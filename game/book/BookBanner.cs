@@ -1,0 +1,62 @@
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>
+/// A short banner at the top of the HUD: the kinds caught for the first time, shown as the tally begins, and each
+/// milestone once, as it is reached. Banners wait their turn and each shows for a moment.
+/// </summary>
+public sealed partial class BookBanner : Behaviour
+{
+    private const float ShowTime = 2.4f;
+    private const int NamesShown = 2;
+
+    public static BookBanner instance => Singleton<BookBanner>.Instance;
+
+    private readonly Queue<(string title, string line)> waiting = new();
+    private GameObject banner = null!;
+    private UiText title = null!;
+    private UiText line = null!;
+    private Routine? ShowCo_;
+
+    public bool IsShowing => banner.ActiveSelf;
+    public string Title => title.Text;
+    public string Line => line.Text;
+
+    protected override void OnCreated()
+    {
+        Singleton<BookBanner>.Register(this);
+        banner = GameObject.FindRequired(Names.Banner);
+        title = GameObject.FindRequired(Names.TitlePath).Require<UiText>();
+        line = GameObject.FindRequired(Names.LinePath).Require<UiText>();
+    }
+
+    protected override void OnFirstFrame() => banner.SetActive(false);
+
+    protected override void OnFrame()
+    {
+        while (FishBook.instance.TakeAnnouncement(out var milestone)) waiting.Enqueue(("MILESTONE!", milestone.Title + " · " + milestone.Goal));
+        // Not beneath a window: it waits until the player is back on the game.
+        if (Clock.TimeScale == 0) return;
+        if (ShowCo_ is not { IsRunning: true } && waiting.Count > 0) ShowCo_ = StartRoutine(ShowCo(waiting.Dequeue()));
+    }
+
+    /// <summary>The trip's first catches of kinds the book had not seen.</summary>
+    public void ShowNewKinds(IReadOnlyList<GlobalData.FishAttribute> kinds)
+    {
+        if (kinds.Count == 0) return;
+        var names = string.Join(", ", kinds.Take(NamesShown).Select(k => k.DisplayName));
+        if (kinds.Count > NamesShown) names += Format.Text(" +{0} more", kinds.Count - NamesShown);
+        waiting.Enqueue((kinds.Count == 1 ? "NEW FISH!" : Format.Text("{0} NEW FISH!", kinds.Count), names));
+    }
+
+    private IEnumerator<Wait> ShowCo((string title, string line) text)
+    {
+        title.Text = text.title;
+        line.Text = text.line;
+        banner.SetActive(true);
+        yield return Wait.Seconds(ShowTime);
+        banner.SetActive(false);
+        ShowCo_ = null;
+    }
+}

@@ -1,0 +1,34 @@
+using Depthline.Engine;
+
+namespace Depthline;
+
+public sealed partial class BookEntry
+{
+    public const float Width = 150, Height = 196;
+
+    public static class Names
+    {
+        public const string Picture = "Picture";
+        public const string Badge = "Badge";
+        public const string Question = "Question";
+        public const string Name = "Name";
+        public const string Count = "Count";
+        public const string Trip = "Trip";
+    }
+
+    /// <summary>A card named after its kind's resource ("Entry" + name), pressable to open the larger card.</summary>
+    internal static BookEntry Build(SceneKit kit, GameObject parent, FishKind kind, float x, float y)
+    {
+        var go = kit.Button("Entry" + kind.prefabName, parent, "ui/book_card.png", x, y, Width, Height, () => { });
+        var entry = go.AddComponent<BookEntry>();
+        entry.fishId = kind.id;
+        go.Require<UiButton>().OnClick = entry.MessageOpen;
+        kit.Image(Names.Picture, go, "icon/Icon" + kind.prefabName + ".png", 0, 40, 96, 96);
+        kit.Image(Names.Badge, go, "ui/badge_rare.png", 48, 72, 36, 36);
+        kit.Text(Names.Question, go, "?", 0, 40, 52, Color.White, 80, 60);
+        kit.Text(Names.Name, go, "", 0, -26, 17, Palette.Navy, Width - 10, 40).OutlineColor = Color.Clear;
+        kit.Text(Names.Count, go, "", 0, -57, 15, Palette.Navy.WithAlpha(0.8f), Width - 10, 20).OutlineColor = Color.Clear;
+        kit.Text(Names.Trip, go, "", 0, -74, 13, Palette.Navy.WithAlpha(0.6f), Width - 10, 18).OutlineColor = Color.Clear;
+        return entry;
+    }
+}

@@ -1,0 +1,73 @@
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>
+/// One kind's card in the book's grid: a caught kind shows its picture, name, grade badge, count, deepest catch and
+/// first trip; one not yet caught is a dark silhouette with a "?" and where it lives.
+/// </summary>
+public sealed partial class BookEntry : Behaviour
+{
+    public static readonly Color Silhouette = new(0.04f, 0.06f, 0.13f, 1f);
+    private static readonly Color UnknownCard = new(0.78f, 0.83f, 0.9f, 1f);
+
+    public int fishId;
+
+    private UiImage card = null!;
+    private UiImage picture = null!;
+    private UiImage badge = null!;
+    private UiText question = null!;
+    private UiText nameText = null!;
+    private UiText countText = null!;
+    private UiText tripText = null!;
+
+    protected override void OnCreated()
+    {
+        card = GameObject.Require<UiImage>();
+        picture = GameObject.FindRequired(Names.Picture).Require<UiImage>();
+        badge = GameObject.FindRequired(Names.Badge).Require<UiImage>();
+        question = GameObject.FindRequired(Names.Question).Require<UiText>();
+        nameText = GameObject.FindRequired(Names.Name).Require<UiText>();
+        countText = GameObject.FindRequired(Names.Count).Require<UiText>();
+        tripText = GameObject.FindRequired(Names.Trip).Require<UiText>();
+    }
+
+    // Rows come into view one by one as the page scrolls: each shows the records as it appears.
+    protected override void OnEnabled() => Refresh();
+
+    public void Refresh()
+    {
+        var book = FishBook.instance;
+        var row = GlobalData.instance.FishAttributeMap(fishId);
+        var record = book.Record(fishId);
+        bool caught = record.IsCaught;
+        card.Color = caught ? Color.White : UnknownCard;
+        picture.Color = caught ? Color.White : Silhouette;
+        question.GameObject.SetActive(!caught);
+        badge.GameObject.SetActive(caught && BookCard.BadgeFor(row) != null);
+        if (caught) badge.Sprite = BookCard.BadgeFor(row);
+        countText.GameObject.SetActive(caught);
+        tripText.GameObject.SetActive(caught);
+        if (!caught)
+        {
+            nameText.Text = book.Hint(fishId);
+            return;
+        }
+        nameText.Text = TwoLines(row.DisplayName);
+        countText.Text = Format.Text("×{0:n0}", record.Caught) + Format.Text(" · {0:n0} m", record.Deepest);
+        tripText.Text = Format.Text("trip {0:n0}", record.FirstTrip);
+    }
+
+    /// <summary>A two-word name takes two lines so it fits the card.</summary>
+    private static string TwoLines(string name)
+    {
+        int space = name.IndexOf(' ');
+        return space < 0 ? name : name[..space] + "\n" + name[(space + 1)..];
+    }
+
+    public void MessageOpen()
+    {
+        if (BookWindow.instance.IsDragging) return;
+        BookWindow.instance.OpenCard(fishId);
+    }
+}

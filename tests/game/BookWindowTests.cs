@@ -1,0 +1,131 @@
+using System.Numerics;
+using Depthline.Engine;
+
+namespace Depthline.Tests.Game;
+
+/// <summary>The fish book as a player meets it: opened from the Ready screen, read, scrolled and closed.</summary>
+public class BookWindowTests
+{
+    private static readonly Dictionary<string, int> SomeCaught = new()
+    {
+        ["RodStrength"] = 5, ["Caught.11"] = 3, ["Deepest.11"] = 131, ["FirstTrip.11"] = 7, ["Stat.Trips"] = 9,
+    };
+
+    private static BookWindow Book => BookWindow.instance;
+
+    private static GameHarness OpenBook(Dictionary<string, int>? store = null)
+    {
+        var game = new GameHarness(store);
+        game.Host.Step(5);
+        Assert.True(game.Host.Click(GamePaths.BookOpen));
+        return game;
+    }
+
+    [Fact]
+    public void The_book_pauses_like_the_settings_window_and_the_back_key_closes_the_card_then_the_book_then_asks_to_quit()
+    {
+        var game = OpenBook(SomeCaught);
+        Assert.True(Book.IsOpen);
+        Assert.Equal(0, game.Scene.Clock.TimeScale);
+        Assert.True(SoundManager.instance.IsMute);
+
+        Assert.True(game.Host.Click(GamePaths.BookEntry("Grouper")));
+        Assert.True(Book.IsCardOpen);
+        Assert.StartsWith("Caught: 3\nDeepest: 131 m\nFirst caught: trip 7", game.Text(GamePaths.BookCardDetails), StringComparison.Ordinal);
+
+        game.Host.PressBack();
+        game.Host.Step();
+        Assert.True(Book.IsOpen && !Book.IsCardOpen);
+        game.Host.PressBack();
+        game.Host.Step();
+        Assert.False(Book.IsOpen);
+        Assert.Equal(1, game.Scene.Clock.TimeScale);
+        Assert.False(SoundManager.instance.IsMute);
+        Assert.False(game.Shown(GamePaths.QuitWindow));
+        game.Host.PressBack();
+        game.Host.Step();
+        Assert.True(game.Shown(GamePaths.QuitWindow));
+    }
+
+    [Fact]
+    public void The_fish_button_is_on_the_ready_screen_only()
+    {
+        var game = new GameHarness();
+        game.Host.Step(5);
+        Assert.True(game.Shown(GamePaths.BookOpen));
+        game.Start();
+        game.WaitFor(MainCamera.State.Fishing);
+        Assert.False(game.Shown(GamePaths.BookOpen));
+    }
+
+    [Fact]
+    public void Caught_kinds_show_their_records_and_the_others_a_silhouette_with_where_they_live()
+    {
+        var game = OpenBook(SomeCaught);
+        string grouper = GamePaths.BookEntry("Grouper");
+        Assert.Equal("Giant\nGrouper", game.Text(grouper + "/" + BookEntry.Names.Name));
+        Assert.Equal("×3 · 131 m", game.Text(grouper + "/" + BookEntry.Names.Count));
+        Assert.Equal("trip 7", game.Text(grouper + "/" + BookEntry.Names.Trip));
+        Assert.False(game.Shown(grouper + "/" + BookEntry.Names.Question));
+
+        string lion = GamePaths.BookEntry("Lionfish");
+        Assert.True(game.Shown(lion + "/" + BookEntry.Names.Question));
+        Assert.Equal("from 140 m", game.Text(lion + "/" + BookEntry.Names.Name));
+        Assert.Equal(BookEntry.Silhouette, game.Find(lion + "/" + BookEntry.Names.Picture).Require<UiImage>().Color);
+        Assert.Equal("1 / 29 kinds caught", game.Text(GamePaths.BookCompletion));
+    }
+
+    [Fact]
+    public void The_grid_scrolls_by_wheel_drag_and_keys_within_its_ends_and_a_drag_opens_no_card()
+    {
+        var game = OpenBook();
+        var grid = Book.Grid;
+        string last = GamePaths.BookEntry("StarFish");
+        Assert.False(game.Shown(last));
+
+        game.Host.TurnWheel(-20);
+        game.Host.Step(60);
+        Assert.Equal(grid.MaxOffset, grid.Offset, 0.5f);
+        Assert.True(game.Shown(last));
+        Assert.False(game.Shown(GamePaths.BookEntry("Sardine")));
+
+        game.Host.HoldKey(Key.Up);
+        game.Host.Step(120);
+        game.Host.ReleaseKey(Key.Up);
+        Assert.Equal(0, grid.Offset, 0.5f);
+
+        // Press on a card, drag up by two rows and let go: the page moves, no card opens.
+        var card = game.Find(GamePaths.BookEntry("Herring")).Position;
+        var from = UiSystem.CanvasToPointer(new Vector2(card.X, card.Y));
+        game.Host.PointerTo(from);
+        game.Host.PointerDown();
+        game.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            game.Host.PointerTo(from - new Vector2(0, 40 * i));
+            game.Host.Step();
+        }
+        game.Host.PointerUp();
+        game.Host.Step();
+        Assert.False(Book.IsCardOpen);
+        Assert.InRange(grid.Offset, 390, grid.MaxOffset);
+    }
+
+    [Fact]
+    public void A_first_catch_shows_new_on_its_icon_and_in_a_banner_as_the_tally_begins()
+    {
+        var game = new GameHarness(new Dictionary<string, int> { ["RodStrength"] = 5 });
+        game.Start();
+        game.WaitFor(MainCamera.State.Fishing);
+        var first = FishBookTests.HookKind(game, 12);
+        var slots = GradeFishUI.instance.Slots;
+        Assert.True(slots[0].ShowsNew);
+        FishBookTests.HookKind(game, 12);
+        Assert.False(slots[1].ShowsNew);
+
+        game.Camera.RaiseBait();
+        game.WaitUntil(() => BookBanner.instance.IsShowing, 3, "no banner in the tally");
+        Assert.StartsWith("NEW FISH", BookBanner.instance.Title, StringComparison.Ordinal);
+        Assert.Contains(first.fishAttribute!.DisplayName, BookBanner.instance.Line, StringComparison.Ordinal);
+    }
+}
