@@ -43,8 +43,8 @@ var services = new Services
     Analytics = new FileAnalytics(dataDir, log),
     Window = window,
     ContentRoot = contentRoot,
+    ShowFrameTime = options.ShowFps,
 };
-FrameCount.ShowOnStart = options.ShowFps;
 Action<Scene> build = options.Sample ? SampleScene.Build : scene =>
 {
     GameScene.Build(scene);

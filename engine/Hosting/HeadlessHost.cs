@@ -34,6 +34,7 @@ public sealed class HeadlessHost : IScriptPointer
             Haptics = Haptics,
             Analytics = Analytics,
             ContentRoot = options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"),
+            ShowFrameTime = options.ShowFrameTime,
         };
         input.MovePointer(pointer);
         Scene = new Scene(Services);

@@ -12,6 +12,8 @@ public sealed class HeadlessOptions
     public HeadlessApp? App { get; init; }
     /// <summary>Content folder; by default the "content" folder next to the running program.</summary>
     public string? ContentRoot { get; init; }
+    /// <summary>Start-up flag: the frame-time readout shows from the start.</summary>
+    public bool ShowFrameTime { get; init; }
     /// <summary>Also write log lines to the console (handy when a test fails).</summary>
     public ILog? ForwardLog { get; init; }
 }

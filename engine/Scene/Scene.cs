@@ -10,7 +10,8 @@ namespace Depthline.Engine;
 /// </summary>
 public sealed class Scene
 {
-    private static int generationCounter;
+    // Each thread runs one scene at a time (a test, a window): its class-wide instances are looked up in it.
+    [ThreadStatic] private static Scene? current;
 
     private readonly List<GameObject> roots = new();
     private readonly List<Behaviour> updateList = new();
@@ -25,10 +26,11 @@ public sealed class Scene
     private bool updateListHasHoles;
     // One map serves every copy made outside another copy's making: bursts of copies are common.
     private CloneMap? spareCloneMap;
+    private readonly Dictionary<Type, object> singletons = new();
 
     public Scene(Services services)
     {
-        Generation = Interlocked.Increment(ref generationCounter);
+        current = this;
         Services = services;
         Clock = new GameClock();
         Routines = new Routines(this);
@@ -39,8 +41,19 @@ public sealed class Scene
         Resources = new Resources(this);
     }
 
-    /// <summary>Changes whenever a scene is built; class-wide instances of older scenes read as unset.</summary>
-    public static int Generation { get; private set; }
+    /// <summary>The scene this thread last made, built or ran; <see cref="Singleton{T}"/> instances belong to it.</summary>
+    public static Scene? Current => current;
+
+    /// <summary>Changes whenever a class-wide instance registers, so cached look-ups know to look again.</summary>
+    internal int SingletonVersion { get; private set; }
+
+    internal void RegisterSingleton(Type type, object instance)
+    {
+        singletons[type] = instance;
+        SingletonVersion++;
+    }
+
+    internal object? FindSingleton(Type type) => singletons.GetValueOrDefault(type);
 
     public Services Services { get; }
     public GameClock Clock { get; }
@@ -64,6 +77,7 @@ public sealed class Scene
     /// <summary>Runs <paramref name="build"/> with every created and enabled hook held back until the whole scene exists.</summary>
     public void Build(Action<Scene> build)
     {
+        current = this;
         building = true;
         try
         {
@@ -337,6 +351,7 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> of real time.</summary>
     public void Frame(float unscaledSeconds)
     {
+        current = this;
         var input = Services.Input;
         input.BeginFrame();
         if (input.FocusLost) SetApplicationPaused(true);
@@ -434,6 +449,7 @@ public sealed class Scene
     /// <summary>The application is ending: every live behaviour hears it once.</summary>
     public void Quit()
     {
+        current = this;
         foreach (var b in updateList.ToArray())
             if (b is { LiveEnabled: true }) b.RunQuit();
     }

@@ -16,7 +16,7 @@ public sealed class GameHarness
     /// counts its frames from the very start leaves it to the bot.</param>
     public GameHarness(IDictionary<string, int>? store = null, int seed = 1, Action<GameContent>? tweak = null, IAudio? audio = null,
         Action<Scene>? setup = null, ILog? log = null, StandInAdOptions? ads = null, IKeyValueStore? storeOverride = null,
-        string? contentRoot = null, GameContent? content = null, bool firstFrame = true)
+        string? contentRoot = null, GameContent? content = null, bool firstFrame = true, bool showFrameTime = false)
     {
         ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
         content ??= GameContent.Load(ContentRoot);
@@ -27,7 +27,8 @@ public sealed class GameHarness
             GameScene.Build(scene, content);
             if (ads != null) scene.Services.Ads = Network = new StandInAdNetwork(scene, ads);
             setup?.Invoke(scene);
-        }, new HeadlessOptions { Seed = seed, Store = store, StoreOverride = storeOverride, Audio = audio, ForwardLog = log, ContentRoot = ContentRoot });
+        }, new HeadlessOptions { Seed = seed, Store = store, StoreOverride = storeOverride, Audio = audio, ForwardLog = log, ContentRoot = ContentRoot,
+            ShowFrameTime = showFrameTime });
         if (firstFrame) Host.Step();
     }
 

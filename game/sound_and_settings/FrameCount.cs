@@ -5,16 +5,14 @@ using Depthline.Engine;
 namespace Depthline;
 
 /// <summary>
-/// A debug readout of the smoothed frame time and rate in the top-left corner. Hidden unless <see cref="ShowOnStart"/>
-/// was set (the desktop's --fps flag) or F3 switches it on. It measures game time, so a paused game reads 0 ms.
+/// A debug readout of the smoothed frame time and rate in the top-left corner. Hidden unless the host was started
+/// with it shown (<see cref="Services.ShowFrameTime"/>, the desktop's --fps flag) or F3 switches it on. It measures
+/// game time, so a paused game reads 0 ms.
 /// </summary>
 public sealed class FrameCount : Behaviour
 {
     private const float Smoothing = 0.1f;
     private static readonly Color TextColor = new(0, 0, 0.5f, 1);
-
-    /// <summary>Whether readouts start shown; set before the scene is built.</summary>
-    public static bool ShowOnStart;
 
     private float deltaTime;
     private bool isShown;
@@ -26,7 +24,7 @@ public sealed class FrameCount : Behaviour
     public float DeltaTime => deltaTime;
     public string Text => text;
 
-    protected override void OnCreated() => isShown = ShowOnStart;
+    protected override void OnCreated() => isShown = Scene.Services.ShowFrameTime;
 
     protected override void OnFrame()
     {

@@ -7,6 +7,7 @@ using Raylib_cs;
 namespace Depthline.Tests.Desktop;
 
 /// <summary>A click whose press and release reach the window together, as a touchpad tap does, against the real window.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class MouseButtonQueueTests
 {
     [Fact]

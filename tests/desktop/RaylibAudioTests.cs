@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace Depthline.Tests.Desktop;
 
 /// <summary>The effect pool and the music player against a working (null) sound device.</summary>
+[Collection(RunsAlone.Name)]
 public class RaylibAudioTests
 {
     private readonly ITestOutputHelper output;

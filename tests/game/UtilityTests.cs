@@ -54,16 +54,8 @@ public class UtilityTests
         game.Host.Step();
         Assert.Null(Readout(game.Host));
 
-        FrameCount.ShowOnStart = true;
-        try
-        {
-            var shown = new GameHarness();
-            Assert.NotNull(Readout(shown.Host));
-        }
-        finally
-        {
-            FrameCount.ShowOnStart = false;
-        }
+        var shown = new GameHarness(showFrameTime: true);
+        Assert.NotNull(Readout(shown.Host));
     }
 
     [Fact]

@@ -12,6 +12,7 @@ namespace Depthline.Tests.Quality;
 /// same data folder. Each restart must find the last save that finished or the one in flight, whole: never a torn,
 /// empty or lost file, and never a warning about one.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
 {
     private readonly ScratchFolder folder = new();

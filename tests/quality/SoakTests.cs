@@ -8,6 +8,7 @@ namespace Depthline.Tests.Quality;
 /// The bot plays trip after trip up through every length and strength level and stays at the top for the rest:
 /// nothing throws, warns or sticks, every point is accounted for, and neither the scene nor the heap grows.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public class SoakTests(ITestOutputHelper output)
 {
     private const int TopLevel = GameInfo.MaxLevel;
