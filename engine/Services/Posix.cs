@@ -44,6 +44,18 @@ internal static class Posix
         throw Failure(path, error);
     }
 
+    /// <summary>
+    /// Reads a small file without taking the shared lock .NET takes on every file it opens, which a file held by
+    /// <see cref="TryLockFile"/> would refuse.
+    /// </summary>
+    public static string ReadAllTextUnlocked(string path)
+    {
+        int fd = open(path, NoFollow | CloseOnExec, 0);
+        if (fd < 0) throw Failure(path, Marshal.GetLastPInvokeError());
+        using var reader = new StreamReader(new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 0));
+        return reader.ReadToEnd();
+    }
+
     /// <summary>Makes a rename in the folder durable. Best effort: the data is already safe against a crash without it.</summary>
     public static void SyncDirectory(string directory)
     {

@@ -12,6 +12,29 @@ public static class GameProcess
     public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120,
         IReadOnlyList<string>? under = null, Action<int>? whileRunning = null)
     {
+        using var process = Start(args, environment, under);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        try
+        {
+            whileRunning?.Invoke(process.Id);
+        }
+        catch
+        {
+            process.Kill(entireProcessTree: true);
+            throw;
+        }
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The game did not exit within {timeoutSeconds} s");
+        }
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game and leaves it running, its output redirected; the caller ends it.</summary>
+    public static Process Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, IReadOnlyList<string>? under = null)
+    {
         var dll = Path.Combine(AppContext.BaseDirectory, "Depthline.dll");
         Assert.True(File.Exists(dll), $"The game is not built next to the tests: {dll}");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -34,24 +57,7 @@ public static class GameProcess
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         environment?.Invoke(info.Environment);
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("Could not start the game");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        try
-        {
-            whileRunning?.Invoke(process.Id);
-        }
-        catch
-        {
-            process.Kill(entireProcessTree: true);
-            throw;
-        }
-        if (!process.WaitForExit(timeoutSeconds * 1000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"The game did not exit within {timeoutSeconds} s");
-        }
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(info) ?? throw new InvalidOperationException("Could not start the game");
     }
 
     public static bool Installed(string program) =>
