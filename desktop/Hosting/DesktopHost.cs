@@ -6,7 +6,8 @@ namespace Depthline.Desktop;
 /// <summary>
 /// Runs a scene in a portrait desktop window. It supplies what the engine's frame step leaves to a host: the mouse
 /// and keys, the real frame time, and the output (the picture letterboxed into the window, the window keys, the
-/// driver's screenshots). Closing the window ends the game the same way the game's own quit does.
+/// driver's screenshots). Closing the window, the end signals and a lost display end the game the same way the game's
+/// own quit does.
 /// </summary>
 public sealed class DesktopHost : IFrameOutput
 {
@@ -42,6 +43,7 @@ public sealed class DesktopHost : IFrameOutput
     /// <param name="displayProbe">The display check's open connection, closed once the window holds its own.</param>
     public int Run(LaunchOptions options, DisplayProbe displayProbe)
     {
+        using var signals = new EndSignals();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No high-DPI flag: raylib 5.5 mis-sizes a resizable window with it. The window is sized in the monitor's own
         // pixels instead, which keeps it as large on a dense screen as on any other.
@@ -68,7 +70,8 @@ public sealed class DesktopHost : IFrameOutput
             this.renderer = renderer;
             var scene = new Scene(services);
             scene.Build(build);
-            return Loop(scene, options);
+            LostDisplay.OnLost(() => Quit(scene, "the display went away"));
+            return Loop(scene, options, signals);
         }
         finally
         {
@@ -77,12 +80,17 @@ public sealed class DesktopHost : IFrameOutput
         }
     }
 
-    private int Loop(Scene scene, LaunchOptions options)
+    private int Loop(Scene scene, LaunchOptions options, EndSignals signals)
     {
         var step = new FrameStep(scene);
         int targetFps = 0;
         for (long frame = 1; ; frame++)
         {
+            if (signals.Received is { } signal)
+            {
+                Quit(scene, $"{signal} asked the game to end");
+                return 0;
+            }
             if (Raylib.WindowShouldClose() || services.App.QuitRequested || driver is { Finished: true })
             {
                 scene.Quit();
@@ -100,6 +108,13 @@ public sealed class DesktopHost : IFrameOutput
             if (options.ScreenshotPath != null && frame >= options.Frames)
                 return SaveSmokeScreenshot(options.ScreenshotPath, scene);
         }
+    }
+
+    /// <summary>An end from outside the window: said in the log, then the same quit as closing the window.</summary>
+    private void Quit(Scene scene, string why)
+    {
+        services.Log.Info($"Quitting: {why}");
+        scene.Quit();
     }
 
     private void UpdateFocus()
