@@ -53,14 +53,16 @@ var services = new Services
     ContentRoot = contentRoot,
     ShowFrameTime = options.ShowFps,
 };
-Action<Scene> build = options.Sample ? SampleScene.Build : scene =>
-{
-    GameScene.Build(scene);
-    // There is no ad network on a desktop: the stand-in plays its short clip in the window.
-    scene.Services.Ads = AdManager.StandInAds(scene);
-};
 try
 {
+    // Every data file and asset is checked before the window opens: broken content gets one sentence, never a crash.
+    var content = GameContent.LoadChecked(contentRoot);
+    Action<Scene> build = options.Sample ? scene => SampleScene.Build(scene, content) : scene =>
+    {
+        GameScene.Build(scene, content);
+        // There is no ad network on a desktop: the stand-in plays its short clip in the window.
+        scene.Services.Ads = AdManager.StandInAds(scene);
+    };
     return new DesktopHost(build, services, window, driver, options.TourFolder).Run(options, display);
 }
 catch (InvalidDataException e)

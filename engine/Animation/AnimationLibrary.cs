@@ -29,7 +29,8 @@ public sealed class AnimationLibrary
             foreach (var a in doc.RootElement.GetProperty("animators").EnumerateArray()) lib.AddController(a);
             return lib;
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or ArgumentException)
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or ArgumentException
+                                       or IndexOutOfRangeException or IOException or UnauthorizedAccessException)
         {
             throw new InvalidDataException($"{path}: {e.Message}", e);
         }
@@ -42,15 +43,27 @@ public sealed class AnimationLibrary
         {
             Path = t.TryGetProperty("path", out var p) ? p.GetString() ?? "" : "",
             Property = Enum.Parse<AnimatedProperty>(t.GetProperty("property").GetString() ?? ""),
-            Keys = t.GetProperty("keys").EnumerateArray().Select(k => (k[0].GetSingle(), k[1].GetSingle())).ToArray(),
+            Keys = t.GetProperty("keys").EnumerateArray().Select(k => (Finite(k[0], name), Finite(k[1], name))).ToArray(),
         }).ToArray();
         clips[name] = new AnimationClip
         {
             Name = name,
-            Length = c.GetProperty("length").GetSingle(),
+            Length = Length(c.GetProperty("length"), name),
             Loop = c.TryGetProperty("loop", out var loop) && loop.GetBoolean(),
             Tracks = tracks,
         };
+    }
+
+    private static float Finite(JsonElement number, string owner)
+    {
+        float value = number.GetSingle();
+        return float.IsFinite(value) ? value : throw new FormatException($"{owner}: {number.GetRawText()} is not a finite number");
+    }
+
+    private static float Length(JsonElement number, string clip)
+    {
+        float value = Finite(number, clip);
+        return value > 0 ? value : throw new FormatException($"clip {clip}: length {value} is not above 0");
     }
 
     private void AddController(JsonElement a)
@@ -61,7 +74,7 @@ public sealed class AnimationLibrary
             Name = s.GetProperty("name").GetString() ?? throw new FormatException($"animator {name}: a state without a name"),
             Clip = Clip(s.GetProperty("clip").GetString() ?? ""),
             Next = s.TryGetProperty("next", out var n) ? n.GetString() : null,
-            Speed = s.TryGetProperty("speed", out var sp) ? sp.GetSingle() : 1f,
+            Speed = s.TryGetProperty("speed", out var sp) ? Finite(sp, name) : 1f,
         }).ToList();
         controllers[name] = new AnimatorController(a.GetProperty("default").GetString() ?? "", states);
     }

@@ -18,12 +18,19 @@ public sealed record BuildSettings(
         var path = Path.Combine(contentRoot, "settings", "build.json");
         try
         {
-            return JsonSerializer.Deserialize<BuildSettings>(File.ReadAllText(path))
-                ?? throw new InvalidDataException("the file is empty");
+            return (JsonSerializer.Deserialize<BuildSettings>(File.ReadAllText(path), GameContent.Json)
+                ?? throw new InvalidDataException("the file is empty")).Validated();
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidDataException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             throw new InvalidDataException($"{path}: {e.Message}", e);
         }
+    }
+
+    private BuildSettings Validated()
+    {
+        if (!(adLoadSeconds >= 0 && adLoadSeconds <= 60)) throw new InvalidDataException($"adLoadSeconds {adLoadSeconds} is not 0 to 60");
+        if (!(adFillRate >= 0 && adFillRate <= 1)) throw new InvalidDataException($"adFillRate {adFillRate} is not 0 to 1");
+        return this;
     }
 }

@@ -5,11 +5,24 @@ namespace Depthline;
 
 /// <summary>
 /// The game's designer-edited data, read from content/data: the fish kinds, the stage and upgrade tables, the
-/// water colours and the animation clips. Bad data stops the start with a message naming the file and the fault.
+/// water colours and the animation clips. Bad data stops the start with a message naming the file and the fault:
+/// its shape (nothing missing or null) and its ranges (values the game can use).
 /// </summary>
 public sealed class GameContent
 {
-    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = false, ReadCommentHandling = JsonCommentHandling.Skip };
+    internal static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        // A missing or null field is named by the reader instead of surfacing later as a crash.
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+    };
+
+    /// <summary>The most a fish may measure or scale to, in world units: well past any real kind, short of breaking the physics.</summary>
+    private const float MaxFishSize = 10f;
+    /// <summary>Faster than this a fish crosses the screen in a few frames.</summary>
+    private const float MaxFishSpeed = 50f;
 
     /// <summary>The longest fish name that fits a card of the fish book.</summary>
     public const int MaxNameLength = 16;
@@ -28,15 +41,47 @@ public sealed class GameContent
         return new GameContent
         {
             Root = root,
-            Fish = Read<FishFile>(data, "fish.json").fish,
-            Stages = Read<StageFile>(data, "stages.json").stages
-                .Select(s => new GlobalData.UnderWaterAttribute(s.stage, s.fishIDList, s.fishRatioList)).ToArray(),
-            Upgrades = Read<UpgradeFile>(data, "upgrades.json").upgrades
+            Fish = Rows(data, "fish.json", "fish", Read<FishFile>(data, "fish.json").fish),
+            Stages = Rows(data, "stages.json", "stages", Read<StageFile>(data, "stages.json").stages)
+                .Select((s, k) => new GlobalData.UnderWaterAttribute(s.stage, Rows(data, "stages.json", $"stages[{k}].fishIDList", s.fishIDList),
+                    Rows(data, "stages.json", $"stages[{k}].fishRatioList", s.fishRatioList))).ToArray(),
+            Upgrades = Rows(data, "upgrades.json", "upgrades", Read<UpgradeFile>(data, "upgrades.json").upgrades)
                 .Select(u => new GlobalData.UpgradeAttribute(u.level, u.length, u.strength)).ToArray(),
             WaterColors = ReadColors(data),
             Animations = AnimationLibrary.Load(Path.Combine(data, "animations.json")),
             Settings = BuildSettings.Load(root),
         }.Validated();
+    }
+
+    /// <summary>
+    /// What the desktop game checks before its window opens: the data, and every picture and font of the content
+    /// decoding whole (a cut-short file would draw as nothing, or crash the native loader).
+    /// </summary>
+    public static GameContent LoadChecked(string root)
+    {
+        var content = Load(root);
+        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string? problem = Path.GetExtension(file).ToLowerInvariant() switch
+            {
+                ".png" => AssetCheck.PngProblem(file),
+                ".ttf" => AssetCheck.TrueTypeProblem(file),
+                _ => null,
+            };
+            if (problem != null) throw new InvalidDataException($"{file}: {problem}");
+        }
+        foreach (var f in content.Fish)
+            foreach (var sprite in (string[])[$"fish/{f.prefabName}.png", $"icon/Icon{f.prefabName}.png"])
+                content.Require(File.Exists(Path.Combine(root, "sprites", sprite)), "fish.json", $"fish {f.id}: prefabName \"{f.prefabName}\" has no sprite content/sprites/{sprite}");
+        return content;
+    }
+
+    /// <summary>A list the file must hold, with no null in it.</summary>
+    private static T[] Rows<T>(string dir, string file, string field, T[] rows)
+    {
+        for (int i = 0; i < rows.Length; i++)
+            if (rows[i] is null) throw new InvalidDataException($"{Path.Combine(dir, file)}: {field}[{i}] is null");
+        return rows;
     }
 
     private static T Read<T>(string dir, string file)
@@ -46,7 +91,7 @@ public sealed class GameContent
         {
             return JsonSerializer.Deserialize<T>(File.ReadAllText(path), Json) ?? throw new InvalidDataException("the file is empty");
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidDataException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException or NotSupportedException)
         {
             throw new InvalidDataException($"{path}: {e.Message}", e);
         }
@@ -57,7 +102,7 @@ public sealed class GameContent
         var file = Read<WaterFile>(dir, "water.json");
         try
         {
-            return file.waterColors.Select(Color.FromHex).ToArray();
+            return Rows(dir, "water.json", "waterColors", file.waterColors).Select(Color.FromHex).ToArray();
         }
         catch (FormatException e)
         {
@@ -69,21 +114,19 @@ public sealed class GameContent
     private GameContent Validated()
     {
         var ids = Fish.Select(f => f.id).ToHashSet();
+        Require(ids.Count == Fish.Length, "fish.json", "two fish have the same id");
         Require(ids.Contains(Data.STAR_FISH_ID), "fish.json", $"needs the star fish, id {Data.STAR_FISH_ID}");
-        foreach (var f in Fish)
-        {
-            Require(f.grade is >= 1 and <= 4, "fish.json", $"fish {f.id}: grade {f.grade} is not 1 to 4");
-            Require(!string.IsNullOrWhiteSpace(f.name) && f.name.Length <= MaxNameLength, "fish.json",
-                $"fish {f.id}: a name of 1 to {MaxNameLength} characters is needed (the fish book shows it)");
-            Require(f.minSpeed <= f.maxSpeed && f.minSize <= f.maxSize && f.length > 0 && f.height > 0, "fish.json", $"fish {f.id}: a range or size is wrong");
-        }
+        foreach (var f in Fish) ValidateFish(f);
         for (int k = 0; k < Stages.Length; k++)
         {
             var s = Stages[k];
             Require(s.Stage == k, "stages.json", $"row {k} has stage {s.Stage}: stages must run 0, 1, 2, … without gaps");
             Require(s.FishIDList.Length >= s.FishRatioList.Length, "stages.json", $"stage {k}: fewer fish ids than weights");
-            Require(s.FishRatioList.All(r => r >= 0) && s.FishRatioList.Sum() > 0, "stages.json", $"stage {k}: weights must be non-negative with a positive sum");
-            Require(s.FishIDList.All(ids.Contains), "stages.json", $"stage {k}: names a fish id that fish.json lacks");
+            // Summed in double, so that weights whose float sum overflows are caught rather than drawn from.
+            double sum = s.FishRatioList.Sum(r => (double)r);
+            Require(s.FishRatioList.All(r => r >= 0 && float.IsFinite(r)) && sum > 0 && sum <= float.MaxValue, "stages.json",
+                $"stage {k}: fishRatioList weights must be finite and non-negative, with a positive sum a float can hold");
+            Require(s.FishIDList.All(ids.Contains), "stages.json", $"stage {k}: fishIDList names a fish id that fish.json lacks");
         }
         Require(Stages.Length >= 30, "stages.json", "needs a row for each level 0 to 29");
         var levels = Upgrades.Select(u => u.Level).ToHashSet();
@@ -91,6 +134,21 @@ public sealed class GameContent
         Require(Upgrades.All(u => u.Length > 0 && u.Strength > 0), "upgrades.json", "prices must be positive");
         Require(WaterColors.Length >= 31, "water.json", "needs 31 colours, one more than the deepest column has levels");
         return this;
+    }
+
+    private void ValidateFish(FishKind f)
+    {
+        Require(!string.IsNullOrWhiteSpace(f.prefabName), "fish.json", $"fish {f.id}: prefabName is empty");
+        Require(!string.IsNullOrWhiteSpace(f.name) && f.name.Length <= MaxNameLength, "fish.json",
+            $"fish {f.id}: a name of 1 to {MaxNameLength} characters is needed (the fish book shows it)");
+        Require(f.grade is >= 1 and <= 4, "fish.json", $"fish {f.id}: grade {f.grade} is not 1 to 4");
+        Require(f.point >= 0, "fish.json", $"fish {f.id}: point {f.point} is negative");
+        foreach (var (field, value) in (ReadOnlySpan<(string, float)>)[("length", f.length), ("height", f.height), ("minSize", f.minSize), ("maxSize", f.maxSize)])
+            Require(value > 0 && value <= MaxFishSize, "fish.json", $"fish {f.id}: {field} {value} is not above 0 and at most {MaxFishSize}");
+        foreach (var (field, value) in (ReadOnlySpan<(string, float)>)[("minSpeed", f.minSpeed), ("maxSpeed", f.maxSpeed)])
+            Require(value >= 0 && value <= MaxFishSpeed, "fish.json", $"fish {f.id}: {field} {value} is not 0 to {MaxFishSpeed}");
+        Require(f.minSpeed <= f.maxSpeed, "fish.json", $"fish {f.id}: minSpeed {f.minSpeed} is above maxSpeed {f.maxSpeed}");
+        Require(f.minSize <= f.maxSize, "fish.json", $"fish {f.id}: minSize {f.minSize} is above maxSize {f.maxSize}");
     }
 
     private void Require(bool ok, string file, string rule)

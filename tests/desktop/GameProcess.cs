@@ -9,10 +9,11 @@ public static class GameProcess
 
     /// <param name="under">A command the game runs under, such as <c>xvfb-run -a</c>.</param>
     /// <param name="whileRunning">Acts on the running game (its process id), for example closing its window.</param>
+    /// <param name="dll">Another build of the game than the one next to the tests.</param>
     public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120,
-        IReadOnlyList<string>? under = null, Action<int>? whileRunning = null)
+        IReadOnlyList<string>? under = null, Action<int>? whileRunning = null, string? dll = null)
     {
-        using var process = Start(args, environment, under);
+        using var process = Start(args, environment, under, dll);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         try
@@ -33,9 +34,10 @@ public static class GameProcess
     }
 
     /// <summary>Starts the game and leaves it running, its output redirected; the caller ends it.</summary>
-    public static Process Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, IReadOnlyList<string>? under = null)
+    public static Process Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, IReadOnlyList<string>? under = null,
+        string? dll = null)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Depthline.dll");
+        dll ??= Path.Combine(AppContext.BaseDirectory, "Depthline.dll");
         Assert.True(File.Exists(dll), $"The game is not built next to the tests: {dll}");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var info = new ProcessStartInfo(under is { Count: > 0 } ? under[0] : dotnet)
