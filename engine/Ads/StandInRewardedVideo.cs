@@ -1,10 +1,15 @@
 namespace Depthline.Engine;
 
-/// <summary>The stand-in network's one rewarded video. It remembers every request, so tests can check what was asked.</summary>
+/// <summary>
+/// The stand-in network's one rewarded video. It counts the requests and keeps the last one, so tests can check what
+/// was asked; keeping every one would grow without end over a long session.
+/// </summary>
 public sealed class StandInRewardedVideo : IRewardedVideoAd
 {
     private readonly StandInAdNetwork network;
-    private readonly List<(AdRequest Request, string AdUnitId)> requests = new();
+    private readonly object gate = new();
+    private (AdRequest Request, string AdUnitId)? lastRequest;
+    private int requestCount;
     private volatile bool loaded;
     private bool showing;
     private VideoOverlay? overlay;
@@ -24,11 +29,19 @@ public sealed class StandInRewardedVideo : IRewardedVideoAd
         remove { }
     }
 
-    public IReadOnlyList<(AdRequest Request, string AdUnitId)> Requests
+    public int RequestCount
     {
         get
         {
-            lock (requests) return requests.ToArray();
+            lock (gate) return requestCount;
+        }
+    }
+
+    public (AdRequest Request, string AdUnitId)? LastRequest
+    {
+        get
+        {
+            lock (gate) return lastRequest;
         }
     }
 
@@ -37,7 +50,11 @@ public sealed class StandInRewardedVideo : IRewardedVideoAd
     public void LoadAd(AdRequest request, string adUnitId)
     {
         ArgumentNullException.ThrowIfNull(request);
-        lock (requests) requests.Add((request, adUnitId));
+        lock (gate)
+        {
+            lastRequest = (request, adUnitId);
+            requestCount++;
+        }
         var loading = network.Delay(network.Options.LoadTime);
         network.Run(async () =>
         {

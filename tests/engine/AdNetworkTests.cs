@@ -131,16 +131,16 @@ public sealed class AdNetworkTests
     }
 
     [Fact]
-    public void Every_load_is_remembered_with_the_request_as_it_was_built()
+    public void Every_load_is_counted_and_the_last_is_kept_as_it_was_built()
     {
         var video = Started(Network(Instant()));
         var builder = new AdRequest.Builder().AddTestDevice("device").AddKeyword("game").SetGender(AdGender.Female)
             .SetBirthday(new DateOnly(1984, 1, 1)).TagForChildDirectedTreatment(false).AddExtra("k", "v");
         video.LoadAd(builder.Build(), "unit-a");
+        var (request, unit) = video.LastRequest ?? throw new InvalidOperationException("no request kept");
         builder.AddKeyword("later").AddExtra("k", "changed");
         video.LoadAd(builder.Build(), "unit-b");
 
-        var (request, unit) = video.Requests[0];
         Assert.Equal("unit-a", unit);
         Assert.Equal(["device"], request.TestDevices);
         Assert.Equal(["game"], request.Keywords);
@@ -148,7 +148,8 @@ public sealed class AdNetworkTests
         Assert.Equal(new DateOnly(1984, 1, 1), request.Birthday);
         Assert.False(request.ChildDirected);
         Assert.Equal("v", request.Extras["k"]);
-        Assert.Equal("unit-b", video.Requests[1].AdUnitId);
+        Assert.Equal("unit-b", video.LastRequest?.AdUnitId);
+        Assert.Equal(2, video.RequestCount);
     }
 
     private StandInRewardedVideo Loaded(StandInAdNetwork network)

@@ -64,7 +64,8 @@ public class RewardedVideoTests
         var bonus = new BonusGame();
         var settings = bonus.Game.Content.Settings;
         Assert.Equal(settings.adApplicationId, bonus.Network!.AppId);
-        var (request, adUnit) = Assert.Single(bonus.Video.Requests);
+        Assert.Equal(1, bonus.Video.RequestCount);
+        var (request, adUnit) = bonus.Video.LastRequest ?? throw new InvalidOperationException("no request kept");
         Assert.Equal(settings.adUnitId, adUnit);
         Assert.Equal([settings.adTestDeviceId], request.TestDevices);
         Assert.Equal(["game"], request.Keywords);
@@ -144,10 +145,10 @@ public class RewardedVideoTests
     public void Two_checks_with_no_video_request_twice_and_both_answer_false()
     {
         var bonus = new BonusGame(fillRate: 0);
-        Assert.Single(bonus.Video.Requests);
+        Assert.Equal(1, bonus.Video.RequestCount);
         Assert.False(AdManager.instance.IsFillRewardVideo());
         Assert.False(AdManager.instance.IsFillRewardVideo());
-        Assert.Equal(3, bonus.Video.Requests.Count);
+        Assert.Equal(3, bonus.Video.RequestCount);
         bonus.Deliver();
         Assert.Equal(3, bonus.Host.Log.Infos.Count(l => l == "HandleRewardBasedVideoFailedToLoad event received with message: No fill"));
     }
@@ -160,10 +161,10 @@ public class RewardedVideoTests
         bonus.Host.Click(GamePaths.TakeOffer);
         bonus.FinishVideo(watch: true);
         Assert.False(AdManager.instance.IsFillRewardVideo());
-        Assert.Equal(2, bonus.Video.Requests.Count);
+        Assert.Equal(2, bonus.Video.RequestCount);
         bonus.Deliver();
         Assert.True(AdManager.instance.IsFillRewardVideo());
-        Assert.Equal(2, bonus.Video.Requests.Count);
+        Assert.Equal(2, bonus.Video.RequestCount);
     }
 
     [Fact]
