@@ -328,6 +328,7 @@ public sealed class Physics2D
         if (!bodiesHaveHoles) return;
         bodies.RemoveAll(static pb => pb.Removed);
         bodiesHaveHoles = false;
+        SolverScratch.Release(world);
     }
 
     /// <summary>Puts the bodies made since the last step into the broad phase where their objects are now; the last one, or null.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Depthline.Engine;
 
 namespace Depthline.Tests.Engine;
@@ -109,6 +111,47 @@ public sealed class DestroyTests
         Assert.False(go.IsAlive());
         Assert.Empty(log.Entries);
     }
+
+    [Fact]
+    public void A_destroyed_tree_of_bodies_is_not_kept_by_the_physics_after_its_next_step()
+    {
+        GameObject column = null!;
+        var host = new HeadlessHost(scene =>
+        {
+            // A floor and a column of solid and trigger bodies that touch it and each other, one hanging from the next.
+            var floor = scene.CreateObject("Floor");
+            floor.AddComponent<Rigidbody2D>().BodyType = BodyType2D.Static;
+            floor.AddComponent<BoxCollider2D>().IsTrigger = false;
+            column = scene.CreateObject("Column");
+            Rigidbody2D? above = null;
+            for (int i = 0; i < 40; i++)
+            {
+                var part = scene.CreateObject($"Part{i}", column);
+                part.LocalPosition = new Vector3(i % 5 * 0.3f, 0.2f + i * 0.05f, 0);
+                var body = part.AddComponent<Rigidbody2D>();
+                body.GravityScale = 0;
+                part.AddComponent<CircleCollider2D>().IsTrigger = i % 2 == 0;
+                if (above != null) part.AddComponent<HingeJoint2D>().ConnectedBody = above;
+                above = body;
+            }
+        });
+        host.Step(10);
+        var bodies = WeakBodies(column);
+        Assert.Equal(40, bodies.Count);
+
+        host.Scene.Destroy(column);
+        column = null!;
+        host.Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal(0, bodies.Count(b => b.IsAlive));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<WeakReference> WeakBodies(GameObject root) =>
+        root.Children.Select(c => new WeakReference(c.PhysicsBody?.Body)).ToList();
 
     private static IEnumerator<Wait> Forever()
     {
