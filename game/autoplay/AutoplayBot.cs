@@ -23,6 +23,12 @@ public sealed class AutoplayBot : ScriptDriver
 
     public int TripsDone { get; private set; }
 
+    /// <summary>
+    /// Buys at most one level of depth and one of line before each trip, so that every level is fished on the way
+    /// up (a soak's way); left off, it buys all it can afford, as a player would.
+    /// </summary>
+    public bool OneLevelAtATime { get; init; }
+
     /// <summary>Called at the start of every trip (before Start is pressed), for soak checks.</summary>
     public Action<int>? BeforeTrip { get; set; }
 
@@ -69,12 +75,16 @@ public sealed class AutoplayBot : ScriptDriver
 
     private IEnumerable<bool> BuyUpgrades()
     {
+        bool boughtLength = false, boughtStrength = false;
         for (int guard = 0; guard < 120; guard++)
         {
-            bool length = Pressable(GamePaths.Length), strength = Pressable(GamePaths.Strength);
+            bool length = Pressable(GamePaths.Length) && !(OneLevelAtATime && boughtLength);
+            bool strength = Pressable(GamePaths.Strength) && !(OneLevelAtATime && boughtStrength);
             if (!length && !strength) yield break;
             // It likes depth a little more than line, and buys the cheaper when both are open.
             string pick = length && strength ? (Cheaper() ?? GamePaths.Length) : length ? GamePaths.Length : GamePaths.Strength;
+            boughtLength |= pick == GamePaths.Length;
+            boughtStrength |= pick == GamePaths.Strength;
             foreach (var f in Click(pick)) yield return f;
             foreach (var f in WaitFrames(2)) yield return f;
         }

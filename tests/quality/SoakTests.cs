@@ -23,13 +23,13 @@ public class SoakTests(ITestOutputHelper output)
         int warmUp = Math.Max(5, trips / 20);
         long gameHeap = TopGameHeap();
         var game = new QualityGame(seed: 11);
-        var bot = new AutoplayBot(trips, seed: 12);
+        var bot = new AutoplayBot(trips, seed: 12) { OneLevelAtATime = true };
         var watch = new GameWatch(game, bot) { MaxStateFrames = TripFrameLimit };
         var footprints = new Dictionary<int, Footprint>();
         var censuses = new Dictionary<int, Dictionary<string, int>>();
         var lengthsPlayed = new HashSet<int>();
         var strengthsPlayed = new HashSet<int>();
-        // Heap samples at the top, a few apart: other tests' leftovers can come and go in one jump between any two.
+        // Heap samples at fixed checkpoints (the start screen of every so many trips at the top), each after full collections.
         var heap = new List<long>();
         int sampleEvery = Math.Max(1, (trips - climbTrips) / 30);
         int topTrips = 0;
@@ -57,19 +57,16 @@ public class SoakTests(ITestOutputHelper output)
         int frames = game.Host.Run(watch, int.MaxValue);
         watch.Check();
 
-        long grown = Growth(heap, gameHeap);
+        long grown = Growth(heap);
         double growth = (double)grown / gameHeap;
         QualityRun.Report(output, $"soak: {watch.Trips} trips, {frames} frames in {clock.Elapsed.TotalSeconds:F0} s; {topTrips} at the top; " +
-            $"paid {watch.PaidOut:n0}, spent {watch.Spent:n0}, granted {watch.Granted:n0}; {watch.Multiplied} multiplied payouts, {game.Network.Video?.Requests.Count} video requests; " +
-            $"the heap grew by {grown / 1024:n0} KiB over {topTrips - warmUp} trips at the top ({heap.Count} samples), {growth:P1} of the game's {gameHeap / 1024:n0} KiB");
+            $"paid {watch.PaidOut:n0}, spent {watch.Spent:n0}, granted {watch.Granted:n0}; {watch.Multiplied} multiplied payouts, {game.Network.Video?.RequestCount} video requests; " +
+            $"the heap grew by {grown / 1024:n0} KiB over {topTrips - warmUp} trips at the top ({heap.Count} samples), {growth:P1} of the game's {gameHeap / 1024:n0} KiB; " +
+            $"heap at the top every {sampleEvery} trips (KiB): {string.Join(' ', heap.Select(h => h / 1024))}");
         Assert.Equal(trips, watch.Trips);
         Assert.Equal((TopLevel, TopLevel), (GameInfo.instance.myLength, GameInfo.instance.myStrength));
-        // A short run climbs too fast to fish at every level: the bot buys two at once when its catch allows.
-        if (QualityRun.Long)
-        {
-            Assert.Equal(Enumerable.Range(0, TopLevel + 1), lengthsPlayed.Order());
-            Assert.Equal(Enumerable.Range(0, TopLevel + 1), strengthsPlayed.Order());
-        }
+        Assert.Equal(Enumerable.Range(0, TopLevel + 1), lengthsPlayed.Order());
+        Assert.Equal(Enumerable.Range(0, TopLevel + 1), strengthsPlayed.Order());
         Assert.True(watch.Multiplied > 0, "no trip ever paid through the roulette");
         Assert.True(heap.Count >= 2 * Window, $"only {heap.Count} heap samples at the top");
         Assert.True(growth < 0.05, $"the heap grew by {growth:P1} of the game's size over {topTrips - warmUp} trips at the top");
@@ -78,34 +75,43 @@ public class SoakTests(ITestOutputHelper output)
     private const int Window = 4;
 
     /// <summary>
-    /// How much the heap grew from the first samples to the last. A step between two samples larger than half the game
-    /// is someone else's memory coming or going and is left out; a few samples at each end are averaged, because the
-    /// game's own heap differs by some tens of kilobytes from one start screen to the next.
+    /// How much the heap grew from the first third of the samples to the last: the medians of the two, so that one
+    /// sample caught with something else's memory in it moves neither.
     /// </summary>
-    private static long Growth(List<long> samples, long gameHeap)
+    private static long Growth(List<long> samples)
     {
         if (samples.Count < 2 * Window) return 0;
-        var level = new long[samples.Count];
-        for (int i = 1; i < samples.Count; i++)
-        {
-            long step = samples[i] - samples[i - 1];
-            level[i] = level[i - 1] + (Math.Abs(step) > gameHeap / 2 ? 0 : step);
-        }
-        return (long)(level[^Window..].Average() - level[..Window].Average());
+        int third = samples.Count / 3;
+        return Median(samples[^third..]) - Median(samples[..third]);
+    }
+
+    private static long Median(List<long> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
     /// <summary>
-    /// The heap a game at the top levels takes, measured on a game of its own in a moment: the test process holds
-    /// hundreds of megabytes besides, and other tests' leftovers come and go, so only a growth can be compared.
+    /// The heap a game at the top levels takes. A first game takes over the class-wide instances (freeing whatever an
+    /// earlier test's scene left there) and fills the caches of compiled code; it stays alive while a second one is
+    /// built, so the difference is one game, whatever ran before.
     /// </summary>
     private static long TopGameHeap()
     {
+        var first = TopGame();
         long before = QualityGame.Heap();
+        var second = TopGame();
+        long size = QualityGame.Heap() - before;
+        GC.KeepAlive(first);
+        GC.KeepAlive(second);
+        return size;
+    }
+
+    private static QualityGame TopGame()
+    {
         var game = new QualityGame(seed: 1, values: new Dictionary<string, int> { ["UnderwaterLength"] = TopLevel, ["RodStrength"] = TopLevel });
         game.Host.Step(2);
-        long size = QualityGame.Heap() - before;
-        GC.KeepAlive(game);
-        return size;
+        return game;
     }
 
     /// <summary>What buying every level from <paramref name="level"/> up to <paramref name="target"/> costs.</summary>
