@@ -6,7 +6,8 @@ namespace Depthline;
 /// <summary>
 /// A scripted session that visits every moment of the game and asks for a picture of each: the touch prompt, Ready,
 /// the throw, the descent, a rare and a special catch, the fast raise, the tally, the collect count, the star-fish
-/// offer, the video, the roulette running and picked, the settings and quit windows, and the deepest water.
+/// offer, the video, the roulette running and picked, the settings and quit windows, the deepest water, and a trip
+/// played with the keys alone with the focus ring, the settings walked by a pad, and the paused veil.
 /// It arranges each moment directly (points, levels, which fish bite), as a photographer would.
 /// </summary>
 public sealed class ScreenshotTour : ScriptDriver
@@ -57,6 +58,7 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in StarFishTrip()) yield return f;
         foreach (var f in Windows()) yield return f;
         foreach (var f in Book()) yield return f;
+        foreach (var f in KeysAlone()) yield return f;
         foreach (var f in Deepest()) yield return f;
     }
 
@@ -174,6 +176,63 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in WaitSeconds(1f)) yield return f;
         Shot("15-deepest-water");
         yield return true;
+    }
+
+    /// <summary>A trip played to its payout with the keys alone, the settings walked with the focus ring, and the pause.</summary>
+    private IEnumerable<bool> KeysAlone()
+    {
+        Arrange(points: 3_000, length: 4, strength: 3);
+        foreach (var f in WaitFrames(10)) yield return f;
+        PressKey(Key.Tab);
+        foreach (var f in WaitFrames(10)) yield return f;
+        Shot("22-keys-focus-ring");
+        yield return true;
+        PressKey(Key.Enter);
+        foreach (var f in WaitUntil(() => State == MainCamera.State.Fishing)) yield return f;
+        HoldKey(Key.Right, true);
+        foreach (var f in WaitSeconds(0.35f)) yield return f;
+        HoldKey(Key.Right, false);
+        foreach (var f in Hook(DataPool.Type.Normal)) yield return f;
+        foreach (var f in WaitSeconds(0.4f)) yield return f;
+        Shot("23-keys-steering");
+        yield return true;
+        foreach (var f in WaitUntil(() => Shown(GamePaths.Collect) || Shown(GamePaths.ResultPanel), 60 * 60)) yield return f;
+        // A star fish that bit by itself: the keys decline it too, through the focus.
+        if (Shown(GamePaths.ResultPanel))
+        {
+            foreach (var f in WaitSeconds(0.6f)) yield return f;
+            PressKey(Key.Down);
+            yield return true;
+            PressKey(Key.Down);
+            yield return true;
+            PressKey(Key.Enter);
+            foreach (var f in WaitUntil(() => Shown(GamePaths.Collect), 60 * 5)) yield return f;
+        }
+        PressKey(Key.Enter);
+        foreach (var f in WaitSeconds(0.4f)) yield return f;
+        Shot("24-keys-payout");
+        yield return true;
+        foreach (var f in WaitUntil(() => State == MainCamera.State.Ready, 60 * 12)) yield return f;
+
+        PressKey(Key.PadStart);
+        yield return true;
+        PressKey(Key.PadDown);
+        yield return true;
+        PressKey(Key.PadDown);
+        foreach (var f in WaitFrames(12)) yield return f;
+        Shot("25-settings-focus-ring");
+        yield return true;
+        PressBack();
+        foreach (var f in WaitFrames(4)) yield return f;
+
+        PressKey(Key.Enter);
+        foreach (var f in WaitFrames(50)) yield return f;
+        SetFocus(false);
+        foreach (var f in WaitFrames(10)) yield return f;
+        Shot("26-paused");
+        yield return true;
+        SetFocus(true);
+        foreach (var f in WaitFrames(10)) yield return f;
     }
 
     private bool Shown(string path) => Scene.Find(path) is { ActiveInHierarchy: true };

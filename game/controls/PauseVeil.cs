@@ -41,6 +41,7 @@ public sealed partial class PauseVeil : Behaviour
         SoundManager.instance.IsMute = true;
         veil.SetActive(true);
         prompt.Refresh();
+        Log.Info("Paused: the window lost the player");
     }
 
     private void Hide()
@@ -49,6 +50,7 @@ public sealed partial class PauseVeil : Behaviour
         veil.SetActive(false);
         Clock.TimeScale = timeScaleBefore;
         SoundManager.instance.IsMute = muteBefore;
+        Log.Info("Resumed");
     }
 
     public void MessageResume() => Scene.SetApplicationPaused(false);

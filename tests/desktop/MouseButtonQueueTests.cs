@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Depthline.Desktop;
 using Depthline.Engine;
 using Raylib_cs;
@@ -23,7 +22,7 @@ public sealed class MouseButtonQueueTests
             queue.Install();
             Assert.True(queue.Installed, string.Join("\n", log.Lines));
 
-            using var pointer = new FakePointer();
+            using var pointer = new XDisplay();
             var at = Raylib.GetWindowPosition();
             pointer.MoveTo((int)at.X + 120, (int)at.Y + 120);
             Poll(() => Raylib.GetMouseX() > 0, "the pointer never entered the window");
@@ -54,43 +53,5 @@ public sealed class MouseButtonQueueTests
             Thread.Sleep(5);
         }
         Assert.Fail(failure);
-    }
-
-    /// <summary>The X server's test extension: presses and releases sent in one go, with nothing between them.</summary>
-    private sealed class FakePointer : IDisposable
-    {
-        private readonly IntPtr display = XOpenDisplay(null);
-
-        public FakePointer() => Assert.True(display != IntPtr.Zero, "cannot open the display for the test extension");
-
-        public void MoveTo(int x, int y)
-        {
-            XTestFakeMotionEvent(display, -1, x, y, 0);
-            XFlush(display);
-        }
-
-        public void Click()
-        {
-            XTestFakeButtonEvent(display, 1, true, 0);
-            XTestFakeButtonEvent(display, 1, false, 0);
-            XFlush(display);
-        }
-
-        public void Dispose() => XCloseDisplay(display);
-
-        [DllImport("libX11.so.6")]
-        private static extern IntPtr XOpenDisplay(string? name);
-
-        [DllImport("libX11.so.6")]
-        private static extern int XCloseDisplay(IntPtr display);
-
-        [DllImport("libX11.so.6")]
-        private static extern int XFlush(IntPtr display);
-
-        [DllImport("libXtst.so.6")]
-        private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
-
-        [DllImport("libXtst.so.6")]
-        private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool press, ulong delay);
     }
 }

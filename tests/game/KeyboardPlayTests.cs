@@ -161,7 +161,7 @@ public class KeyboardPlayTests
         Assert.Equal(centre.X + focused.Size.X / 2 + 10, bars[3].X, 2);
         // The ring is the last thing drawn: over the window.
         var ui = host.Draw().Ui.ToArray();
-        Assert.Equal(4, ui.TakeLast(4).Count(c => c.Size.X == 7 || c.Size.Y == 7));
+        Assert.Equal(4, ui.TakeLast(4).Count(c => c.Size.X == 8 || c.Size.Y == 8));
 
         host.PointerTo(new Vector2(40, 40));
         host.PointerDown();
