@@ -23,9 +23,8 @@ internal sealed class TextPainter : IDisposable
 
     public TextPainter(string contentRoot, ILog log)
     {
-        var fonts = Path.Combine(contentRoot, "fonts");
-        regular = GlyphFont.Load(Path.Combine(fonts, "DejaVuSans.ttf"), log);
-        bold = GlyphFont.Load(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), log);
+        regular = GlyphFont.Load(Path.Combine(contentRoot, GameScene.RegularFont), log);
+        bold = GlyphFont.Load(Path.Combine(contentRoot, GameScene.BoldFont), log);
     }
 
     /// <summary>

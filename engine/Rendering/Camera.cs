@@ -30,6 +30,9 @@ public sealed class Camera : Component
     /// <summary>World units per canvas pixel.</summary>
     public float UnitsPerPixel => OrthographicSize * 2f / Canvas.ReferenceHeight;
 
+    /// <summary>Half the width of the view, in world units.</summary>
+    public float HalfWidth => UnitsPerPixel * Canvas.ReferenceWidth / 2f;
+
     /// <summary>Converts a canvas point (pixels from the top left, y down) to the world at depth 0.</summary>
     public Vector3 ScreenToWorld(Vector2 canvasPoint)
     {

@@ -172,7 +172,7 @@ public sealed class DrawListBuilder
             Color = tr.Color,
             OutlineColor = tr.OutlineColor,
             Text = tr.Text,
-            FontSize = tr.FontSize * MathF.Abs(xf.Scale.Y),
+            FontSize = tr.FittedFontSize(scene.Fonts) * MathF.Abs(xf.Scale.Y),
             Align = tr.Align,
             Bold = tr.Bold,
             Layer = scene.SortingLayers.IndexOf(tr.SortingLayer),
@@ -196,9 +196,10 @@ public sealed class DrawListBuilder
         }
     }
 
-    private static void VisitUi(GameObject go, in Xf parent, DrawList list)
+    private void VisitUi(GameObject go, in Xf parent, DrawList list)
     {
         var xf = Compose(parent, go);
+        var fonts = scene.Fonts;
         var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
@@ -232,7 +233,7 @@ public sealed class DrawListBuilder
                         Color = txt.Color,
                         OutlineColor = txt.OutlineColor,
                         Text = txt.Text,
-                        FontSize = txt.FontSize * MathF.Abs(xf.Scale.Y) * PressScale(go),
+                        FontSize = txt.FittedFontSize(fonts) * MathF.Abs(xf.Scale.Y) * PressScale(go),
                         Align = txt.Align,
                         Bold = txt.Bold,
                     });

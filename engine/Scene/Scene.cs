@@ -39,6 +39,7 @@ public sealed class Scene
         Animators = new AnimatorSystem();
         Ui = new UiSystem(this);
         Resources = new Resources(this);
+        Fonts = new TextFonts(this);
     }
 
     /// <summary>The scene this thread last made, built or ran; <see cref="Singleton{T}"/> instances belong to it.</summary>
@@ -63,6 +64,7 @@ public sealed class Scene
     internal AnimatorSystem Animators { get; }
     public UiSystem Ui { get; }
     public Resources Resources { get; }
+    public TextFonts Fonts { get; }
     public SortingLayers SortingLayers { get; } = new();
     public IReadOnlyList<GameObject> Roots => roots;
 

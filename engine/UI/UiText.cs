@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Depthline.Engine;
 
-/// <summary>A UI text; <see cref="FontSize"/> is the line height in canvas pixels; aligned within <see cref="Size"/>.</summary>
+/// <summary>
+/// A UI text; <see cref="FontSize"/> is the line height in canvas pixels; aligned within <see cref="Size"/>. A text
+/// whose widest line is wider than its box is drawn smaller until it fits, so no value runs into its neighbours.
+/// </summary>
 public sealed class UiText : Component, IHasAlpha
 {
     private string text = "";
@@ -20,6 +23,10 @@ public sealed class UiText : Component, IHasAlpha
             Changed?.Invoke(this);
         }
     }
+
+    private string fittedText = "";
+    private float fittedFor = -1, fittedWidth, fittedSize;
+
     public float FontSize { get; set; } = 40f;
     public Color Color { get; set; } = Color.White;
     public Color OutlineColor { get; set; } = Color.Clear;
@@ -31,5 +38,17 @@ public sealed class UiText : Component, IHasAlpha
     {
         get => Color.a;
         set => Color = Color.WithAlpha(value);
+    }
+
+    /// <summary>The line height the text is drawn at: <see cref="FontSize"/>, or less where it would not fit its box's width.</summary>
+    public float FittedFontSize(TextFonts fonts)
+    {
+        // Measured once per text: the draw list asks every frame.
+        if (ReferenceEquals(Text, fittedText) && FontSize == fittedFor && Size.X == fittedWidth) return fittedSize;
+        fittedText = Text;
+        fittedFor = FontSize;
+        fittedWidth = Size.X;
+        fittedSize = fonts.Fit(Text, FontSize, Size.X, Bold);
+        return fittedSize;
     }
 }

@@ -60,7 +60,8 @@ public sealed partial class GameUI
         var ui = root.AddComponent<GameUI>();
 
         kit.Text(Names.SumGetPointText, root, "", 0, 330, 76, Palette.Gold);
-        kit.Text(Names.GetPointText, root, "", 0, 440, 56, Color.White);
+        // The pop grows to twice its size: its box is under half the view's width so that it stays in view.
+        kit.Text(Names.GetPointText, root, "", 0, 440, 56, Color.White, 340, 70);
         BuildUpgradeButtons(kit, root, ui);
         BuildCollectButton(kit, root, ui);
         BuildRemainingFish(kit, root);
@@ -80,14 +81,19 @@ public sealed partial class GameUI
         kit.Text("Label", book, "FISH", 0, -34, 22, Palette.Navy, 90, 28).OutlineColor = Color.Clear;
 
         var length = kit.Button(Names.BtnLength, group, "ui/btn_length.png", -165, -510, 300, 150, ui.MessageBtnLength);
-        kit.Text("Title", length, "DEPTH", 35, 42, 26, Palette.Cream, 200, 36);
-        kit.Text(Names.DepthText, length, "", 35, 4, 44, Color.White, 210, 52);
-        kit.Text(Names.UpgradeDepthPriceText, length, "", 35, -42, 32, Palette.Gold, 210, 40);
-
+        BuildUpgradeTexts(kit, length, "DEPTH", Names.DepthText, Names.UpgradeDepthPriceText);
         var strength = kit.Button(Names.BtnStrength, group, "ui/btn_strength.png", 165, -510, 300, 150, ui.MessageBtnStrength);
-        kit.Text("Title", strength, "LINE", 35, 42, 26, Palette.Cream, 200, 36);
-        kit.Text(Names.StrengthText, strength, "", 35, 4, 44, Color.White, 210, 52);
-        kit.Text(Names.UpgradeStrengthPriceText, strength, "", 35, -42, 32, Palette.Gold, 210, 40);
+        BuildUpgradeTexts(kit, strength, "LINE", Names.StrengthText, Names.UpgradeStrengthPriceText);
+    }
+
+    // The button's picture has its icon in the left third; the texts keep to the rest, shrinking to fit it.
+    private const float UpgradeTextX = 55, UpgradeTextWidth = 170;
+
+    private static void BuildUpgradeTexts(SceneKit kit, GameObject button, string title, string valueName, string priceName)
+    {
+        kit.Text("Title", button, title, UpgradeTextX, 42, 26, Palette.Cream, UpgradeTextWidth, 36);
+        kit.Text(valueName, button, "", UpgradeTextX, 4, 44, Color.White, UpgradeTextWidth, 52);
+        kit.Text(priceName, button, "", UpgradeTextX, -42, 32, Palette.Gold, UpgradeTextWidth, 40);
     }
 
     private static void BuildCollectButton(SceneKit kit, GameObject root, GameUI ui)

@@ -31,7 +31,8 @@ public sealed partial class GradeFishItem
         player.AddClip("Hide2", content.Animations.Clip("SlotHide2"));
         kit.Image(Names.FishImage, anim, "icon/IconSardine.png", 0, 0, 112, 112);
         kit.Image(Names.GradeImage, anim, "ui/badge_rare.png", 40, 40, 48, 48);
-        kit.Text(Names.GetableFishText, anim, "", 0, -62, 30, Palette.Gold, 130, 40);
+        // Narrower than the slots' spacing, so that the points of neighbouring slots stay apart as they slide.
+        kit.Text(Names.GetableFishText, anim, "", 0, -62, 30, Palette.Gold, 100, 40);
         var tag = kit.Image(Names.NewTag, anim, "ui/btn_small.png", -36, 46, 78, 36);
         tag.Color = Color.FromHex("#FF5A4E");
         kit.Text("Label", tag.GameObject, "NEW!", 0, 2, 22, Color.White, 74, 30);

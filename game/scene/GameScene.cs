@@ -16,6 +16,10 @@ public static class GameScene
     /// <summary>Where a fish's collider meets a side wall and the fish turns.</summary>
     public const float FishTurnX = WallX - WallWidth / 2;
 
+    /// <summary>The faces the window draws texts with; the scene measures texts with the same files.</summary>
+    public const string RegularFont = "fonts/DejaVuSans.ttf";
+    public const string BoldFont = "fonts/DejaVuSans-Bold.ttf";
+
     public static readonly string[] SortingLayers = ["Sky", "Background", "Default", "Fish", "Bait", "Surface", "Effect"];
 
     /// <summary>Builds the scene from the content folder of the scene's services.</summary>
@@ -24,6 +28,7 @@ public static class GameScene
     public static void Build(Scene scene, GameContent content)
     {
         scene.SortingLayers.Define(SortingLayers);
+        scene.Fonts.Load(RegularFont, BoldFont);
         CollisionLayers.Apply(scene.Physics);
         var kit = new SceneKit(scene);
         GlobalData.Build(kit, content);

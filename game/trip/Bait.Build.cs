@@ -39,7 +39,9 @@ public sealed partial class Bait
         rope.Color = Palette.Line;
         rope.GameObject.LocalScale = new Vector3(0.35f, 6f, 1f);
 
-        var label = kit.WorldText(Names.DepthText, go, 0.95f, 0.1f, 0.42f, Color.White, "Bait", 2);
+        // The readout shows the camera's height, so it stands at that height, beside the line just above the hook,
+        // level with the column's depth labels when it reads their numbers.
+        var label = kit.WorldText(Names.DepthText, go, DepthTextGap, -BaitOffsetY, 0.42f, Color.White, "Bait", 2);
         label.GameObject.AddComponent<Animator>().Controller = content.Animations.Controller("DepthText");
 
         bait.ropeLookAt = kit.Object(Names.RopeLookAt, camera, 0, 6f);

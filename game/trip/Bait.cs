@@ -16,6 +16,9 @@ public sealed partial class Bait : Behaviour
     public const float MaxPointerJump = 1.0f;
     // Keys and a pad steer at a brisk drag's pace: across the whole reach in about 0.8 s.
     public const float SteerSpeed = 7.0f;
+    // The readout's distance from the line, and the margin it keeps from the view's edge.
+    private const float DepthTextGap = 0.95f;
+    private const float ViewMargin = 0.1f;
 
     public static Bait instance => Singleton<Bait>.Instance;
 
@@ -93,7 +96,25 @@ public sealed partial class Bait : Behaviour
 
     public void HideDepthText() => depthTextAnimator.Play("DepthTextHide");
 
-    public void SetDepth(string depthString) => depthText.Text = depthString;
+    public void SetDepth(string depthString)
+    {
+        depthText.Text = depthString;
+        KeepDepthTextInView();
+    }
+
+    /// <summary>The readout stands right of the line, or left of it where the right would run out of the view.</summary>
+    private void KeepDepthTextInView()
+    {
+        var camera = Scene.MainCamera;
+        var font = Scene.Fonts.For(depthText.Bold);
+        if (camera == null || font == null) return;
+        // The hide animation grows the text to 1.4 times its size.
+        float half = font.Measure(depthText.Text, depthText.FontSize) * 1.4f / 2f;
+        float viewRight = camera.GameObject.Position.X + camera.HalfWidth - ViewMargin;
+        bool fitsRight = GameObject.Position.X + DepthTextGap + half <= viewRight;
+        var label = depthText.GameObject;
+        label.LocalPosition = label.LocalPosition with { X = fitsRight ? DepthTextGap : -DepthTextGap };
+    }
 
     private IEnumerator<Wait> MoveCo()
     {
@@ -121,6 +142,7 @@ public sealed partial class Bait : Behaviour
                 previous = d;
             }
             if (state == MainCamera.State.ThrowBait || state == MainCamera.State.Fishing) SteerWithKeys();
+            KeepDepthTextInView();
             yield return Wait.Frame;
         }
     }

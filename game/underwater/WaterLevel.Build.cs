@@ -38,7 +38,9 @@ public sealed partial class WaterLevel
         // A hair taller than the band so that neighbouring bands never show a seam.
         gradient.Size = new Vector2(BandWidth, BandHeight + 0.04f);
         gradient.SortingLayer = "Background";
-        kit.WorldText(Names.DepthText, contents, -2.65f, 8.9f, 0.34f, Palette.Label, "Background", 2, TextAlign.Left)
+        // At the band's middle, which is the depth the label names (-10m for the band from -20 to 0): the bait's
+        // readout passes it as it reads the same number.
+        kit.WorldText(Names.DepthText, contents, -2.65f, 0, 0.34f, Palette.Label, "Background", 2, TextAlign.Left)
             .OutlineColor = Color.Clear;
         return level;
     }

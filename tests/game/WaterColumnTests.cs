@@ -116,6 +116,35 @@ public class WaterColumnTests
         return hidden;
     }
 
+    /// <summary>
+    /// The column's depth labels stand at the depth they name, and the bait's readout, which reads the camera's
+    /// height, stands at that height: each frame of a deep descent it is within a metre of its own number.
+    /// </summary>
+    [Fact]
+    public void The_depth_labels_and_the_readout_stand_at_the_depths_they_name()
+    {
+        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = 57 });
+        foreach (var level in Underwater.instance.waterLevelList)
+        {
+            var label = level.GameObject.FindRequired(WaterLevel.Names.DepthTextPath);
+            Assert.Equal(Metres(label.Require<TextRenderer>().Text), label.Position.Y, 3);
+        }
+        var readout = game.Find(GamePaths.BaitDepth);
+        game.Start();
+        int checkedFrames = 0;
+        while (game.State != MainCamera.State.Fishing)
+        {
+            game.Host.Step();
+            var text = readout.Require<TextRenderer>().Text;
+            if (text.Length == 0 || game.State != MainCamera.State.ThrowBait) continue;
+            Assert.InRange(readout.Position.Y, Metres(text) - 1, Metres(text) + 1);
+            checkedFrames++;
+        }
+        Assert.InRange(checkedFrames, 95, 101);
+    }
+
+    private static float Metres(string label) => float.Parse(label.TrimEnd('m'), System.Globalization.NumberStyles.Number, System.Globalization.CultureInfo.InvariantCulture);
+
     [Fact]
     public void A_trigger_named_like_a_camera_trigger_but_not_tagged_so_is_ignored()
     {

@@ -1,0 +1,69 @@
+using Depthline.Engine;
+
+namespace Depthline.Tests.Game;
+
+/// <summary>Every HUD text keeps to its box at the largest values the game can reach, saturation included.</summary>
+public class HudFitTests
+{
+    /// <summary>
+    /// Points, levels, and the price every upgrade row is set to (0 keeps the designed table). Every fish is worth
+    /// the most a 32-bit number holds, so the trip's sum saturates at its first two fish.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(100_000_000, 56, 56, 0)]
+    [InlineData(int.MaxValue, 0, 0, int.MaxValue)]
+    [InlineData(int.MaxValue, 57, 57, 0)]
+    [InlineData(int.MinValue, 57, 0, 999_999_999)]
+    public void Every_text_fits_its_box_and_none_touches_another(int points, int length, int strength, int price)
+    {
+        var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = points, ["UnderwaterLength"] = length, ["RodStrength"] = strength },
+            tweak: c =>
+            {
+                for (int i = 0; i < c.Fish.Length; i++) c.Fish[i] = c.Fish[i] with { point = int.MaxValue };
+                if (price != 0)
+                    foreach (var row in c.Upgrades) (row.Length, row.Strength) = (price, price);
+            });
+        CheckTexts(game, "between trips");
+        CheckCounterClearsTheGear(game);
+
+        game.Start();
+        game.WaitFor(MainCamera.State.Fishing);
+        CheckTexts(game, "while fishing");
+        for (int i = 0; i < 3 && game.State == MainCamera.State.Fishing; i++) game.HookNearestFish();
+        CheckTexts(game, "with three fish on the line");
+        game.WaitFor(MainCamera.State.RaiseBait, 200);
+        for (int frame = 0; !game.Shown(GamePaths.Collect); frame += 5)
+        {
+            Assert.True(frame < 600, "the tally did not end");
+            CheckTexts(game, $"{frame} frames into the raise and the tally");
+            game.Host.Step(5);
+        }
+        CheckTexts(game, "with the collect button");
+        game.Host.Click(GamePaths.Collect);
+        game.Host.Step(30);
+        CheckTexts(game, "counting up");
+        CheckCounterClearsTheGear(game);
+    }
+
+    private static void CheckTexts(GameHarness game, string when)
+    {
+        var texts = ScreenLayout.Texts(game.Host).Where(t => !t.InWorld).ToList();
+        foreach (var t in texts)
+        {
+            Assert.True(t.Ink.Inside(t.Frame!.Value), $"\"{t.Text}\" {t.Ink} spills out of its box {t.Frame} {when}");
+            Assert.True(t.Ink.Inside(ScreenLayout.View), $"\"{t.Text}\" {t.Ink} leaves the view {when}");
+        }
+        for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+                Assert.False(texts[i].Ink.Overlaps(texts[j].Ink), $"\"{texts[i].Text}\" runs into \"{texts[j].Text}\" {when}");
+    }
+
+    private static void CheckCounterClearsTheGear(GameHarness game)
+    {
+        var counter = Assert.Single(ScreenLayout.Texts(game.Host), t => t.InWorld && t.Text.StartsWith('$') || t.Text.StartsWith("-$"));
+        var gear = ScreenLayout.ImageBox(game, GamePaths.Settings);
+        Assert.False(counter.Ink.Overlaps(gear), $"the total \"{counter.Text}\" {counter.Ink} runs into the gear button {gear}");
+        Assert.True(counter.Ink.Inside(ScreenLayout.View));
+    }
+}
