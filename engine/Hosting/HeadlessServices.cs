@@ -14,6 +14,8 @@ public sealed class HeadlessApp : IApp
     public string DeviceId { get; init; } = "headless-device";
 
     public void OpenUrl(string url) => openedUrls.Add(url);
+    public int DataFolderOpens { get; private set; }
+    public void OpenDataFolder() => DataFolderOpens++;
     public void Quit() => QuitRequested = true;
 }
 

@@ -17,12 +17,14 @@ public sealed class DesktopApp : IApp
 
     private readonly ILog log;
     private readonly string opener;
+    private readonly string dataDirectory;
 
     /// <param name="opener">The program that hands a link to the desktop; it receives the link as its only argument.</param>
     public DesktopApp(string dataDirectory, ILog log, string opener = "xdg-open")
     {
         this.log = log;
         this.opener = opener;
+        this.dataDirectory = dataDirectory;
         DeviceId = LoadOrCreateDeviceId(Path.Combine(dataDirectory, DeviceIdFileName));
     }
 
@@ -43,11 +45,30 @@ public sealed class DesktopApp : IApp
             return;
         }
 
-        // No shell anywhere: the link is one argv entry, so quotes, spaces or "$(...)" in it stay inert text.
+        Launch(url);
+    }
+
+    public void OpenDataFolder()
+    {
+        // Absolute, so it begins with "/" and the opener can never read it as an option.
+        string folder = Path.GetFullPath(dataDirectory);
+        if (folder.Any(char.IsControl) || !Directory.Exists(folder))
+        {
+            log.Warning($"Refused to open the data folder \"{folder}\": it is not a folder that exists");
+            return;
+        }
+        Launch(folder);
+    }
+
+    /// <summary>
+    /// No shell anywhere: the target is one argv entry, so quotes, spaces or "$(...)" in it stay inert text.
+    /// </summary>
+    private void Launch(string target)
+    {
         var start = new ProcessStartInfo(opener) { UseShellExecute = false, CreateNoWindow = true };
-        start.ArgumentList.Add(url);
+        start.ArgumentList.Add(target);
         var process = new Process { StartInfo = start, EnableRaisingEvents = true };
-        process.Exited += (_, _) => ReportExit(process, url);
+        process.Exited += (_, _) => ReportExit(process, target);
         try
         {
             process.Start();
@@ -55,7 +76,7 @@ public sealed class DesktopApp : IApp
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
             process.Dispose();
-            log.Warning($"Could not open {url}: {opener} did not start ({e.Message})");
+            log.Warning($"Could not open {target}: {opener} did not start ({e.Message})");
         }
     }
 

@@ -7,6 +7,8 @@ public interface IApp
     bool NeverSleep { get; set; }
     /// <summary>Opens a mailto: or https: link with the system's opener; the link is passed as one argument, never through a shell.</summary>
     void OpenUrl(string url);
+    /// <summary>Shows the folder that holds the save in the system's file manager; its path is the opener's one argument.</summary>
+    void OpenDataFolder();
     /// <summary>Asks the host to end the application after this frame.</summary>
     void Quit();
     bool QuitRequested { get; }

@@ -39,6 +39,15 @@ public static class GamePaths
     public const string Mail = SettingsRoot + "/" + SettingWindow.Names.BtnMailPath;
     public const string MoreGames = SettingsRoot + "/" + SettingWindow.Names.BtnMoreGamePath;
     public const string QuitOpen = SettingsRoot + "/" + SettingWindow.Names.BtnGameOverPath;
+    public const string MusicSlider = SettingsRoot + "/" + SettingWindow.Names.MusicSliderPath;
+    public const string EffectsSlider = SettingsRoot + "/" + SettingWindow.Names.EffectsSliderPath;
+    public const string Fullscreen = SettingsRoot + "/" + SettingWindow.Names.BtnFullscreenPath;
+    public const string SaveFolder = SettingsRoot + "/" + SettingWindow.Names.BtnSaveFolderPath;
+    public const string ResetOpen = SettingsRoot + "/" + SettingWindow.Names.BtnResetPath;
+    public const string ResetWindow = Hud + Depthline.ResetWindow.Names.Self + "/" + Depthline.ResetWindow.Names.Dialog;
+    public const string ResetMessage = Hud + Depthline.ResetWindow.Names.Self + "/" + Depthline.ResetWindow.Names.MessagePath;
+    public const string ResetConfirm = Hud + Depthline.ResetWindow.Names.Self + "/" + Depthline.ResetWindow.Names.BtnConfirmPath;
+    public const string ResetCancel = Hud + Depthline.ResetWindow.Names.Self + "/" + Depthline.ResetWindow.Names.BtnCancelPath;
     public const string QuitWindow = QuitRoot;
     public const string QuitConfirm = QuitRoot + "/" + GameOverWindow.Names.BtnConfirmPath;
     public const string QuitCancel = QuitRoot + "/" + GameOverWindow.Names.BtnCancelPath;

@@ -103,6 +103,12 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in WaitFrames(10)) yield return f;
         Shot("13-settings");
         yield return true;
+        foreach (var f in Click(GamePaths.ResetOpen)) yield return f;
+        foreach (var f in WaitFrames(5)) yield return f;
+        Shot("13-reset-question");
+        yield return true;
+        PressBack();
+        yield return true;
         PressBack();
         yield return true;
         PressBack();

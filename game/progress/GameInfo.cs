@@ -101,6 +101,16 @@ public sealed class GameInfo : Behaviour
         SaveData();
     }
 
+    /// <summary>Back to a first start: no points, both levels 0, saved at once.</summary>
+    public void ResetProgress()
+    {
+        myPoint = 0;
+        myLength = 0;
+        myStrength = 0;
+        InGameUI.instance.RefreshPoint();
+        SaveData();
+    }
+
     private void SaveData()
     {
         // The book's records go into the same write, so a payout and what it added to the book land together.

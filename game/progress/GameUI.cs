@@ -177,6 +177,9 @@ public sealed partial class GameUI : Behaviour
         RefreshUpgradeBtn();
     }
 
+    /// <summary>Stops a purchase's count, which would otherwise go on showing a total that no longer holds.</summary>
+    public void StopCount() => StopRoutine(UpdatePointCo_);
+
     private void StartDownCount(int price)
     {
         StopRoutine(UpdatePointCo_);

@@ -65,6 +65,7 @@ public static class GameScene
         GameUI.BuildSettingButton(kit, hud);
         BookWindow.Build(kit, hud, content);
         SettingWindow.Build(kit, hud, content.Settings);
+        ResetWindow.Build(kit, hud);
         GameOverWindow.Build(kit, hud);
         kit.Object(nameof(FrameCount), hud).AddComponent<FrameCount>();
         FocusRing.Build(kit);

@@ -4,6 +4,11 @@ namespace Depthline;
 
 public sealed partial class SettingWindow
 {
+    // Tall enough for every row at a comfortable size, and inside the 720 × 1280 view with room for the backdrop.
+    private const float PanelWidth = 640, PanelHeight = 1040;
+    // The tall panel picture's header band, scaled to this height.
+    private const float HeaderY = PanelHeight / 2 - 60;
+
     /// <summary>The window's children as its builder names them; paths run from the window's object.</summary>
     public static class Names
     {
@@ -17,6 +22,11 @@ public sealed partial class SettingWindow
         public const string BtnMoreGame = "BtnMoreGame";
         public const string BtnGameOver = "BtnGameOver";
         public const string Version = "Version";
+        public const string MusicSlider = "MusicSlider";
+        public const string EffectsSlider = "EffectsSlider";
+        public const string BtnFullscreen = "BtnFullscreen";
+        public const string BtnSaveFolder = "BtnSaveFolder";
+        public const string BtnReset = "BtnReset";
 
         public const string BtnClosePath = Window + "/" + BtnClose;
         public const string BtnSoundPath = Window + "/" + Contents + "/" + BtnSound;
@@ -25,6 +35,11 @@ public sealed partial class SettingWindow
         public const string BtnMoreGamePath = Window + "/" + Contents + "/" + BtnMoreGame;
         public const string BtnGameOverPath = Window + "/" + Contents + "/" + BtnGameOver;
         public const string VersionPath = Window + "/" + Version;
+        public const string MusicSliderPath = Window + "/" + Contents + "/" + MusicSlider;
+        public const string EffectsSliderPath = Window + "/" + Contents + "/" + EffectsSlider;
+        public const string BtnFullscreenPath = Window + "/" + Contents + "/" + BtnFullscreen;
+        public const string BtnSaveFolderPath = Window + "/" + Contents + "/" + BtnSaveFolder;
+        public const string BtnResetPath = Window + "/" + Contents + "/" + BtnReset;
     }
 
     /// <summary>The window over everything built before it, hidden until the gear button opens it.</summary>
@@ -39,24 +54,45 @@ public sealed partial class SettingWindow
         window.moreGameUrl2 = settings.moreGameUrl2;
 
         kit.Backdrop(root);
-        var panel = kit.Panel(root, Names.Window, "SETTINGS");
-        var close = kit.Button(Names.BtnClose, panel, "ui/btn_round.png", SceneKit.PanelWidth / 2 - 34, SceneKit.PanelHeight / 2 - 30, 78, 78, window.MessageClose);
+        var panel = kit.Image(Names.Window, root, "ui/panel_tall.png", 0, 0, PanelWidth, PanelHeight);
+        panel.BlocksPointer = true;
+        var go = panel.GameObject;
+        kit.Text("Title", go, "SETTINGS", 0, HeaderY, 50, Palette.Navy, PanelWidth - 180, 70).OutlineColor = Color.Clear;
+        var close = kit.Button(Names.BtnClose, go, "ui/btn_round.png", PanelWidth / 2 - 40, PanelHeight / 2 - 34, 78, 78, window.MessageClose);
         kit.Label(close, "×", 0, 2, 54, 70);
 
-        var contents = kit.Object(Names.Contents, panel, 0, -20);
-        IconButton(kit, contents, Names.BtnSound, Names.IconSound, "ui/icon_sound_on.png", "SOUND", -185, window.MessageSoundToggle);
+        var contents = kit.Object(Names.Contents, go);
+        IconButton(kit, contents, Names.BtnSound, Names.IconSound, "ui/icon_sound_on.png", "SOUND", -190, window.MessageSoundToggle);
         IconButton(kit, contents, Names.BtnMail, "IconMail", "ui/icon_mail.png", "SUPPORT", 0, window.MessageMail);
-        IconButton(kit, contents, Names.BtnMoreGame, "IconMore", "ui/icon_more.png", "MORE GAMES", 185, window.MessageMoreGame);
-        var quit = kit.Button(Names.BtnGameOver, contents, "ui/btn_small.png", 0, -136, 300, 96, window.MessageGameOver);
-        kit.Label(quit, "QUIT GAME", 0, 4, 36, 280);
-        kit.Text(Names.Version, panel, "", 0, -SceneKit.PanelHeight / 2 + 42, 22, Palette.Navy.WithAlpha(0.7f), 400, 30).OutlineColor = Color.Clear;
+        IconButton(kit, contents, Names.BtnMoreGame, "IconMore", "ui/icon_more.png", "MORE GAMES", 190, window.MessageMoreGame);
+        Rule(kit, contents, 196);
+        VolumeSlider.Build(kit, contents, Names.MusicSlider, "MUSIC", 110);
+        VolumeSlider.Build(kit, contents, Names.EffectsSlider, "EFFECTS", -10);
+        Rule(kit, contents, -76);
+        var screenLabel = kit.Text("FullscreenLabel", contents, "FULL SCREEN", -120, -132, 28, Palette.Navy, 300, 40);
+        screenLabel.OutlineColor = Color.Clear;
+        screenLabel.Align = TextAlign.Left;
+        var screen = kit.Button(Names.BtnFullscreen, contents, "ui/btn_small.png", 195, -132, 150, 66, window.MessageFullscreen);
+        kit.Label(screen, "OFF", 0, 3, 30, 130);
+        Rule(kit, contents, -188);
+        var folder = kit.Button(Names.BtnSaveFolder, contents, "ui/btn_small.png", -138, -250, 264, 80, window.MessageSaveFolder);
+        kit.Label(folder, "SAVE FOLDER", 0, 3, 26, 240);
+        var reset = kit.Button(Names.BtnReset, contents, "ui/btn_small.png", 138, -250, 264, 80, window.MessageResetProgress);
+        kit.Label(reset, "RESET PROGRESS", 0, 3, 26, 240);
+        var quit = kit.Button(Names.BtnGameOver, contents, "ui/btn_small.png", 0, -352, 300, 90, window.MessageGameOver);
+        kit.Label(quit, "QUIT GAME", 0, 4, 34, 280);
+        kit.Text(Names.Version, go, "", 0, -PanelHeight / 2 + 50, 22, Palette.Navy.WithAlpha(0.7f), 400, 30).OutlineColor = Color.Clear;
         root.SetActive(false);
     }
 
+    /// <summary>A faint line between the window's groups of settings.</summary>
+    private static void Rule(SceneKit kit, GameObject parent, float y) =>
+        kit.Image("Rule", parent, "ui/white.png", 0, y, PanelWidth - 90, 3).Color = Palette.Navy.WithAlpha(0.12f);
+
     private static void IconButton(SceneKit kit, GameObject parent, string name, string iconName, string icon, string label, float x, Action onClick)
     {
-        var button = kit.Button(name, parent, "ui/btn_round.png", x, 40, 128, 128, onClick);
-        kit.Image(iconName, button, icon, 0, 0, 80, 80);
-        kit.Text(name + "Label", parent, label, x, -50, 28, Palette.Navy, 180, 40).OutlineColor = Color.Clear;
+        var button = kit.Button(name, parent, "ui/btn_round.png", x, 320, 116, 116, onClick);
+        kit.Image(iconName, button, icon, 0, 0, 72, 72);
+        kit.Text(name + "Label", parent, label, x, 238, 26, Palette.Navy, 180, 36).OutlineColor = Color.Clear;
     }
 }

@@ -4,7 +4,8 @@ namespace Depthline;
 
 /// <summary>
 /// The settings window of the HUD: it pauses the game while open and offers the sound switch, the support mail,
-/// a store link to more games and the quit window. It owns the player's persisted sound setting.
+/// a store link to more games and the quit window. It owns the player's persisted sound setting. Beside those it
+/// holds the music and effects volumes, the full-screen switch, the save folder and the reset of the progress.
 /// </summary>
 public sealed partial class SettingWindow : Behaviour
 {
@@ -21,10 +22,26 @@ public sealed partial class SettingWindow : Behaviour
     public string moreGameUrl1 = "";
     public string moreGameUrl2 = "";
 
+    private VolumeSlider musicSlider = null!;
+    private VolumeSlider effectsSlider = null!;
+    private UiText fullscreenLabel = null!;
+    private GameObject resetButton = null!;
+    private bool shownFullscreen;
+
+    public VolumeSlider MusicSlider => musicSlider;
+    public VolumeSlider EffectsSlider => effectsSlider;
+
     protected override void OnCreated()
     {
         iconSound = GameObject.FindRequired(Names.IconSoundPath).Require<UiImage>();
         GameObject.FindRequired(Names.VersionPath).Require<UiText>().Text = "Version " + App.Version;
+        musicSlider = GameObject.FindRequired(Names.MusicSliderPath).Require<VolumeSlider>();
+        effectsSlider = GameObject.FindRequired(Names.EffectsSliderPath).Require<VolumeSlider>();
+        musicSlider.onChange = SoundManager.instance.SetMusicVolume;
+        effectsSlider.onChange = SoundManager.instance.SetEffectsVolume;
+        musicSlider.onCommit = effectsSlider.onCommit = SoundManager.instance.SaveVolumes;
+        fullscreenLabel = GameObject.FindRequired(Names.BtnFullscreenPath + "/Label").Require<UiText>();
+        resetButton = GameObject.FindRequired(Names.BtnResetPath);
     }
 
     /// <summary>Registers the window and reads the sound setting: 1 is on, anything else off, absent on.</summary>
@@ -40,7 +57,43 @@ public sealed partial class SettingWindow : Behaviour
         Clock.TimeScale = 0;
         SoundManager.instance.IsMute = true;
         RefreshSoundIcon();
+        musicSlider.Show(SoundManager.instance.MusicVolume);
+        effectsSlider.Show(SoundManager.instance.EffectsVolume);
+        RefreshFullscreen();
+        // Progress is reset between trips only: a trip under way would pay into the fresh start.
+        bool betweenTrips = MainCamera.instance.state == MainCamera.State.Ready;
+        resetButton.Require<UiButton>().Enabled = betweenTrips;
+        resetButton.Require<UiImage>().Color = betweenTrips ? ResetTint : ResetTint.WithAlpha(0.4f);
     }
+
+    private static readonly Color ResetTint = Color.FromHex("#FFB3A8");
+
+    // F11 and Alt+Enter switch the screen while the window is open too.
+    protected override void OnFrame()
+    {
+        if (Scene.Services.Window.IsFullscreen != shownFullscreen) RefreshFullscreen();
+    }
+
+    public void MessageFullscreen()
+    {
+        Scene.Services.Window.SetFullscreen(!Scene.Services.Window.IsFullscreen);
+        RefreshFullscreen();
+    }
+
+    private void RefreshFullscreen()
+    {
+        shownFullscreen = Scene.Services.Window.IsFullscreen;
+        fullscreenLabel.Text = shownFullscreen ? "ON" : "OFF";
+        fullscreenLabel.GameObject.Parent!.Require<UiImage>().Color = shownFullscreen ? Palette.Gold : Color.White;
+    }
+
+    public void MessageSaveFolder()
+    {
+        Log.Info("MessageSaveFolder");
+        App.OpenDataFolder();
+    }
+
+    public void MessageResetProgress() => ResetWindow.instance.Init();
 
     public void MessageSoundToggle()
     {

@@ -56,6 +56,8 @@ public sealed partial class MainCamera : Behaviour
     private static void StartButtonFunction()
     {
         if (Singleton<AdManager>.Current is { IsShowingVideo: true } || GameOverWindow.instance.GameObject.ActiveInHierarchy) return;
+        // The book and the reset question are not the settings: Start leaves them to their own buttons.
+        if (Singleton<BookWindow>.Current is { IsOpen: true } || Singleton<ResetWindow>.Current is { IsOpen: true }) return;
         if (SettingWindow.instance.GameObject.ActiveInHierarchy) SettingWindow.instance.MessageClose();
         else SettingWindow.instance.Init();
     }
@@ -68,6 +70,7 @@ public sealed partial class MainCamera : Behaviour
     {
         if (Singleton<AdManager>.Current is { IsShowingVideo: true }) return;
         if (GameOverWindow.instance.GameObject.ActiveInHierarchy) GameOverWindow.instance.MessageCancel();
+        else if (Singleton<ResetWindow>.Current is { IsOpen: true } reset) reset.MessageCancel();
         else if (Singleton<BookWindow>.Current is { IsOpen: true } book) book.Back();
         else if (SettingWindow.instance.GameObject.ActiveInHierarchy) SettingWindow.instance.MessageClose();
         else GameOverWindow.instance.Init();

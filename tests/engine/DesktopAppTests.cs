@@ -95,6 +95,35 @@ public class DesktopAppTests : IDisposable
     }
 
     [Fact]
+    public void The_data_folder_reaches_the_opener_as_its_one_absolute_argument_whatever_its_name()
+    {
+        string data = folder["saves 'a' \"b\" $(touch pwned) ; -x"];
+        Directory.CreateDirectory(data);
+        var app = new DesktopApp(data, log, RecordingOpener());
+
+        app.OpenDataFolder();
+
+        Assert.Equal([Path.GetFullPath(data)], Assert.Single(WaitForCalls(1)));
+        Assert.False(File.Exists(Path.Combine(Directory.GetCurrentDirectory(), "pwned")));
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_gone_is_a_warning_and_never_reaches_the_opener()
+    {
+        string data = folder["gone"];
+        Directory.CreateDirectory(data);
+        var app = new DesktopApp(data, log, RecordingOpener());
+        Directory.Delete(data, recursive: true);
+
+        app.OpenDataFolder();
+        app.OpenUrl(Sentinel);
+
+        Assert.Equal([[Sentinel]], WaitForCalls(1));
+        Assert.StartsWith("Refused to open the data folder", Assert.Single(log.Warnings));
+    }
+
+    [Fact]
     public void A_missing_opener_is_a_warning()
     {
         var app = new DesktopApp(folder.Path, log, folder["no-such-opener"]);

@@ -26,6 +26,7 @@ internal sealed class GameWatch : IFrameDriver
     private int caught, sum, multiple = 1;
     private int framesInState;
     private (int trips, long earned, long spent) bookAtStart;
+    private int resets;
 
     public GameWatch(QualityGame game, IFrameDriver inner)
     {
@@ -110,11 +111,26 @@ internal sealed class GameWatch : IFrameDriver
         }
         CheckLog();
         CheckState();
+        CheckReset(info);
         CheckPurchases(info);
         if (info.myPoint != expectedPoints) throw Fail($"the total is {info.myPoint} but the trips, purchases and grants make {expectedPoints}");
         int stored = game.Host.Store.GetInt(PointKey);
         if (stored != info.myPoint) throw Fail($"the store holds {stored} points but the game shows {info.myPoint}");
         CheckBook();
+    }
+
+    /// <summary>A player who confirmed a reset starts again from nothing: the ledger starts again with them.</summary>
+    private void CheckReset(GameInfo info)
+    {
+        int now = ResetWindow.instance.Resets;
+        if (now == resets) return;
+        resets = now;
+        if (info.myPoint != 0 || info.myLength != 0 || info.myStrength != 0)
+            throw Fail($"after a reset the progress is {info.myPoint} points at levels {info.myLength} and {info.myStrength}");
+        expectedPoints = 0;
+        length = strength = 0;
+        var s = FishBook.instance.Stats;
+        bookAtStart = (s.Trips - Trips, s.PointsEarned - PaidOut, s.PointsSpent - Spent);
     }
 
     private void CheckBook()

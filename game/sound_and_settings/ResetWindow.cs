@@ -1,0 +1,53 @@
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>
+/// Asks, over the settings window, whether to start again from nothing, and says exactly what goes: the points, both
+/// upgrades, the fish book with its milestones and statistics. The sound, volume and screen settings stay.
+/// </summary>
+public sealed partial class ResetWindow : Behaviour
+{
+    public static ResetWindow instance => Singleton<ResetWindow>.Instance;
+
+    private GameObject window = null!;
+    private UiText message = null!;
+
+    public bool IsOpen => window.ActiveSelf;
+    /// <summary>How many times the player confirmed, this run.</summary>
+    public int Resets { get; private set; }
+
+    protected override void OnCreated()
+    {
+        Singleton<ResetWindow>.Register(this);
+        window = GameObject.FindRequired(Names.Dialog);
+        message = GameObject.FindRequired(Names.MessagePath).Require<UiText>();
+    }
+
+    public void Init()
+    {
+        var info = GameInfo.instance;
+        var book = FishBook.instance;
+        message.Text = "This cannot be undone. You lose:\n"
+            + Format.Text("${0:n0}", info.myPoint) + Format.Text(", DEPTH {0:n0}m", MainCamera.instance.DownPosition)
+            + Format.Text(" and LINE {0:n0} Fish,\n", MainCamera.instance.MaxGetableCount)
+            + Format.Text("the fish book ({0}", book.KindsCaught) + Format.Text(" / {0} kinds),\n", book.Kinds.Count)
+            + "its milestones and statistics.\n"
+            + "Sound, volumes and screen stay as they are.";
+        window.SetActive(true);
+    }
+
+    public void MessageCancel() => window.SetActive(false);
+
+    /// <summary>Everything goes back to a first start; the settings window stays open over the fresh game.</summary>
+    public void MessageConfirm()
+    {
+        Log.Info("ResetProgress");
+        GameUI.instance.StopCount();
+        FishBook.instance.ResetAll();
+        GameInfo.instance.ResetProgress();
+        MainCamera.instance.Init();
+        Resets++;
+        window.SetActive(false);
+    }
+}

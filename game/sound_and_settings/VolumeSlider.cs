@@ -1,0 +1,78 @@
+using System.Numerics;
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>
+/// A volume from 0 to 100 % in the settings window: drag along its track (applied at every step of the drag, kept
+/// when let go), or press its − and + buttons, which the keys and a pad can reach, for steps of 10 %.
+/// </summary>
+public sealed partial class VolumeSlider : Behaviour
+{
+    private const int Step = 10;
+    // A press this far above or below the track still takes it: a thumb is wider than the line.
+    private const float GrabHeight = 70;
+
+    /// <summary>Every change of the value, while dragging too.</summary>
+    public Action<int>? onChange;
+    /// <summary>The player let go, or pressed − or +: the value is final.</summary>
+    public Action? onCommit;
+
+    private UiImage fill = null!;
+    private GameObject knob = null!;
+    private UiText valueText = null!;
+    private int value = SoundManager.FullVolume;
+    private bool dragging;
+
+    public int Value => value;
+    public bool IsDragging => dragging;
+
+    protected override void OnCreated()
+    {
+        fill = GameObject.FindRequired(Names.Fill).Require<UiImage>();
+        knob = GameObject.FindRequired(Names.Knob);
+        valueText = GameObject.FindRequired(Names.ValueText).Require<UiText>();
+    }
+
+    /// <summary>Shows a value without telling anyone: the window reads the current volume when it opens.</summary>
+    public void Show(int percent)
+    {
+        value = Math.Clamp(percent, 0, SoundManager.FullVolume);
+        fill.FillAmount = value / (float)SoundManager.FullVolume;
+        knob.LocalPosition = new Vector3((fill.FillAmount - 0.5f) * TrackWidth, 0, 0);
+        valueText.Text = Format.Text("{0}%", value);
+    }
+
+    protected override void OnFrame()
+    {
+        var p = UiSystem.PointerToCanvas(Input.PointerPosition);
+        var centre = GameObject.Position;
+        if (Input.PointerPressed && MathF.Abs(p.X - centre.X) <= TrackWidth / 2 + KnobSize / 2 && MathF.Abs(p.Y - centre.Y) <= GrabHeight / 2)
+            dragging = true;
+        if (dragging && Input.PointerHeld) Change((int)MathF.Round((p.X - centre.X) / TrackWidth * SoundManager.FullVolume + SoundManager.FullVolume / 2f));
+        if (dragging && !Input.PointerHeld)
+        {
+            dragging = false;
+            onCommit?.Invoke();
+        }
+    }
+
+    public void MessageDown() => StepBy(-Step);
+    public void MessageUp() => StepBy(Step);
+
+    private void StepBy(int delta)
+    {
+        Change((value + delta) / Step * Step);
+        onCommit?.Invoke();
+    }
+
+    private void Change(int percent)
+    {
+        int next = Math.Clamp(percent, 0, SoundManager.FullVolume);
+        if (next == value) return;
+        Show(next);
+        onChange?.Invoke(next);
+    }
+
+    protected override void OnDisabled() => dragging = false;
+}
