@@ -28,6 +28,8 @@ public sealed partial class GameOverWindow
         confirm.Require<UiImage>().Color = Color.FromHex("#FF8A7A");
         kit.Label(confirm, "QUIT", 0, 4, 38, 220);
         var cancel = kit.Button(Names.BtnCancel, panel, "ui/btn_small.png", 135, -110, 240, 96, window.MessageCancel);
+        // The keys' default is the harmless answer: a stray Enter or a pad's A stays in the game.
+        cancel.Require<UiButton>().Primary = true;
         kit.Label(cancel, "CANCEL", 0, 4, 38, 220);
         root.SetActive(false);
     }

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Depthline.Tests.Desktop;
 
 /// <summary>
-/// A test's own connection to the X server: it moves the pointer and clicks through the test extension (press and
-/// release sent in one go, as a touchpad tap arrives), and takes the keyboard focus away from a window or gives it back.
+/// A test's own connection to the X server: it moves the pointer, clicks and taps keys through the test extension
+/// (press and release sent in one go, as a touchpad tap arrives), and takes the keyboard focus away from a window or
+/// gives it back.
 /// </summary>
 internal sealed class XDisplay : IDisposable
 {
@@ -24,6 +25,16 @@ internal sealed class XDisplay : IDisposable
     {
         XTestFakeButtonEvent(display, 1, true, 0);
         XTestFakeButtonEvent(display, 1, false, 0);
+        XFlush(display);
+    }
+
+    /// <summary>Presses and lets go of a key (an X keysym, such as 0xff1b for Escape) in one go.</summary>
+    public void Tap(ulong keysym)
+    {
+        uint code = XKeysymToKeycode(display, keysym);
+        Assert.True(code != 0, $"no key for keysym {keysym:x}");
+        XTestFakeKeyEvent(display, code, true, 0);
+        XTestFakeKeyEvent(display, code, false, 0);
         XFlush(display);
     }
 
@@ -57,6 +68,12 @@ internal sealed class XDisplay : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XSetInputFocus(IntPtr display, IntPtr window, int revertTo, ulong time);
+
+    [DllImport("libX11.so.6")]
+    private static extern byte XKeysymToKeycode(IntPtr display, ulong keysym);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool press, ulong delay);
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);

@@ -139,6 +139,31 @@ public class KeyboardPlayTests
         Assert.Equal(1, host.Clock.TimeScale);
     }
 
+    [Theory]
+    [InlineData(Key.Enter, false)]
+    [InlineData(Key.PadA, false)]
+    [InlineData(Key.Left, true)]
+    public void In_the_quit_window_the_keys_start_on_Cancel_so_only_a_chosen_Quit_quits(Key first, bool quits)
+    {
+        var game = new GameHarness();
+        game.Host.PressBack();
+        game.Host.Step();
+        Assert.True(game.Shown(GamePaths.QuitWindow));
+
+        game.Host.PressKey(first);
+        game.Host.Step();
+        if (first == Key.Left)
+        {
+            Assert.Equal(GameOverWindow.Names.BtnCancel, game.Scene.Ui.Focused?.GameObject.Name);
+            game.Host.PressKey(Key.Left);
+            game.Host.PressKey(Key.Enter);
+            game.Host.Step(2);
+        }
+
+        Assert.Equal(quits, game.Host.App.QuitRequested);
+        Assert.Equal(quits, game.Shown(GamePaths.QuitWindow));
+    }
+
     [Fact]
     public void The_focus_ring_is_drawn_around_the_focused_button_and_goes_when_the_mouse_is_used()
     {
