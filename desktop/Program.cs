@@ -63,7 +63,7 @@ try
         // There is no ad network on a desktop: the stand-in plays its short clip in the window.
         scene.Services.Ads = AdManager.StandInAds(scene);
     };
-    return new DesktopHost(build, services, window, driver, options.TourFolder).Run(options, display);
+    return new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir), driver, options.TourFolder).Run(options, display);
 }
 catch (InvalidDataException e)
 {

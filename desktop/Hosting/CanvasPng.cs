@@ -2,27 +2,28 @@ using Raylib_cs;
 
 namespace Depthline.Desktop;
 
-/// <summary>Writes the canvas render target to a PNG file, the right way up.</summary>
+/// <summary>The canvas render target as PNG bytes, the right way up.</summary>
 internal static class CanvasPng
 {
-    /// <summary>False when the folder cannot be made or the file cannot be written.</summary>
-    public static bool Save(Texture2D canvas, string path)
+    public static unsafe byte[] Encode(Texture2D canvas)
     {
-        try
-        {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (dir != null) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return false;
-        }
         var image = Raylib.LoadImageFromTexture(canvas);
         try
         {
             // Render targets are stored bottom row first.
             Raylib.ImageFlipVertical(ref image);
-            return Raylib.ExportImage(image, path);
+            int size = 0;
+            sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            byte* data = Raylib.ExportImageToMemory(image, type, &size);
+            if (data == null || size <= 0) throw new IOException("the picture could not be encoded");
+            try
+            {
+                return new ReadOnlySpan<byte>(data, size).ToArray();
+            }
+            finally
+            {
+                Raylib.MemFree(data);
+            }
         }
         finally
         {

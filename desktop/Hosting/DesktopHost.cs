@@ -15,6 +15,9 @@ public sealed class DesktopHost : IFrameOutput
     public const string NoDisplayMessage =
         "Depthline needs a display: run it on a desktop, or under a virtual one with: xvfb-run -a dotnet run --project desktop";
 
+    /// <summary>What a run that saves pictures ends with when one could not be written.</summary>
+    public const int PictureFailedExitCode = 2;
+
     private const int WindowWidth = 540, WindowHeight = 960;
 
     private readonly Action<Scene> build;
@@ -22,22 +25,30 @@ public sealed class DesktopHost : IFrameOutput
     private readonly RaylibWindow window;
     private readonly IFrameDriver? driver;
     private readonly string? driverShotFolder;
+    private readonly string screenshotFolder;
     private readonly RaylibInput input;
+    private readonly ScreenshotNotice notice;
+    private string? driverShotFailure;
     private bool focused = true;
     private RaylibRenderer renderer = null!;
     private Letterbox box;
 
+    /// <param name="screenshotFolder">Where F12 saves its pictures.</param>
     /// <param name="driver">Plays instead of the mouse and keys (the tour, the autoplay bot); its screenshots go to
     /// <paramref name="driverShotFolder"/>.</param>
-    internal DesktopHost(Action<Scene> build, Services services, RaylibWindow window, IFrameDriver? driver = null, string? driverShotFolder = null)
+    internal DesktopHost(Action<Scene> build, Services services, RaylibWindow window, string screenshotFolder,
+        IFrameDriver? driver = null, string? driverShotFolder = null)
     {
         this.build = build;
         this.services = services;
         this.window = window;
+        this.screenshotFolder = screenshotFolder;
         this.driver = driver;
         this.driverShotFolder = driverShotFolder;
         input = new RaylibInput(services.Input, services.Log);
+        notice = new ScreenshotNotice(services.ContentRoot, services.Log);
     }
+
 
     /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
     /// <param name="displayProbe">The display check's open connection, closed once the window holds its own.</param>
@@ -76,6 +87,7 @@ public sealed class DesktopHost : IFrameOutput
         finally
         {
             window.Remember();
+            notice.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -105,6 +117,12 @@ public sealed class DesktopHost : IFrameOutput
             if (driver == null) input.Read(box);
             UpdateFocus();
             step.Run(Raylib.GetFrameTime(), driver, this);
+            if (driverShotFailure != null)
+            {
+                scene.Quit();
+                Console.Error.WriteLine(driverShotFailure);
+                return PictureFailedExitCode;
+            }
             if (options.ScreenshotPath != null && frame >= options.Frames)
                 return SaveSmokeScreenshot(options.ScreenshotPath, scene);
         }
@@ -130,6 +148,7 @@ public sealed class DesktopHost : IFrameOutput
         renderer.Render(picture);
         Raylib.BeginDrawing();
         renderer.Present(box);
+        notice.Draw(box);
         Raylib.EndDrawing();
         HandleWindowKeys();
         if (screenshotName != null) SaveDriverScreenshot(screenshotName);
@@ -138,26 +157,51 @@ public sealed class DesktopHost : IFrameOutput
     private void HandleWindowKeys()
     {
         if (services.Input.KeyPressed(Key.F11)) window.SetFullscreen(!window.IsFullscreen);
-        if (!services.Input.KeyPressed(Key.F12)) return;
-        var path = ScreenshotFolder.NewPath(DateTime.Now);
-        if (CanvasPng.Save(renderer.CanvasTexture, path)) services.Log.Info($"Screenshot saved to {path}");
-        else services.Log.Warning($"Could not save a screenshot to {path}");
+        if (services.Input.KeyPressed(Key.F12)) SaveScreenshot();
+    }
+
+    private void SaveScreenshot()
+    {
+        try
+        {
+            var path = PictureFile.WriteNew(screenshotFolder, ScreenshotFolder.Stem(DateTime.Now), CanvasPng.Encode(renderer.CanvasTexture));
+            services.Log.Info($"Screenshot saved to {path}");
+            notice.Show("SCREENSHOT SAVED", Path.GetFileName(path), failure: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            services.Log.Warning($"Could not save a screenshot into {screenshotFolder}: {e.Message}");
+            notice.Show("SCREENSHOT NOT SAVED", e.Message, failure: true);
+        }
     }
 
     private void SaveDriverScreenshot(string name)
     {
         if (driverShotFolder == null) return;
-        Directory.CreateDirectory(driverShotFolder);
         var path = Path.Combine(driverShotFolder, name + ".png");
-        if (CanvasPng.Save(renderer.CanvasTexture, path)) services.Log.Info($"Screenshot saved to {path}");
-        else services.Log.Warning($"Could not save a screenshot to {path}");
+        try
+        {
+            PictureFile.Write(path, CanvasPng.Encode(renderer.CanvasTexture));
+            services.Log.Info($"Screenshot saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            driverShotFailure = $"Depthline could not save the picture {path}: {e.Message}";
+        }
     }
 
     private int SaveSmokeScreenshot(string path, Scene scene)
     {
         scene.Quit();
-        if (CanvasPng.Save(renderer.CanvasTexture, path)) return 0;
-        Console.Error.WriteLine($"Could not write the screenshot to {path}");
-        return 1;
+        try
+        {
+            PictureFile.Write(path, CanvasPng.Encode(renderer.CanvasTexture));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Depthline could not save the picture {path}: {e.Message}");
+            return PictureFailedExitCode;
+        }
     }
 }

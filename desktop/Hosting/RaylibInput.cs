@@ -37,12 +37,14 @@ internal sealed class RaylibInput
 
     private readonly InputState input;
     private readonly MouseButtonQueue mouse;
+    private readonly ScreenshotKey screenshotKey;
     private bool followFocus;
 
     public RaylibInput(InputState input, ILog log)
     {
         this.input = input;
         mouse = new MouseButtonQueue(log);
+        screenshotKey = new ScreenshotKey(log);
     }
 
     /// <summary>Call once the window is open. A hidden window (a smoke run) never has the focus, and nobody to lose.</summary>
@@ -50,6 +52,7 @@ internal sealed class RaylibInput
     {
         followFocus = !hidden;
         mouse.Install();
+        screenshotKey.Install();
     }
 
     public void Read(Letterbox box)
@@ -84,6 +87,7 @@ internal sealed class RaylibInput
             else if (key is KeyboardKey.Enter or KeyboardKey.KpEnter && AltHeld()) input.PressKey(Key.F11);
             else if (PressKeys.TryGetValue(key, out var game)) input.PressKey(game);
         }
+        while (screenshotKey.TakePress()) input.PressKey(Key.F12);
         foreach (var (raylib, game) in HeldKeys) input.SetKeyHeld(game, Raylib.IsKeyDown(raylib));
         input.SetKeyHeld(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
     }

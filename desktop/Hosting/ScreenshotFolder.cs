@@ -1,17 +1,14 @@
 namespace Depthline.Desktop;
 
-/// <summary>Where the screenshot key saves pictures: the user's pictures folder, else the game's data folder.</summary>
+/// <summary>Where F12 keeps its pictures: "Depthline" in the desktop's pictures folder (the user-dirs file's, else
+/// ~/Pictures), or in the data folder when there is no home to hold one.</summary>
 internal static class ScreenshotFolder
 {
-    public static string Resolve()
+    public static string Resolve(string dataDirectory)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        if (!string.IsNullOrWhiteSpace(xdg) && Directory.Exists(xdg)) return xdg;
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var pictures = Path.Combine(home, "Pictures");
-        if (home.Length > 0 && Directory.Exists(pictures)) return pictures;
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Depthline");
+        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify);
+        return pictures.Length > 0 ? Path.Combine(pictures, "Depthline") : Path.Combine(dataDirectory, "pictures");
     }
 
-    public static string NewPath(DateTime now) => Path.Combine(Resolve(), $"depthline-{now:yyyyMMdd-HHmmss}.png");
+    public static string Stem(DateTime now) => $"depthline-{now:yyyyMMdd-HHmmss}";
 }

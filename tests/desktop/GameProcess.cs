@@ -11,9 +11,9 @@ public static class GameProcess
     /// <param name="whileRunning">Acts on the running game (its process id), for example closing its window.</param>
     /// <param name="dll">Another build of the game than the one next to the tests.</param>
     public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120,
-        IReadOnlyList<string>? under = null, Action<int>? whileRunning = null, string? dll = null)
+        IReadOnlyList<string>? under = null, Action<int>? whileRunning = null, string? dll = null, string? workingDirectory = null)
     {
-        using var process = Start(args, environment, under, dll);
+        using var process = Start(args, environment, under, dll, workingDirectory);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         try
@@ -35,7 +35,7 @@ public static class GameProcess
 
     /// <summary>Starts the game and leaves it running, its output redirected; the caller ends it.</summary>
     public static Process Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, IReadOnlyList<string>? under = null,
-        string? dll = null)
+        string? dll = null, string? workingDirectory = null)
     {
         dll ??= Path.Combine(AppContext.BaseDirectory, "Depthline.dll");
         Assert.True(File.Exists(dll), $"The game is not built next to the tests: {dll}");
@@ -45,7 +45,7 @@ public static class GameProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetTempPath(),
+            WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
         };
         // Never the tester's own saves and logs.
         var sandbox = Path.Combine(Path.GetTempPath(), "depthline-run-" + Guid.NewGuid().ToString("N"));

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Depthline.Tests.Desktop;
 
 /// <summary>Does to a game's window what a player and a window manager would: finds it by its process, moves and
-/// resizes it, and presses its close button (WM_DELETE_WINDOW).</summary>
+/// resizes it, presses keys in it, and presses its close button (WM_DELETE_WINDOW).</summary>
 public static class XWindows
 {
     private const string X11 = "libX11.so.6";
@@ -31,6 +31,21 @@ public static class XWindows
             MessageType = XInternAtom(display, "WM_PROTOCOLS", 0), Data0 = (nint)XInternAtom(display, "WM_DELETE_WINDOW", 0),
         };
         XSendEvent(display, window, 0, 0, ref e);
+        return null;
+    });
+
+    /// <summary>Presses a key (an X keysym name such as "F12") in the window, holds it for a few frames as a
+    /// finger does, and lets go.</summary>
+    public static void PressKey(ulong window, string keysym) => With<object?>(display =>
+    {
+        uint code = XKeysymToKeycode(display, XStringToKeysym(keysym));
+        foreach (int type in new[] { 2, 3 })
+        {
+            var e = new KeyEvent { Type = type, Window = window, Root = XDefaultRootWindow(display), Keycode = code, SameScreen = 1 };
+            XSendEvent(display, window, 1, type == 2 ? 1 : 2, ref e);
+            XSync(display, 0);
+            if (type == 2) Thread.Sleep(120);
+        }
         return null;
     });
 
@@ -87,6 +102,23 @@ public static class XWindows
         public long Pad0, Pad1, Pad2, Pad3, Pad4, Pad5, Pad6, Pad7, Pad8, Pad9, Pad10, Pad11, Pad12, Pad13;
     }
 
+    [StructLayout(LayoutKind.Sequential)]
+    private struct KeyEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public ulong Window, Root, Subwindow, Time;
+        public int X, Y, XRoot, YRoot;
+        public uint State, Keycode;
+        public int SameScreen;
+        public long Pad0, Pad1, Pad2, Pad3, Pad4, Pad5, Pad6, Pad7, Pad8, Pad9, Pad10, Pad11;
+    }
+
+    [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)] private static extern ulong XStringToKeysym(string name);
+    [DllImport(X11)] private static extern byte XKeysymToKeycode(IntPtr display, ulong keysym);
+    [DllImport(X11)] private static extern int XSendEvent(IntPtr display, ulong window, int propagate, long mask, ref KeyEvent e);
     [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
     [DllImport(X11)] private static extern int XSync(IntPtr display, int discard);

@@ -1,0 +1,88 @@
+using System.Runtime.InteropServices;
+
+namespace Depthline.Desktop;
+
+/// <summary>
+/// Sets a callback of the window layer (GLFW) on raylib's window. GLFW is built into raylib's library without
+/// exporting its functions; the library's full symbol table still names them, so a setter is called through the
+/// address found there, checked against an exported function first. Where any of that does not hold, nothing is set
+/// and the caller says why.
+/// </summary>
+internal static class GlfwCallbacks
+{
+    private const string Anchor = "IsMouseButtonDown";
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr SetCallback(IntPtr window, IntPtr callback);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct DlInfo
+    {
+        public IntPtr FileName;
+        public IntPtr FileBase;
+        public IntPtr SymbolName;
+        public IntPtr SymbolAddress;
+    }
+
+    [DllImport("libc.so.6", EntryPoint = "dladdr")]
+    private static extern int DlAddr(IntPtr address, out DlInfo info);
+
+    [DllImport("raylib", EntryPoint = "GetWindowHandle")]
+    private static extern IntPtr GetWindowHandle();
+
+    /// <summary>Calls the setter <paramref name="setter"/> (such as "glfwSetKeyCallback") with <paramref name="callback"/>,
+    /// which must stay alive as long as the window; returns the callback it replaced (raylib's own, or zero).</summary>
+    public static bool TrySet(string setter, IntPtr callback, out IntPtr previous, out string why)
+    {
+        previous = IntPtr.Zero;
+        try
+        {
+            return TrySetChecked(setter, callback, out previous, out why);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            why = e.Message;
+            return false;
+        }
+    }
+
+    private static bool TrySetChecked(string setter, IntPtr callback, out IntPtr previous, out string why)
+    {
+        previous = IntPtr.Zero;
+        if (!OperatingSystem.IsLinux())
+        {
+            why = "not on Linux";
+            return false;
+        }
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)
+            || !NativeLibrary.TryGetExport(library, Anchor, out var anchor)
+            || DlAddr(anchor, out var info) == 0 || info.FileName == IntPtr.Zero)
+        {
+            why = "raylib's library was not found";
+            return false;
+        }
+        string path = Marshal.PtrToStringUTF8(info.FileName) ?? "";
+        var values = ElfSymbols.FunctionValues(path, [setter, Anchor]);
+        if (values == null || !values.TryGetValue(setter, out ulong setAt) || !values.TryGetValue(Anchor, out ulong anchorAt))
+        {
+            why = "the window layer's functions are not named in " + path;
+            return false;
+        }
+        // The table's values must land on the loader's own address of an exported function, or they mean nothing here.
+        if ((ulong)info.FileBase + anchorAt != (ulong)anchor)
+        {
+            why = "the symbol table does not match the loaded library";
+            return false;
+        }
+        var window = GetWindowHandle();
+        if (window == IntPtr.Zero)
+        {
+            why = "no window is open";
+            return false;
+        }
+        var set = Marshal.GetDelegateForFunctionPointer<SetCallback>((IntPtr)((ulong)info.FileBase + setAt));
+        previous = set(window, callback);
+        why = "";
+        return true;
+    }
+}
