@@ -62,6 +62,25 @@ public static class GameProcess
         return Process.Start(info) ?? throw new InvalidOperationException("Could not start the game");
     }
 
+    /// <summary>Waits until the log in <paramref name="stateDirectory"/> holds <paramref name="count"/> lines containing
+    /// <paramref name="text"/>; false when it does not in time.</summary>
+    public static bool WaitForLog(string stateDirectory, string text, int count = 1, int timeoutSeconds = 60)
+    {
+        var log = Path.Combine(stateDirectory, "depthline.log");
+        var until = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (DateTime.UtcNow < until)
+        {
+            try
+            {
+                using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+                if (reader.ReadToEnd().Split('\n').Count(l => l.Contains(text)) >= count) return true;
+            }
+            catch (IOException) { }
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
     public static bool Installed(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
 

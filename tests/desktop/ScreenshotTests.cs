@@ -134,17 +134,19 @@ public class ScreenshotKeyTests
         Assert.Empty(left);
     }
 
+    /// <summary>Plays, presses F12 once the window is up, and closes the window once the log has answered every press.</summary>
     private static GameProcess.Result PlayAndPressF12(ScratchFolder home, string workingDirectory, int presses) =>
         GameProcess.Run(["--verbose"], env =>
         {
             env["HOME"] = home.Path;
             env["XDG_CONFIG_HOME"] = home["config"];
+            env["DEPTHLINE_STATE_DIR"] = home["state"];
         }, workingDirectory: workingDirectory, whileRunning: pid =>
         {
             var window = XWindows.WaitFor(pid);
-            Thread.Sleep(1000);
+            Assert.True(GameProcess.WaitForLog(home["state"], "] Window "), "the window was never placed");
             for (int i = 0; i < presses; i++) XWindows.PressKey(window, "F12");
-            Thread.Sleep(1000);
+            GameProcess.WaitForLog(home["state"], "creenshot", presses);
             XWindows.Close(window);
         });
 }

@@ -133,13 +133,17 @@ public class GameWindowTests
             return;
         }
         using var folder = new ScratchFolder();
-        void Sandbox(IDictionary<string, string?> env) => env["DEPTHLINE_DATA_DIR"] = folder.Path;
+        void Sandbox(IDictionary<string, string?> env)
+        {
+            env["DEPTHLINE_DATA_DIR"] = folder.Path;
+            env["DEPTHLINE_STATE_DIR"] = folder["state"];
+        }
 
         // The player moves and resizes the window, then closes it.
         var first = GameProcess.Run(["--verbose"], Sandbox, whileRunning: pid =>
         {
             var window = XWindows.WaitFor(pid);
-            Thread.Sleep(500);
+            Assert.True(GameProcess.WaitForLog(folder["state"], "] Window "), "the window was never placed");
             XWindows.MoveResize(window, 130, 60, 420, 747);
             Thread.Sleep(500);
             XWindows.Close(window);
