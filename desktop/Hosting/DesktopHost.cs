@@ -32,6 +32,7 @@ public sealed class DesktopHost : IFrameOutput
     private bool focused = true;
     private RaylibRenderer renderer = null!;
     private Letterbox box;
+    private DrawList lastPicture = new();
 
     /// <param name="screenshotFolder">Where F12 saves its pictures.</param>
     /// <param name="driver">Plays instead of the mouse and keys (the tour, the autoplay bot); its screenshots go to
@@ -145,9 +146,9 @@ public sealed class DesktopHost : IFrameOutput
 
     void IFrameOutput.Present(DrawList picture, string? screenshotName)
     {
-        renderer.Render(picture);
+        lastPicture = picture;
         Raylib.BeginDrawing();
-        renderer.Present(box);
+        renderer.Render(picture, box);
         notice.Draw(box);
         Raylib.EndDrawing();
         HandleWindowKeys();
@@ -164,7 +165,7 @@ public sealed class DesktopHost : IFrameOutput
     {
         try
         {
-            var path = PictureFile.WriteNew(screenshotFolder, ScreenshotFolder.Stem(DateTime.Now), CanvasPng.Encode(renderer.CanvasTexture));
+            var path = PictureFile.WriteNew(screenshotFolder, ScreenshotFolder.Stem(DateTime.Now), CanvasPng.Encode(renderer.Picture(lastPicture)));
             services.Log.Info($"Screenshot saved to {path}");
             notice.Show("SCREENSHOT SAVED", Path.GetFileName(path), failure: false);
         }
@@ -181,7 +182,7 @@ public sealed class DesktopHost : IFrameOutput
         var path = Path.Combine(driverShotFolder, name + ".png");
         try
         {
-            PictureFile.Write(path, CanvasPng.Encode(renderer.CanvasTexture));
+            PictureFile.Write(path, CanvasPng.Encode(renderer.Picture(lastPicture)));
             services.Log.Info($"Screenshot saved to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -195,7 +196,7 @@ public sealed class DesktopHost : IFrameOutput
         scene.Quit();
         try
         {
-            PictureFile.Write(path, CanvasPng.Encode(renderer.CanvasTexture));
+            PictureFile.Write(path, CanvasPng.Encode(renderer.Picture(lastPicture)));
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

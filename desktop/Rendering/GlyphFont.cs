@@ -3,13 +3,11 @@ using Raylib_cs;
 namespace Depthline.Desktop;
 
 /// <summary>
-/// One font loaded once at a large size, with every glyph's atlas rectangle and metrics read up front, so that drawing
-/// a text walks its characters without native look-ups or allocation. Characters the font lacks draw as '?'.
+/// One font rasterised at one pixel size, with every glyph's atlas rectangle and metrics read up front, so that
+/// drawing a text walks its characters without native look-ups or allocation. Characters the font lacks draw as '?'.
 /// </summary>
 internal sealed class GlyphFont : IDisposable
 {
-    public const int LoadSize = 96;
-
     // Printable ASCII plus the few typographic marks the game's texts use.
     private static readonly int[] Codepoints = BuildCodepoints();
 
@@ -33,12 +31,18 @@ internal sealed class GlyphFont : IDisposable
     public Texture2D Texture => font.Texture;
     public float BaseSize { get; }
 
-    /// <summary>Loads a TrueType file; when it is missing or unreadable, raylib's built-in font stands in and a warning says so.</summary>
-    public static GlyphFont Load(string path, Engine.ILog log)
+    /// <summary>raylib's built-in font, standing in for a file that is missing or unreadable.</summary>
+    public bool IsBuiltIn => !owned;
+
+    /// <summary>
+    /// Rasterises a TrueType file at <paramref name="pixelSize"/>; when it is missing or unreadable, raylib's built-in
+    /// font stands in and a warning says so.
+    /// </summary>
+    public static GlyphFont Load(string path, int pixelSize, Engine.ILog log)
     {
         if (File.Exists(path))
         {
-            var font = Raylib.LoadFontEx(path, LoadSize, Codepoints, Codepoints.Length);
+            var font = Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0) return new GlyphFont(font, owned: true);
         }
         log.Warning($"Font missing or unreadable: {path}; using the built-in font");

@@ -50,7 +50,7 @@ internal static class QuadPainter
             local.Y = -(local.Y + local.Height);
         }
         var dest = new Rectangle(anchor.X, anchor.Y, local.Width, local.Height);
-        Raylib.DrawTexturePro(tex, source, dest, new Vector2(-local.X, -local.Y), degrees, tint);
+        DrawCalls.Texture(tex, source, dest, new Vector2(-local.X, -local.Y), degrees, tint);
     }
 
     /// <summary>A rectangle shaded from <paramref name="top"/> down to <paramref name="bottom"/>, turning with it.</summary>
@@ -62,14 +62,12 @@ internal static class QuadPainter
         var shapes = Raylib.GetShapesTexture();
         var sr = Raylib.GetShapesTextureRectangle();
         float u = (sr.X + sr.Width / 2f) / shapes.Width, v = (sr.Y + sr.Height / 2f) / shapes.Height;
-        Rlgl.SetTexture(shapes.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        DrawCalls.BeginQuads(shapes);
         Vertex(anchor, new Vector2(l, t), sin, cos, u, v, top);
         Vertex(anchor, new Vector2(l, b), sin, cos, u, v, bottom);
         Vertex(anchor, new Vector2(r, b), sin, cos, u, v, bottom);
         Vertex(anchor, new Vector2(r, t), sin, cos, u, v, top);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        DrawCalls.EndQuads();
     }
 
     /// <summary>
@@ -85,8 +83,7 @@ internal static class QuadPainter
         var centre = new Vector2(0.5f, 0.5f);
         // Triangles go in as quads with a repeated corner: rlgl gives a new triangle batch its default texture, and
         // staying with the quads that sprites use also keeps them in one draw call.
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        DrawCalls.BeginQuads(tex);
         float a0 = 0;
         while (a0 < end)
         {
@@ -98,8 +95,7 @@ internal static class QuadPainter
             PieVertex(anchor, topLeft, size, p1, sin, cos, flipX, flipY, tint);
             a0 = a1;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        DrawCalls.EndQuads();
     }
 
     /// <summary>Where a ray from the centre at a clockwise angle from straight up leaves the unit square (y down).</summary>
@@ -122,8 +118,6 @@ internal static class QuadPainter
 
     private static void Vertex(Vector2 anchor, Vector2 local, float sin, float cos, float u, float v, RlColor color)
     {
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(anchor.X + local.X * cos - local.Y * sin, anchor.Y + local.X * sin + local.Y * cos);
+        DrawCalls.Vertex(anchor.X + local.X * cos - local.Y * sin, anchor.Y + local.X * sin + local.Y * cos, u, v, color);
     }
 }

@@ -6,62 +6,78 @@ using RlColor = Raylib_cs.Color;
 namespace Depthline.Desktop;
 
 /// <summary>
-/// Draws a frame's <see cref="DrawList"/> into a canvas-sized render target: the world through the main camera, the
-/// brightness filter, the other cameras' layers, the UI and the GUI. <see cref="Present"/> then letterboxes that
-/// target into the window.
+/// Draws a frame's <see cref="DrawList"/> straight into the window at the letterbox's own pixel size: the world
+/// through the main camera, the brightness filter, the other cameras' layers, the UI and the GUI, clipped to the
+/// letterbox with dark bars beside it. A fixed-size picture of the same frame (screenshots, the tour) is drawn on
+/// demand into a canvas-sized target, which exists only once a picture has been asked for.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
     private static readonly RlColor LetterboxColor = new(10, 12, 18, 255);
+    private static readonly Letterbox WholeCanvas = new(Engine.Canvas.ReferenceWidth, Engine.Canvas.ReferenceHeight);
 
     private readonly TextureCache textures;
     private readonly TextPainter text;
-    private RenderTexture2D target;
+    private RenderTexture2D picture;
 
     public RaylibRenderer(string contentRoot, ILog log)
     {
         textures = new TextureCache(log);
         text = new TextPainter(contentRoot, log);
-        target = Raylib.LoadRenderTexture(Engine.Canvas.ReferenceWidth, Engine.Canvas.ReferenceHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         // Mirrored sprites and pies reverse their winding; nothing in 2D needs faces culled.
         Rlgl.DisableBackfaceCulling();
     }
 
-    /// <summary>The canvas picture of the last rendered frame (stored upside down, as render targets are).</summary>
-    public Texture2D CanvasTexture => target.Texture;
-
-    public void Render(DrawList list)
+    /// <summary>Draws the frame into the window (between BeginDrawing and EndDrawing).</summary>
+    public void Render(DrawList list, Letterbox box)
     {
-        Raylib.BeginTextureMode(target);
-        // Colour blends as usual, but coverage adds up to opaque: the canvas must stay opaque where translucent
-        // things were drawn, or the letterbox would show through it and screenshots would have holes.
+        DrawCalls.Clear(LetterboxColor);
+        var d = box.Destination;
+        int left = (int)MathF.Round(d.X), top = (int)MathF.Round(d.Y);
+        DrawCalls.Scissor(left, top, (int)MathF.Round(d.X + d.Width) - left, (int)MathF.Round(d.Y + d.Height) - top);
+        Draw(list, box);
+        DrawCalls.EndScissor();
+    }
+
+    /// <summary>
+    /// The frame at the canvas's own size, as a texture stored upside down (as render targets are), for saving as a
+    /// picture. Call it outside BeginDrawing and EndDrawing.
+    /// </summary>
+    public Texture2D Picture(DrawList list)
+    {
+        if (picture.Id == 0)
+        {
+            picture = Raylib.LoadRenderTexture(Engine.Canvas.ReferenceWidth, Engine.Canvas.ReferenceHeight);
+            Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(picture);
+        Draw(list, WholeCanvas);
+        Raylib.EndTextureMode();
+        return picture.Texture;
+    }
+
+    private void Draw(DrawList list, Letterbox box)
+    {
+        // Colour blends as usual, but coverage adds up to opaque: a picture must stay opaque where translucent
+        // things were drawn, or it would have holes.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         if (list.HasCamera)
         {
-            Raylib.ClearBackground(list.Background.WithAlpha(1f).ToRaylib());
-            var camera = ViewTransform.ForCamera(list.CameraPosition, list.OrthographicSize);
+            DrawCalls.Clear(list.Background.WithAlpha(1f).ToRaylib());
+            var camera = ViewTransform.ForCamera(list.CameraPosition, list.OrthographicSize, box);
             DrawAll(list.World, camera);
             if (list.Brightness < 1f)
-                Raylib.DrawRectangle(0, 0, Engine.Canvas.ReferenceWidth, Engine.Canvas.ReferenceHeight,
+                DrawCalls.Rectangle(box.Destination,
                     new RlColor(0, 0, 0, (int)MathF.Round((1f - Math.Clamp(list.Brightness, 0f, 1f)) * 255f)));
             DrawAll(list.Overlay, camera);
         }
-        else Raylib.ClearBackground(RlColor.Black);
-        DrawAll(list.Ui, ViewTransform.Canvas);
-        DrawAll(list.Gui, ViewTransform.Canvas);
+        else DrawCalls.Clear(RlColor.Black);
+        var canvas = ViewTransform.Canvas(box);
+        DrawAll(list.Ui, canvas);
+        DrawAll(list.Gui, canvas);
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-    }
-
-    /// <summary>Draws the canvas into the window at the largest scale that fits, centred between dark bars.</summary>
-    public void Present(Letterbox box)
-    {
-        Raylib.ClearBackground(LetterboxColor);
-        var source = new Rectangle(0, 0, Engine.Canvas.ReferenceWidth, -Engine.Canvas.ReferenceHeight);
-        Raylib.DrawTexturePro(target.Texture, source, box.Destination, Vector2.Zero, 0f, RlColor.White);
     }
 
     private void DrawAll(ReadOnlySpan<DrawCommand> commands, ViewTransform view)
@@ -104,7 +120,7 @@ public sealed class RaylibRenderer : IDisposable
     {
         textures.Dispose();
         text.Dispose();
-        Raylib.UnloadRenderTexture(target);
-        target = default;
+        if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
+        picture = default;
     }
 }

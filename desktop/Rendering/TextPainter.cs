@@ -7,7 +7,9 @@ namespace Depthline.Desktop;
 
 /// <summary>
 /// Lays out and draws texts glyph by glyph: several lines, each aligned on its own, the block placed by a pivot and
-/// turned about its anchor. Fonts are loaded large and scaled down so texts stay crisp at any size.
+/// turned about its anchor. Texts are drawn at the window's own pixel size, so each font is rasterised at a ladder
+/// of sizes, each when first needed, and a text uses the smallest that is not smaller than it: scaled down by less
+/// than the ladder's step, it stays crisp in a small window and in full screen alike.
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
@@ -18,13 +20,19 @@ internal sealed class TextPainter : IDisposable
         new(-1, 1), new(0, 1), new(1, 1),
     ];
 
-    private readonly GlyphFont regular;
-    private readonly GlyphFont bold;
+    // Steps of 1.5: bilinear sampling scales down by that much without dropping detail between texels.
+    private static readonly int[] PixelSizes = [12, 18, 27, 40, 60, 90, 135, 200];
+
+    private readonly ILog log;
+    private readonly string regularPath, boldPath;
+    private readonly GlyphFont?[] regular = new GlyphFont?[PixelSizes.Length];
+    private readonly GlyphFont?[] bold = new GlyphFont?[PixelSizes.Length];
 
     public TextPainter(string contentRoot, ILog log)
     {
-        regular = GlyphFont.Load(Path.Combine(contentRoot, GameScene.RegularFont), log);
-        bold = GlyphFont.Load(Path.Combine(contentRoot, GameScene.BoldFont), log);
+        this.log = log;
+        regularPath = Path.Combine(contentRoot, GameScene.RegularFont);
+        boldPath = Path.Combine(contentRoot, GameScene.BoldFont);
     }
 
     /// <summary>
@@ -36,7 +44,7 @@ internal sealed class TextPainter : IDisposable
         float screenDegrees, bool useBold, RlColor color, RlColor outline)
     {
         if (size <= 0 || color.A == 0 && outline.A == 0) return;
-        var font = useBold ? bold : regular;
+        var font = FontFor(useBold, size);
         if (outline.A > 0)
         {
             // Thick enough to read against busy water, thin enough not to fill the counters of small letters.
@@ -77,6 +85,12 @@ internal sealed class TextPainter : IDisposable
         float degrees, RlColor color)
     {
         float scale = size / font.BaseSize;
+        if (degrees == 0)
+        {
+            // A level line starts on a whole pixel, so its glyphs are not smeared across two.
+            anchor = new Vector2(MathF.Round(anchor.X + start.X), MathF.Round(anchor.Y + start.Y));
+            start = Vector2.Zero;
+        }
         float pen = start.X;
         foreach (char c in line)
         {
@@ -85,15 +99,27 @@ internal sealed class TextPainter : IDisposable
             {
                 var dest = new Rectangle(anchor.X, anchor.Y, g.Source.Width * scale, g.Source.Height * scale);
                 var origin = new Vector2(-(pen + g.OffsetX * scale), -(start.Y + g.OffsetY * scale));
-                Raylib.DrawTexturePro(font.Texture, g.Source, dest, origin, degrees, color);
+                DrawCalls.Texture(font.Texture, g.Source, dest, origin, degrees, color);
             }
             pen += g.Advance * scale;
         }
     }
 
+    private GlyphFont FontFor(bool useBold, float size)
+    {
+        var fonts = useBold ? bold : regular;
+        int i = 0;
+        while (i < PixelSizes.Length - 1 && PixelSizes[i] < size) i++;
+        if (fonts[i] is { } loaded) return loaded;
+        var font = GlyphFont.Load(useBold ? boldPath : regularPath, PixelSizes[i], log);
+        // A missing file is reported once; the built-in font stands in at every size.
+        if (font.IsBuiltIn) Array.Fill(fonts, font);
+        else fonts[i] = font;
+        return font;
+    }
+
     public void Dispose()
     {
-        regular.Dispose();
-        bold.Dispose();
+        foreach (var font in regular.Concat(bold).OfType<GlyphFont>().Distinct()) font.Dispose();
     }
 }

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Depthline.Desktop;
+using Depthline.Engine;
+
+namespace Depthline.WindowFrame;
+
+/// <summary>
+/// Brings the real game in the real window to its heaviest fishing frame and holds it there: the deepest column,
+/// the strongest line, the camera in the middle of the column, and every fish in sight hooked, up to one short of a full line. Its first frame
+/// plays the whole way there without drawing; then time stops, and every later frame draws the same picture. It
+/// then either times the frames or records one frame's raylib calls.
+/// </summary>
+internal sealed class FullLineFishing : IFrameDriver
+{
+    public const int Length = 57, Strength = 57;
+    private const string StartButton = "Canvas/GameUI/UpgradeBtn/BtnStart";
+    private const float MidColumnY = -300f;
+    private const int SettleFrames = 120, MaxFrames = 60 * 60 * 5;
+
+    private readonly string? recordFolder;
+    private readonly FrameMeter meter = new();
+    private int frame;
+    private DrawRecording? recording;
+
+    /// <param name="recordFolder">Record one frame into this folder instead of timing.</param>
+    public FullLineFishing(string? recordFolder) => this.recordFolder = recordFolder;
+
+    public bool Finished { get; private set; }
+
+    public static IReadOnlyDictionary<string, int> Progress => new Dictionary<string, int>
+    {
+        ["UnderwaterLength"] = Length,
+        ["RodStrength"] = Strength,
+    };
+
+    public void Drive(Scene scene, InputState input)
+    {
+        if (frame++ == 0)
+        {
+            Prepare(scene, input);
+            return;
+        }
+        if (recordFolder != null) Record();
+        else Measure(scene);
+    }
+
+    public string? TakeScreenshotName() => null;
+
+    private void Measure(Scene scene)
+    {
+        meter.FrameStart();
+        scene.Clock.TargetFrameRate = meter.TargetFps;
+        if (!meter.Done) return;
+        Console.WriteLine(meter.Result());
+        Finished = true;
+    }
+
+    /// <summary>The first drawn frame is recorded; the next one saves it.</summary>
+    private void Record()
+    {
+        if (recording == null)
+        {
+            recording = DrawRecording.Begin();
+            return;
+        }
+        recording.End();
+        recording.Save(recordFolder!);
+        Finished = true;
+    }
+
+    private static void Prepare(Scene scene, InputState input)
+    {
+        Step(scene, input);
+        Click(scene, input, StartButton);
+        var camera = MainCamera.instance;
+        Until(scene, input, () => camera.state == MainCamera.State.Fishing);
+        Until(scene, input, () => camera.GameObject.Position.Y >= MidColumnY);
+        var held = camera.GameObject.Position;
+        // No raise while the line fills: the limit comes back once the fish hang still.
+        var info = GameInfo.instance;
+        int full = camera.MaxGetableCount;
+        info.myStrength = int.MaxValue / 2;
+        var bait = Bait.instance;
+        int settled = 0;
+        Until(scene, input, () =>
+        {
+            camera.GameObject.Position = held;
+            if (bait.takeFishList.Count >= full - 1 || !HookNearest(scene, bait)) settled++;
+            return settled >= SettleFrames;
+        });
+        info.myStrength = Strength;
+        GameUI.instance.RefreshGatableFishCount();
+        scene.Clock.TimeScale = 0;
+        Console.WriteLine($"// fishing at length {Length}, {bait.takeFishList.Count} of {full} fish hooked, camera at y = {held.Y:F0}");
+    }
+
+    /// <summary>False when no fish in the water is left to hook.</summary>
+    private static bool HookNearest(Scene scene, Bait bait)
+    {
+        var at = bait.GameObject.Position;
+        Fish? nearest = null;
+        float best = float.MaxValue;
+        foreach (var fish in SwimmingFish(scene))
+        {
+            float d = Vector3.DistanceSquared(fish.GameObject.Position, at);
+            if (d < best) (best, nearest) = (d, fish);
+        }
+        if (nearest == null) return false;
+        bait.TakeFish(nearest);
+        return true;
+    }
+
+    private static IEnumerable<Fish> SwimmingFish(Scene scene)
+    {
+        var stack = new Stack<GameObject>(scene.Roots);
+        while (stack.Count > 0)
+        {
+            var go = stack.Pop();
+            if (!go.ActiveInHierarchy) continue;
+            if (go.GetComponent<Fish>() is { CurrentAniState: Fish.AniState.Swim } fish) yield return fish;
+            foreach (var child in go.Children) stack.Push(child);
+        }
+    }
+
+    private static void Click(Scene scene, InputState input, string path)
+    {
+        var go = scene.Find(path) ?? throw new InvalidOperationException($"No object at '{path}'");
+        var pointer = UiSystem.CanvasToPointer(new Vector2(go.Position.X, go.Position.Y));
+        input.SetPointer(pointer, true);
+        Step(scene, input);
+        input.SetPointer(pointer, false);
+        Step(scene, input);
+    }
+
+    private static void Until(Scene scene, InputState input, Func<bool> done)
+    {
+        for (int i = 0; !done(); i++)
+        {
+            if (i > MaxFrames) throw new TimeoutException("the trip did not reach the measured moment");
+            Step(scene, input);
+        }
+    }
+
+    private static void Step(Scene scene, InputState input)
+    {
+        scene.Frame(HeadlessHost.FrameSeconds);
+        input.EndFrame();
+    }
+}

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Globalization;
+using Depthline;
+using Depthline.Desktop;
+using Depthline.Engine;
+using Depthline.WindowFrame;
+
+// The game's heaviest fishing frame in the window against a plain raylib program drawing the same calls.
+//   (no arguments) [--rounds N]   record the frame, then time the game and the replay in turn, N rounds each
+//   record FOLDER                 save one frame's raylib calls and textures into FOLDER
+//   game                          time the game at that frame
+//   raw FOLDER                    time the replay of a recording
+return args switch
+{
+    ["record", var folder] => RunGame(folder),
+    ["game"] => RunGame(null),
+    ["raw", var folder] => RawReplay.Run(folder, Recorded.Width(folder), Recorded.Height(folder)),
+    ["raw", var folder, "--picture", var png] => RawReplay.Run(folder, Recorded.Width(folder), Recorded.Height(folder), png),
+    [] => Runner.Run(5),
+    ["--rounds", var n] => Runner.Run(int.Parse(n, CultureInfo.InvariantCulture)),
+    _ => Usage(),
+};
+
+static int Usage()
+{
+    Console.Error.WriteLine("usage: Depthline.WindowFrame [--rounds N] | record FOLDER | game | raw FOLDER");
+    return 1;
+}
+
+static int RunGame(string? recordFolder)
+{
+    var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+    var log = new CaptureLog();
+    using var audio = new RaylibAudio(log, contentRoot);
+    var services = new Services
+    {
+        Log = log,
+        Input = new InputState(),
+        Random = new GameRandom(1),
+        Store = new MemoryStore(new Dictionary<string, int>(FullLineFishing.Progress)),
+        App = new HeadlessApp(),
+        Audio = audio,
+        Haptics = new RecordingHaptics(),
+        Analytics = new RecordingAnalytics(),
+        ContentRoot = contentRoot,
+    };
+    var driver = new FullLineFishing(recordFolder);
+    return new DesktopHost(scene =>
+    {
+        GameScene.Build(scene);
+        scene.Services.Ads = Bonus.StandInAds(scene);
+    }, services, driver).Run(new LaunchOptions(null, 0));
+}
+
+/// <summary>The window size a recording was made in.</summary>
+internal static class Recorded
+{
+    public static int Width(string folder) => Size(folder)[0];
+    public static int Height(string folder) => Size(folder)[1];
+
+    private static int[] Size(string folder) =>
+        File.ReadLines(Path.Combine(folder, "calls.txt")).First().Split(' ')[1..].Select(int.Parse).ToArray();
+}
+
+/// <summary>Runs the sides as child processes in turn, so that a change in the machine's load touches both alike.</summary>
+internal static class Runner
+{
+    public static int Run(int rounds)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("needs a display: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run --project benchmarks/WindowFrame -c Release");
+            return 2;
+        }
+        var folder = Path.Combine(Path.GetTempPath(), "depthline-frame-" + Environment.ProcessId);
+        Child("record", folder);
+        var game = new List<double[]>();
+        var raw = new List<double[]>();
+        for (int i = 0; i < rounds; i++)
+        {
+            game.Add(Child("game"));
+            raw.Add(Child("raw", folder));
+            Console.WriteLine(FormattableString.Invariant(
+                $"round {i + 1}: game {game[^1][0]:F2} ms uncapped, {game[^1][1]:F2} ms CPU at 60 fps; raw {raw[^1][0]:F2} ms, {raw[^1][1]:F2} ms"));
+        }
+        Directory.Delete(folder, recursive: true);
+        Console.WriteLine();
+        Console.WriteLine("| measure (median of rounds) | the game | raw raylib, same calls | ratio |");
+        Console.WriteLine("|---|---|---|---|");
+        Row("uncapped frame time", game, raw, 0);
+        Row("CPU per frame at 60 fps", game, raw, 1);
+        return 0;
+    }
+
+    private static void Row(string name, List<double[]> game, List<double[]> raw, int column)
+    {
+        double g = Median(game, column), r = Median(raw, column);
+        Console.WriteLine(FormattableString.Invariant($"| {name} | {g:F2} ms | {r:F2} ms | {g / r:F2} |"));
+    }
+
+    private static double Median(List<double[]> runs, int column)
+    {
+        var values = runs.Select(r => r[column]).Order().ToArray();
+        return values.Length % 2 == 1 ? values[values.Length / 2] : (values[values.Length / 2 - 1] + values[values.Length / 2]) / 2;
+    }
+
+    /// <summary>Runs this program again with <paramref name="args"/>; returns the figures of its RESULT line.</summary>
+    private static double[] Child(params string[] args)
+    {
+        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
+            info.ArgumentList.Add(typeof(Runner).Assembly.Location);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        var sandbox = Path.Combine(Path.GetTempPath(), "depthline-frame-data-" + Environment.ProcessId);
+        info.Environment["DEPTHLINE_DATA_DIR"] = Path.Combine(sandbox, "data");
+        info.Environment["DEPTHLINE_STATE_DIR"] = Path.Combine(sandbox, "state");
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"'{string.Join(' ', args)}' failed ({process.ExitCode}):\n{output}");
+        var result = output.Split('\n').FirstOrDefault(l => l.StartsWith("RESULT ", StringComparison.Ordinal));
+        if (args[0] != "record") Console.Error.Write(output.Split('\n').FirstOrDefault(l => l.StartsWith("//", StringComparison.Ordinal)) is { } note ? note + "\n" : "");
+        return result == null ? [] : result.Split(' ')[1..].Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Depthline.Desktop;
+
+/// <summary>
+/// The few raylib calls the renderer draws with. While a <see cref="DrawRecording"/> is set, each call is also
+/// kept in it, so that a frame of the real game can be replayed by a program that calls raylib and nothing else.
+/// </summary>
+internal static class DrawCalls
+{
+    public static DrawRecording? Recording;
+
+    public static void Clear(RlColor color)
+    {
+        Raylib.ClearBackground(color);
+        Recording?.Clear(color);
+    }
+
+    public static void Scissor(int x, int y, int width, int height)
+    {
+        Raylib.BeginScissorMode(x, y, width, height);
+        Recording?.Scissor(x, y, width, height);
+    }
+
+    public static void EndScissor()
+    {
+        Raylib.EndScissorMode();
+        Recording?.EndScissor();
+    }
+
+    public static void Rectangle(Rectangle rect, RlColor color)
+    {
+        Raylib.DrawRectangleRec(rect, color);
+        Recording?.Rectangle(rect, color);
+    }
+
+    public static void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float degrees, RlColor tint)
+    {
+        Raylib.DrawTexturePro(texture, source, dest, origin, degrees, tint);
+        Recording?.Texture(texture, source, dest, origin, degrees, tint);
+    }
+
+    public static void BeginQuads(Texture2D texture)
+    {
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Recording?.BeginQuads(texture);
+    }
+
+    public static void Vertex(float x, float y, float u, float v, RlColor color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
+        Recording?.Vertex(x, y, u, v, color);
+    }
+
+    public static void EndQuads()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Recording?.EndQuads();
+    }
+}
