@@ -10,12 +10,17 @@ using Depthline.WindowFrame;
 //   record FOLDER                 save one frame's raylib calls and textures into FOLDER
 //   game                          time the game at that frame
 //   raw FOLDER                    time the replay of a recording
+//   startup GAME [N]              time a built game's start to its first drawn frame (GAME: its executable or Depthline.dll)
+//   memory GAME MINUTES           the resident memory of a built game over MINUTES of autoplay in the window
 return args switch
 {
     ["record", var folder] => RunGame(folder),
     ["game"] => RunGame(null),
     ["raw", var folder] => RawReplay.Run(folder, Recorded.Width(folder), Recorded.Height(folder)),
     ["raw", var folder, "--picture", var png] => RawReplay.Run(folder, Recorded.Width(folder), Recorded.Height(folder), png),
+    ["startup", var game] => Startup.Run(game, 10),
+    ["startup", var game, var n] => Startup.Run(game, int.Parse(n, CultureInfo.InvariantCulture)),
+    ["memory", var game, var minutes] => Memory.Run(game, double.Parse(minutes, CultureInfo.InvariantCulture)),
     [] => Runner.Run(5),
     ["--rounds", var n] => Runner.Run(int.Parse(n, CultureInfo.InvariantCulture)),
     _ => Usage(),
@@ -23,12 +28,18 @@ return args switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Depthline.WindowFrame [--rounds N] | record FOLDER | game | raw FOLDER");
+    Console.Error.WriteLine("usage: Depthline.WindowFrame [--rounds N] | record FOLDER | game | raw FOLDER | startup GAME [N] | memory GAME MINUTES");
     return 1;
 }
 
 static int RunGame(string? recordFolder)
 {
+    using var display = DisplayProbe.Open();
+    if (display == null)
+    {
+        Console.Error.WriteLine(DesktopHost.NoDisplayMessage);
+        return DesktopHost.NoDisplayExitCode;
+    }
     var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
     var log = new CaptureLog();
     using var audio = new RaylibAudio(log, contentRoot);
@@ -48,8 +59,8 @@ static int RunGame(string? recordFolder)
     return new DesktopHost(scene =>
     {
         GameScene.Build(scene);
-        scene.Services.Ads = Bonus.StandInAds(scene);
-    }, services, driver).Run(new LaunchOptions(null, 0));
+        scene.Services.Ads = AdManager.StandInAds(scene);
+    }, services, driver).Run(new LaunchOptions(null, 0), display);
 }
 
 /// <summary>The window size a recording was made in.</summary>
@@ -74,6 +85,10 @@ internal static class Runner
         }
         var folder = Path.Combine(Path.GetTempPath(), "depthline-frame-" + Environment.ProcessId);
         Child("record", folder);
+        var replayed = Path.Combine(folder, "replay.png");
+        Child("raw", folder, "--picture", replayed);
+        bool same = File.ReadAllBytes(replayed).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(folder, "window.png")));
+        Console.WriteLine(same ? "the replay draws exactly the game's picture" : $"WARNING: the replay's picture differs from the game's (see {folder})");
         var game = new List<double[]>();
         var raw = new List<double[]>();
         for (int i = 0; i < rounds; i++)
@@ -83,7 +98,7 @@ internal static class Runner
             Console.WriteLine(FormattableString.Invariant(
                 $"round {i + 1}: game {game[^1][0]:F2} ms uncapped, {game[^1][1]:F2} ms CPU at 60 fps; raw {raw[^1][0]:F2} ms, {raw[^1][1]:F2} ms"));
         }
-        Directory.Delete(folder, recursive: true);
+        if (same) Directory.Delete(folder, recursive: true);
         Console.WriteLine();
         Console.WriteLine("| measure (median of rounds) | the game | raw raylib, same calls | ratio |");
         Console.WriteLine("|---|---|---|---|");
@@ -119,7 +134,7 @@ internal static class Runner
         process.WaitForExit();
         if (process.ExitCode != 0) throw new InvalidOperationException($"'{string.Join(' ', args)}' failed ({process.ExitCode}):\n{output}");
         var result = output.Split('\n').FirstOrDefault(l => l.StartsWith("RESULT ", StringComparison.Ordinal));
-        if (args[0] != "record") Console.Error.Write(output.Split('\n').FirstOrDefault(l => l.StartsWith("//", StringComparison.Ordinal)) is { } note ? note + "\n" : "");
+        if (args[0] == "game") Console.Error.Write(output.Split('\n').FirstOrDefault(l => l.StartsWith("//", StringComparison.Ordinal)) is { } note ? note + "\n" : "");
         return result == null ? [] : result.Split(' ')[1..].Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray();
     }
 }

@@ -33,6 +33,7 @@ public sealed class DesktopHost : IFrameOutput
     private RaylibRenderer renderer = null!;
     private Letterbox box;
     private DrawList lastPicture = new();
+    private readonly GarbageBudget garbage = new();
 
     /// <param name="screenshotFolder">Where F12 saves its pictures.</param>
     /// <param name="driver">Plays instead of the mouse and keys (the tour, the autoplay bot); its screenshots go to
@@ -118,6 +119,8 @@ public sealed class DesktopHost : IFrameOutput
             if (driver == null) input.Read(box);
             UpdateFocus();
             step.Run(Raylib.GetFrameTime(), driver, this);
+            if (frame == 1) LogStartup();
+            garbage.AfterFrame();
             if (driverShotFailure != null)
             {
                 scene.Quit();
@@ -134,6 +137,13 @@ public sealed class DesktopHost : IFrameOutput
     {
         services.Log.Info($"Quitting: {why}");
         scene.Quit();
+    }
+
+    /// <summary>Start-up time is a figure we keep low; the log says what this start took.</summary>
+    private void LogStartup()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        services.Log.Info($"First frame drawn {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after start");
     }
 
     private void UpdateFocus()
