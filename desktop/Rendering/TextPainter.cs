@@ -20,8 +20,10 @@ internal sealed class TextPainter : IDisposable
         new(-1, 1), new(0, 1), new(1, 1),
     ];
 
-    // Steps of 1.5: bilinear sampling scales down by that much without dropping detail between texels.
-    private static readonly int[] PixelSizes = [12, 18, 27, 40, 60, 90, 135, 200];
+    // Steps of 1.5: bilinear sampling scales down by that much without dropping detail between texels. An atlas
+    // grows with the square of its size (one at 200 pixels holds 9 MB), so the few texts larger than the top size,
+    // such as a bonus popping up, are drawn magnified from it.
+    private static readonly int[] PixelSizes = [12, 18, 27, 40, 60, 90];
 
     private readonly ILog log;
     private readonly string regularPath, boldPath;
