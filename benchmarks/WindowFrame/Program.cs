@@ -56,11 +56,13 @@ static int RunGame(string? recordFolder)
         ContentRoot = contentRoot,
     };
     var driver = new FullLineFishing(recordFolder);
+    // Opens fitted to the screen as the game does; the runner gives every run the same fresh data folder.
+    var window = new RaylibWindow(log, new DesktopSettingsFile(DataPaths.DataDirectory(), log), writeBack: false);
     return new DesktopHost(scene =>
     {
         GameScene.Build(scene);
         scene.Services.Ads = AdManager.StandInAds(scene);
-    }, services, driver).Run(new LaunchOptions(null, 0), display);
+    }, services, window, driver).Run(new LaunchOptions(null, 0), display);
 }
 
 /// <summary>The window size a recording was made in.</summary>
