@@ -18,13 +18,13 @@ internal sealed class GlyphFont : IDisposable
 
     public readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float Advance);
 
-    private GlyphFont(Font font, bool owned)
+    private GlyphFont(Font font, bool owned, Engine.FontMetrics? metrics)
     {
         this.font = font;
         this.owned = owned;
         BaseSize = font.BaseSize;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        foreach (int cp in Codepoints) glyphs[(char)cp] = ReadGlyph(cp);
+        foreach (int cp in Codepoints) glyphs[(char)cp] = ReadGlyph(cp, metrics);
         fallback = glyphs.TryGetValue('?', out var q) ? q : default;
     }
 
@@ -35,18 +35,20 @@ internal sealed class GlyphFont : IDisposable
     public bool IsBuiltIn => !owned;
 
     /// <summary>
-    /// Rasterises a TrueType file at <paramref name="pixelSize"/>; when it is missing or unreadable, raylib's built-in
-    /// font stands in and a warning says so.
+    /// Rasterises a TrueType file at <paramref name="pixelSize"/>, spacing its glyphs by the file's own advances
+    /// (<paramref name="metrics"/>): raylib rounds them down to whole pixels of the atlas, which at small sizes
+    /// would squeeze a text narrower than the width the scene fitted it to. When the file is missing or unreadable,
+    /// raylib's built-in font stands in and a warning says so.
     /// </summary>
-    public static GlyphFont Load(string path, int pixelSize, Engine.ILog log)
+    public static GlyphFont Load(string path, int pixelSize, Engine.FontMetrics? metrics, Engine.ILog log)
     {
         if (File.Exists(path))
         {
             var font = Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != 0) return new GlyphFont(font, owned: true);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != 0) return new GlyphFont(font, owned: true, metrics);
         }
         log.Warning($"Font missing or unreadable: {path}; using the built-in font");
-        return new GlyphFont(Raylib.GetFontDefault(), owned: false);
+        return new GlyphFont(Raylib.GetFontDefault(), owned: false, metrics: null);
     }
 
     public Glyph this[char c] => glyphs.TryGetValue(c, out var g) ? g : fallback;
@@ -59,14 +61,14 @@ internal sealed class GlyphFont : IDisposable
         return advance * size / BaseSize;
     }
 
-    private Glyph ReadGlyph(int codepoint)
+    private Glyph ReadGlyph(int codepoint, Engine.FontMetrics? metrics)
     {
         var info = Raylib.GetGlyphInfo(font, codepoint);
         var rec = Raylib.GetGlyphAtlasRec(font, codepoint);
         // The atlas keeps a margin around each glyph so that bilinear sampling does not bleed; draw it with the glyph.
         float pad = font.GlyphPadding;
         var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-        float advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
+        float advance = metrics != null ? metrics.Advance((char)codepoint) * BaseSize : info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
         return new Glyph(source, info.OffsetX - pad, info.OffsetY - pad, advance);
     }
 

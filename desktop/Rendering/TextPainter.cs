@@ -113,11 +113,25 @@ internal sealed class TextPainter : IDisposable
         int i = 0;
         while (i < PixelSizes.Length - 1 && PixelSizes[i] < size) i++;
         if (fonts[i] is { } loaded) return loaded;
-        var font = GlyphFont.Load(useBold ? boldPath : regularPath, PixelSizes[i], log);
+        var path = useBold ? boldPath : regularPath;
+        var font = GlyphFont.Load(path, PixelSizes[i], Metrics(path), log);
         // A missing file is reported once; the built-in font stands in at every size.
         if (font.IsBuiltIn) Array.Fill(fonts, font);
         else fonts[i] = font;
         return font;
+    }
+
+    /// <summary>The file's own advances, shared with the scene's text fitting; null when it cannot be read.</summary>
+    private static FontMetrics? Metrics(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? FontMetrics.Load(path) : null;
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
     }
 
     public void Dispose()
