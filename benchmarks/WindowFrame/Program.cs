@@ -62,7 +62,7 @@ static int RunGame(string? recordFolder)
     {
         GameScene.Build(scene);
         scene.Services.Ads = AdManager.StandInAds(scene);
-    }, services, window, driver).Run(new LaunchOptions(null, 0), display);
+    }, services, window, Path.Combine(DataPaths.DataDirectory(), "pictures"), driver).Run(new LaunchOptions(null, 0), display);
 }
 
 /// <summary>The window size a recording was made in.</summary>
