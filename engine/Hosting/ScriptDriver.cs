@@ -15,6 +15,7 @@ public abstract class ScriptDriver : IFrameDriver, IScriptPointer
     private readonly List<Key> keys = new();
     private readonly List<(Key key, bool held)> holds = new();
     private bool? focus;
+    private Vector2? stick;
     private string? screenshot;
 
     protected ScriptDriver() => Steps = new Steps(() => Scene, this);
@@ -39,6 +40,8 @@ public abstract class ScriptDriver : IFrameDriver, IScriptPointer
         holds.Clear();
         if (focus is { } f) input.SetFocus(f);
         focus = null;
+        if (stick is { } s) input.SetStick(s);
+        stick = null;
     }
 
     public string? TakeScreenshotName()
@@ -62,6 +65,9 @@ public abstract class ScriptDriver : IFrameDriver, IScriptPointer
         if (held) keys.Add(key);
         holds.Add((key, held));
     }
+
+    /// <summary>The gamepad's left stick, raw, held until set again.</summary>
+    protected void Stick(Vector2 raw) => stick = raw;
 
     /// <summary>The window loses the player's attention, or gets it back.</summary>
     protected void SetFocus(bool focused) => focus = focused;

@@ -19,6 +19,17 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in WaitSeconds(3.3f)) yield return f;
         Shot("01-touch-prompt");
         yield return true;
+        // The prompt speaks to the device last used: a key, then a nudge of a pad's stick.
+        PressKey(Key.A);
+        foreach (var f in WaitFrames(2)) yield return f;
+        Shot("01-touch-prompt-keys");
+        yield return true;
+        Stick(new Vector2(0, 0.6f));
+        yield return true;
+        Stick(Vector2.Zero);
+        foreach (var f in WaitFrames(2)) yield return f;
+        Shot("01-touch-prompt-pad");
+        yield return true;
 
         // Deep enough for rare and special kinds near the bottom of the column.
         Arrange(points: 24_800, length: 40, strength: 10);
