@@ -29,8 +29,7 @@ public class XServerStartTests
             for (int i = worker; i < starts; i += workers)
             {
                 var png = Path.Combine(Path.GetTempPath(), $"depthline-bare-{Guid.NewGuid():N}.png");
-                // Separate number ranges keep the parallel xvfb-runs from picking the same free server.
-                var run = GameProcess.Run(["--screenshot", png, "--frames", "2"], under: ["xvfb-run", "-a", "-n", (300 + worker * 40).ToString()]);
+                var run = OnBareServer(["--screenshot", png, "--frames", "2"]);
                 if (run.ExitCode != 0 || !File.Exists(png)) failures.Add($"start {i}: exit {run.ExitCode} {run.StdErr.Trim()}");
                 File.Delete(png);
             }
@@ -46,10 +45,23 @@ public class XServerStartTests
             output.WriteLine("Skipped: xvfb-run is not installed.");
             return;
         }
-        var run = GameProcess.Run(["--screenshot", Path.Combine(Path.GetTempPath(), "depthline-noglx.png")],
-            under: ["xvfb-run", "-a", "-n", "500", "-s", "-extension GLX"]);
+        var run = OnBareServer(["--screenshot", Path.Combine(Path.GetTempPath(), "depthline-noglx.png")], "-extension GLX");
         Assert.Equal(DesktopHost.NoDisplayExitCode, run.ExitCode);
         Assert.Equal(DesktopHost.NoDisplayMessage, run.StdErr.Trim());
+    }
+
+    /// <summary>Runs the game under <c>xvfb-run -a</c> on a server of its own. Other test runs on the machine start
+    /// servers too, and two xvfb-runs can pick the same free number at once; the one that loses never started the
+    /// game, so it is tried again from another number.</summary>
+    private static GameProcess.Result OnBareServer(string[] args, string? serverArgs = null)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            string[] under = ["xvfb-run", "-a", "-n", Random.Shared.Next(300, 5000).ToString()];
+            if (serverArgs != null) under = [.. under, "-s", serverArgs];
+            var run = GameProcess.Run(args, under: under);
+            if (!run.StdErr.Contains("Xvfb failed to start") || attempt == 4) return run;
+        }
     }
 
     public static TheoryData<string?> MissingDisplays => new()
