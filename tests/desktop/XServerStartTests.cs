@@ -51,8 +51,8 @@ public class XServerStartTests
     }
 
     /// <summary>Runs the game under <c>xvfb-run -a</c> on a server of its own. Other test runs on the machine start
-    /// servers too, and two xvfb-runs can pick the same free number at once; the one that loses never started the
-    /// game, so it is tried again from another number.</summary>
+    /// servers too; when xvfb-run itself fails (two of them picked the same free number, or its own clean-up failed)
+    /// its exit code is not the game's, so the start is tried again from another number.</summary>
     private static GameProcess.Result OnBareServer(string[] args, string? serverArgs = null)
     {
         for (int attempt = 0; ; attempt++)
@@ -60,7 +60,7 @@ public class XServerStartTests
             string[] under = ["xvfb-run", "-a", "-n", Random.Shared.Next(300, 5000).ToString()];
             if (serverArgs != null) under = [.. under, "-s", serverArgs];
             var run = GameProcess.Run(args, under: under);
-            if (!run.StdErr.Contains("Xvfb failed to start") || attempt == 4) return run;
+            if (!run.StdErr.Contains("xvfb-run: error:") || attempt == 4) return run;
         }
     }
 
