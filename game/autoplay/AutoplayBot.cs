@@ -6,7 +6,8 @@ namespace Depthline;
 /// <summary>
 /// Plays like a person: waits a moment, buys the affordable upgrade it likes, presses Start, steers the bait toward
 /// fish ahead (<see cref="BaitSteering"/>), collects, sometimes takes the star-fish offer and watches or closes the
-/// video, stops the roulette at a random moment, and now and then opens and closes the settings or the quit window.
+/// video, stops the roulette at a random moment, and now and then opens and closes the settings or the quit window,
+/// or leafs through the fish book.
 /// Its own seeded generator makes a run repeat exactly.
 /// </summary>
 public sealed class AutoplayBot : ScriptDriver
@@ -69,8 +70,30 @@ public sealed class AutoplayBot : ScriptDriver
             PressBack();
             yield return true;
         }
+        else if (roll < 0.16) foreach (var f in LeafThroughBook()) yield return f;
         foreach (var f in BuyUpgrades()) yield return f;
         foreach (var f in Click(GamePaths.Start)) yield return f;
+    }
+
+    /// <summary>Opens the book, scrolls down a while, looks at a card in view, and backs out of both.</summary>
+    private IEnumerable<bool> LeafThroughBook()
+    {
+        foreach (var f in Click(GamePaths.BookOpen)) yield return f;
+        HoldKey(Key.Down, true);
+        foreach (var f in Pause(0.1f, 1.0f)) yield return f;
+        HoldKey(Key.Down, false);
+        foreach (var f in WaitFrames(20)) yield return f;
+        var kinds = FishBook.instance.Kinds;
+        string entry = GamePaths.BookEntry(kinds[random.Next(kinds.Count)].PrefabName);
+        if (Pressable(entry)) foreach (var f in Click(entry)) yield return f;
+        foreach (var f in Pause(0.2f, 0.6f)) yield return f;
+        PressBack();
+        yield return true;
+        if (Shown(GamePaths.Book))
+        {
+            PressBack();
+            yield return true;
+        }
     }
 
     private IEnumerable<bool> BuyUpgrades()
