@@ -6,12 +6,12 @@ cd "$(dirname "$0")"
 if [ -z "${DISPLAY:-}" ]; then
   if ! command -v xvfb-run >/dev/null 2>&1; then
     if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
-      apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth libgl1-mesa-dri libglx-mesa0 libasound2 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libxtst6 >/dev/null
+      apt-get update -qq && DEBIAN_FRONTEND=noninteractive xargs -a .ci/apt-packages apt-get install -y -qq >/dev/null
     else
       echo "No display and no xvfb-run: install xvfb (apt-get install xvfb) or run with a DISPLAY." >&2
       exit 1
     fi
   fi
-  exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Depthline.sln -c Release "$@"
+  exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Depthline.slnx -c Release "$@"
 fi
-exec dotnet test Depthline.sln -c Release "$@"
+exec dotnet test Depthline.slnx -c Release "$@"

@@ -74,7 +74,8 @@ public sealed class StandInAdNetwork : IAdNetwork
     public void WaitIdle(TimeSpan? timeout = null)
     {
         var limit = timeout ?? TimeSpan.FromSeconds(10);
-        var waited = System.Diagnostics.Stopwatch.StartNew();
+        // Real time on purpose: the network's own clock may be a test clock that stands still.
+        long started = TimeProvider.System.GetTimestamp();
         while (true)
         {
             Task[] pending;
@@ -84,7 +85,7 @@ public sealed class StandInAdNetwork : IAdNetwork
                 pending = [.. work, eventTail];
             }
             if (pending.All(static t => t.IsCompleted)) return;
-            var left = limit - waited.Elapsed;
+            var left = limit - TimeProvider.System.GetElapsedTime(started);
             if (left <= TimeSpan.Zero || !Task.WaitAll(pending, left)) throw new TimeoutException("The ad network is still busy");
         }
     }

@@ -28,7 +28,6 @@ public sealed class Physics2D
     // when it is made, and copies the shape into every fixture, so one made box serves every collider of its size.
     private const int MaxCachedBoxes = 256;
 
-    private readonly Scene scene;
     private readonly World world = new(new LayeredBroadPhase()) { Gravity = AVector2.Zero };
     // In the order they were made. A removed body stays, marked, until the next step: taking a column's bodies out
     // of the middle of a long list one by one made its teardown slow.
@@ -50,9 +49,8 @@ public sealed class Physics2D
         AutoClearForces = true,
     };
 
-    internal Physics2D(Scene scene)
+    internal Physics2D()
     {
-        this.scene = scene;
         // Triggers are solid fixtures whose contacts never reach the solver, not Aether sensors: its sensor test
         // builds fresh vertex lists for every overlapping pair in every step, and its per-body collision events
         // copy their invocation lists at each begin. The world's own hooks cost nothing in a steady frame.

@@ -42,7 +42,7 @@ public sealed class GameObject
     public IReadOnlyList<GameObject> Children => children;
     public IReadOnlyList<Component> Components => components;
 
-    /// <summary>False once the object has been removed at the end of the frame of its destroy request.</summary>
+    /// <summary>True once the object has been removed, at the end of the frame of its destroy request.</summary>
     public bool IsDestroyed { get; internal set; }
     /// <summary>Asked to go at the end of the frame; paths no longer find it.</summary>
     internal bool DestroyRequested

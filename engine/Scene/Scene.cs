@@ -35,7 +35,7 @@ public sealed class Scene
         Clock = new GameClock();
         Routines = new Routines(this);
         Tweens = new Tweens();
-        Physics = new Physics2D(this);
+        Physics = new Physics2D();
         Animators = new AnimatorSystem();
         Ui = new UiSystem(this);
         Resources = new Resources(this);

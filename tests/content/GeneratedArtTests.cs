@@ -109,9 +109,9 @@ public class GeneratedArtTests
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            if (File.Exists(Path.Combine(dir.FullName, "Depthline.sln"))) return Path.Combine(dir.FullName, "game", "content", "sprites");
+            if (File.Exists(Path.Combine(dir.FullName, "Depthline.slnx"))) return Path.Combine(dir.FullName, "game", "content", "sprites");
         }
-        throw new DirectoryNotFoundException($"No folder holding Depthline.sln above {AppContext.BaseDirectory}.");
+        throw new DirectoryNotFoundException($"No folder holding Depthline.slnx above {AppContext.BaseDirectory}.");
     }
 
     /// <summary>

@@ -94,9 +94,9 @@ public class GeneratedAudioTests
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            if (File.Exists(Path.Combine(dir.FullName, "Depthline.sln"))) return Path.Combine(dir.FullName, "game", "content");
+            if (File.Exists(Path.Combine(dir.FullName, "Depthline.slnx"))) return Path.Combine(dir.FullName, "game", "content");
         }
-        throw new DirectoryNotFoundException($"No folder holding Depthline.sln above {AppContext.BaseDirectory}.");
+        throw new DirectoryNotFoundException($"No folder holding Depthline.slnx above {AppContext.BaseDirectory}.");
     }
 
     /// <summary>Just enough of RIFF/WAVE to read PCM: the fmt and data chunks, any others skipped.</summary>

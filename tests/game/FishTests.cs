@@ -11,13 +11,13 @@ public class FishTests
         for (int i = 0; i < c.Fish.Length; i++) c.Fish[i] = c.Fish[i] with { minSpeed = 2, maxSpeed = 2 };
     });
 
-    private static Fish FirstFish(GameHarness g) => Underwater.instance.waterLevelList[0].fishList[0];
+    private static Fish FirstFish() => Underwater.instance.waterLevelList[0].fishList[0];
 
     [Fact]
     public void A_fish_swims_right_then_turns_left_unmirrored_at_the_right_wall()
     {
         var game = SteadyFish();
-        var fish = FirstFish(game);
+        var fish = FirstFish();
         fish.GameObject.Position = new Vector3(0, fish.GameObject.Position.Y, 0);
         float x0 = fish.GameObject.Position.X;
         game.Host.Step(30);
@@ -98,7 +98,7 @@ public class FishTests
     public void A_sideways_turn_order_is_refused_with_a_warning()
     {
         var game = new GameHarness();
-        var fish = FirstFish(game);
+        var fish = FirstFish();
         fish.Turn(Fish.Direction.Up);
         Assert.Contains("Not define direction: Up", game.Host.Log.Warnings);
     }

@@ -4,8 +4,7 @@ namespace Depthline.Tests.Game;
 
 public class PayoutTests
 {
-
-    /// <summary>A game whose only fish kinds are worth 10, 20 and 30 points, so a tally is predictable.</summary>
+    /// <summary>The game with its own content: each test reads the points of the fish it hooks.</summary>
     private static GameHarness Game(IDictionary<string, int>? store = null) => new(store);
 
     [Fact]

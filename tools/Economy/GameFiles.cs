@@ -21,8 +21,8 @@ internal static class GameFiles
     private static string FindRepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Depthline.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException("Depthline.sln not found above " + AppContext.BaseDirectory);
+            if (File.Exists(Path.Combine(dir.FullName, "Depthline.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("Depthline.slnx not found above " + AppContext.BaseDirectory);
     }
 
     public static GameContent LoadContent() => GameContent.Load(RepoContent);

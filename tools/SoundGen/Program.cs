@@ -26,7 +26,7 @@ if (args.Length > 1 || args is ["-h" or "--help"])
 string? outputFolder = args.Length == 1 ? Path.GetFullPath(args[0]) : FindContentFolder();
 if (outputFolder is null)
 {
-    Console.Error.WriteLine($"No folder holding Depthline.sln above {AppContext.BaseDirectory}; pass the output folder.");
+    Console.Error.WriteLine($"No folder holding Depthline.slnx above {AppContext.BaseDirectory}; pass the output folder.");
     return 1;
 }
 
@@ -44,7 +44,7 @@ static string? FindContentFolder()
 {
     for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
     {
-        if (File.Exists(Path.Combine(dir.FullName, "Depthline.sln"))) return Path.Combine(dir.FullName, "game", "content");
+        if (File.Exists(Path.Combine(dir.FullName, "Depthline.slnx"))) return Path.Combine(dir.FullName, "game", "content");
     }
     return null;
 }
