@@ -5,6 +5,8 @@ namespace Depthline.Tests.Desktop;
 
 /// <summary>Starting against X servers of every kind: a bare one that resets when its last client leaves, one without
 /// GL, and none at all.</summary>
+// Starts X servers of its own and counts on their start-up timing: not beside the other tests.
+[Collection(RunsAlone.Name)]
 public class XServerStartTests
 {
     private readonly ITestOutputHelper output;

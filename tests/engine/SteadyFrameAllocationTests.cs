@@ -3,6 +3,8 @@ using Depthline.Engine;
 
 namespace Depthline.Tests.Engine;
 
+// A collection that other tests' threads start can count the rest of this thread's allocation buffer as spent.
+[Collection(RunsAlone.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     /// <summary>
