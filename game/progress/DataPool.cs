@@ -68,5 +68,6 @@ public sealed partial class DataPool : Behaviour
         fx.GameObject.Position = pos;
         fx.GameObject.SetActive(true);
         fx.Init();
+        PopLayout.instance.Add(fx.GameObject, fx.Word.GameObject, fx.InkSize);
     }
 }

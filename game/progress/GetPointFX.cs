@@ -6,6 +6,8 @@ namespace Depthline;
 public sealed partial class GetPointFX : Behaviour
 {
     private const float LifeSeconds = 2f;
+    // The "Init" clip swells the text to this before it settles.
+    private const float PeakScale = 1.2f;
 
     private TextRenderer pointText = null!;
     private Animator animator = null!;
@@ -29,5 +31,8 @@ public sealed partial class GetPointFX : Behaviour
         GameObject.SetActive(true);
         pointText.Text = Format.Text("+ {0:n0}", point);
         animator.Play("Init");
+        if (Scene.Fonts.For(pointText.Bold) is { } font)
+            PopLayout.instance.Add(GameObject, pointText.GameObject,
+                new System.Numerics.Vector2(font.Measure(pointText.Text, pointText.FontSize), pointText.FontSize) * PeakScale);
     }
 }

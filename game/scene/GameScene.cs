@@ -38,6 +38,7 @@ public static class GameScene
         var camera = MainCamera.Build(kit);
         Bait.Build(kit, camera, content);
         DataPool.Build(kit, camera, content);
+        PopLayout.Build(kit, camera);
         Fisherman.BuildSurface(kit, content);
         BuildWalls(kit);
         Underwater.Build(kit, content);

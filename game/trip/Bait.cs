@@ -114,6 +114,7 @@ public sealed partial class Bait : Behaviour
         bool fitsRight = GameObject.Position.X + DepthTextGap + half <= viewRight;
         var label = depthText.GameObject;
         label.LocalPosition = label.LocalPosition with { X = fitsRight ? DepthTextGap : -DepthTextGap };
+        PopLayout.instance.KeepClearOf(label, new Vector2(half * 2, depthText.FontSize * 1.4f));
     }
 
     private IEnumerator<Wait> MoveCo()

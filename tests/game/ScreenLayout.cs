@@ -31,12 +31,13 @@ internal static class ScreenLayout
         var fonts = host.Scene.Fonts;
         var texts = new List<DrawnText>();
         float ppu = Canvas.ReferenceHeight / (2 * list.OrthographicSize);
-        foreach (var c in list.World)
-        {
-            if (c.Kind != DrawKind.Text) continue;
-            var at = (c.Position - list.CameraPosition) * ppu;
-            texts.Add(new DrawnText(c.Text!, Ink(fonts, c, at, 0, c.FontSize * ppu), null, true));
-        }
+        foreach (var layer in new[] { list.World.ToArray(), list.Overlay.ToArray() })
+            foreach (var c in layer)
+            {
+                if (c.Kind != DrawKind.Text) continue;
+                var at = (c.Position - list.CameraPosition) * ppu;
+                texts.Add(new DrawnText(c.Text!, Ink(fonts, c, at, 0, c.FontSize * ppu), null, true));
+            }
         foreach (var c in list.Ui)
         {
             if (c.Kind != DrawKind.Text) continue;
@@ -59,6 +60,22 @@ internal static class ScreenLayout
         };
         float half = lines * size / 2;
         return new Box(anchor.X + left, anchor.Y - half, anchor.X + left + width, anchor.Y + half);
+    }
+
+    /// <summary>Where the world's sprites of one picture are drawn, on the canvas.</summary>
+    public static List<Box> WorldSprites(HeadlessHost host, int textureId)
+    {
+        var list = host.Draw();
+        float ppu = Canvas.ReferenceHeight / (2 * list.OrthographicSize);
+        var boxes = new List<Box>();
+        foreach (var layer in new[] { list.World.ToArray(), list.Overlay.ToArray() })
+            foreach (var c in layer)
+                if (c.Kind == DrawKind.Sprite && c.TextureId == textureId && c.Color.a > 0)
+                {
+                    var centre = (c.Position - list.CameraPosition) * ppu + (new Vector2(0.5f, 0.5f) - c.Pivot) * c.Size * ppu;
+                    boxes.Add(Box.Around(centre, c.Size * ppu));
+                }
+        return boxes;
     }
 
     /// <summary>A UI image's rectangle by its object's path.</summary>

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>
+/// Keeps the catch's floating words readable: the points that pop at the bait and the grade words at the fish. A
+/// burst of bites would pile them on one spot; here the newest stays where it was made and every older one it would
+/// cover is lifted clear above it (never back down, so nothing jumps), one that would leave the top of the view
+/// moves to a lane beside its column, and every one is kept inside the view. Only where the pops stand
+/// changes: their texts, animations and lifetimes are their own.
+/// </summary>
+public sealed partial class PopLayout : Behaviour
+{
+    private const float Gap = 0.08f;
+    private const float ViewMargin = 0.08f;
+
+    public static PopLayout instance => Singleton<PopLayout>.Instance;
+
+    private sealed class Pop
+    {
+        public required GameObject Root;
+        /// <summary>The animated part, whose offset from the root moves the ink.</summary>
+        public required GameObject Ink;
+        /// <summary>The most the ink covers at any moment of its animation, in world units.</summary>
+        public required Vector2 Size;
+        public required Vector3 Made;
+        public float Lift;
+        public float Lane;
+    }
+
+    private readonly List<Pop> pops = new();
+    private readonly List<(Vector2 centre, Vector2 size)> placed = new();
+    private GameObject? readout;
+    private Vector2 readoutSize;
+
+    protected override void OnCreated() => Singleton<PopLayout>.Register(this);
+
+    /// <summary>The bait's depth readout: pops keep clear of it while it shows.</summary>
+    public void KeepClearOf(GameObject label, Vector2 size)
+    {
+        readout = label;
+        readoutSize = size;
+    }
+
+    /// <summary>A pop was just shown where it was made; <paramref name="ink"/> is its animated part.</summary>
+    public void Add(GameObject root, GameObject ink, Vector2 size)
+    {
+        pops.RemoveAll(p => p.Root == root);
+        pops.Add(new Pop { Root = root, Ink = ink, Size = size, Made = root.LocalPosition });
+        Arrange();
+    }
+
+    protected override void OnFrame() => Arrange();
+
+    private void Arrange()
+    {
+        pops.RemoveAll(static p => !p.Root.IsAlive() || !p.Root.ActiveInHierarchy);
+        if (pops.Count == 0 || Scene.MainCamera is not { } camera) return;
+        placed.Clear();
+        if (readout is { ActiveInHierarchy: true } && readout.GetComponent<TextRenderer>() is { Enabled: true, Color.a: > 0 })
+            placed.Add((Local(readout.Position), readoutSize));
+        float halfWidth = camera.HalfWidth - ViewMargin, top = camera.OrthographicSize - ViewMargin;
+        for (int i = pops.Count - 1; i >= 0; i--) Place(pops[i], halfWidth, top);
+    }
+
+    private void Place(Pop pop, float halfWidth, float top)
+    {
+        // Where the animation has the ink now, relative to where the pop was made.
+        var drift = pop.Ink.Position - pop.Root.Position;
+        var natural = new Vector2(pop.Made.X + drift.X, pop.Made.Y + drift.Y);
+        var centre = Settle(pop, natural, pop.Lane, halfWidth);
+        if (centre.Y + pop.Size.Y / 2 > top)
+        {
+            // Its column is full to the top: the pop moves to a lane beside it that has room.
+            float step = pop.Size.X + Gap;
+            foreach (float lane in (ReadOnlySpan<float>)[0, step, -step, 2 * step, -2 * step])
+            {
+                // Near a side the lanes beyond it fold back onto the view: try each place once.
+                if (MathF.Abs(ClampX(pop, natural.X + lane, halfWidth) - ClampX(pop, natural.X + pop.Lane, halfWidth)) < step / 2) continue;
+                float saved = pop.Lift;
+                pop.Lift = 0;
+                var beside = Settle(pop, natural, lane, halfWidth);
+                if (beside.Y + pop.Size.Y / 2 <= top)
+                {
+                    pop.Lane = lane;
+                    centre = beside;
+                    break;
+                }
+                pop.Lift = saved;
+            }
+        }
+        // Past what three lanes hold (a dozen words in a second) the oldest wait at the top rather than leave the view.
+        centre.Y = MathF.Min(centre.Y, top - pop.Size.Y / 2);
+        placed.Add((centre, pop.Size));
+        pop.Root.LocalPosition = pop.Made + new Vector3(centre.X - natural.X, centre.Y - natural.Y, 0);
+    }
+
+    /// <summary>The pop's place in a lane: inside the view's sides, lifted above whatever it would cover.</summary>
+    private Vector2 Settle(Pop pop, Vector2 natural, float lane, float halfWidth)
+    {
+        float x = ClampX(pop, natural.X + lane, halfWidth);
+        float y = natural.Y + pop.Lift;
+        // A lift past one pop may land on another: again until it covers none.
+        for (bool moved = true; moved;)
+        {
+            moved = false;
+            foreach (var (c, size) in placed)
+            {
+                bool sideBySide = MathF.Abs(c.X - x) >= (size.X + pop.Size.X) / 2 + Gap;
+                // A hair of slack: a pop lifted onto another's top edge must read as clear of it.
+                bool above = y - pop.Size.Y / 2 >= c.Y + size.Y / 2 + Gap - 1e-4f;
+                bool below = y + pop.Size.Y / 2 + Gap <= c.Y - size.Y / 2;
+                if (sideBySide || above || below) continue;
+                y = c.Y + size.Y / 2 + Gap + pop.Size.Y / 2;
+                moved = true;
+            }
+        }
+        pop.Lift = y - natural.Y;
+        return new Vector2(x, y);
+    }
+
+    private static float ClampX(Pop pop, float x, float halfWidth)
+    {
+        float half = pop.Size.X / 2;
+        return Math.Clamp(x, -halfWidth + half, MathF.Max(-halfWidth + half, halfWidth - half));
+    }
+
+    private Vector2 Local(Vector3 world)
+    {
+        var p = world - GameObject.Position;
+        return new Vector2(p.X, p.Y);
+    }
+}
