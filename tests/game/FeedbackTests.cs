@@ -21,8 +21,10 @@ public class FeedbackTests
         var used = new List<TextFx>();
         for (int i = 0; i < 4; i++)
         {
-            pool.ShowEffect(DataPool.Type.Rare, new System.Numerics.Vector3(i, game.CameraY, 0));
-            used.Add(pool.RareCopies.Single(c => c.GameObject.ActiveSelf && Math.Abs(c.GameObject.Position.X - i) < 1e-3));
+            // Apart from each other and from the fading depth readout, so that the pop layout leaves each where it was shown.
+            float y = game.CameraY - 3 + 1.5f * i;
+            pool.ShowEffect(DataPool.Type.Rare, new System.Numerics.Vector3(-1.5f, y, 0));
+            used.Add(pool.RareCopies.Single(c => c.GameObject.ActiveSelf && Math.Abs(c.GameObject.Position.Y - y) < 1e-3));
         }
         Assert.Equal([pool.RareCopies[0], pool.RareCopies[1], pool.RareCopies[2], pool.RareCopies[0]], used);
         pool.ShowEffect(DataPool.Type.Special, default);
