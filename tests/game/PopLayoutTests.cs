@@ -41,7 +41,7 @@ public class PopLayoutTests
     private static int Check(GameHarness game, string when)
     {
         var boxes = ScreenLayout.Texts(game.Host).Where(t => t.InWorld && (t.Text.StartsWith("+ ") || t.Text.EndsWith('m') && t.Text.StartsWith('-')))
-            .Where(t => !IsLevelLabel(game, t.Text)).Select(t => (t.Text, t.Ink)).ToList();
+            .Where(t => !IsLevelLabel(t.Text)).Select(t => (t.Text, t.Ink)).ToList();
         int words = 0;
         foreach (var word in new[] { "rare", "special" })
             foreach (var box in ScreenLayout.WorldSprites(game.Host, game.Scene.Resources.SpriteFile($"sprites/fx/fx_{word}.png")!.TextureId))
@@ -57,6 +57,6 @@ public class PopLayoutTests
         return words;
     }
 
-    private static bool IsLevelLabel(GameHarness game, string text) =>
+    private static bool IsLevelLabel(string text) =>
         Underwater.instance.waterLevelList.Any(l => l.IsAlive() && l.GameObject.FindRequired(WaterLevel.Names.DepthTextPath).Require<TextRenderer>().Text == text);
 }
