@@ -92,9 +92,9 @@ public class SoakTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The heap a game at the top levels takes. A first game takes over the class-wide instances (freeing whatever an
-    /// earlier test's scene left there) and fills the caches of compiled code; it stays alive while a second one is
-    /// built, so the difference is one game, whatever ran before.
+    /// The heap a game at the top levels takes. A first game takes over what the thread keeps of the last scene
+    /// (freeing whatever an earlier test left there) and fills the caches of compiled code; it stays alive while a
+    /// second one is built, so the difference is one game, whatever ran before.
     /// </summary>
     private static long TopGameHeap()
     {
