@@ -26,8 +26,8 @@ internal sealed class EndSignals : IDisposable
 
     private PosixSignalRegistration Listen(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>
     {
-        // Cancelled, the signal does not end the process: the frame loop does, at the end of its frame.
-        context.Cancel = true;
-        Volatile.Write(ref received, (int)context.Signal);
+        // Cancelled, the first signal does not end the process: the frame loop does, at the end of its frame. A
+        // second one ends it at once, as usual, should the loop be stuck.
+        context.Cancel = Interlocked.CompareExchange(ref received, (int)context.Signal, 0) == 0;
     });
 }
