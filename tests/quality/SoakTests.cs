@@ -74,15 +74,21 @@ public class SoakTests(ITestOutputHelper output)
 
     private const int Window = 4;
 
+    /// <summary>Past this many times the usual change from one sample to the next, a change is not the game's.</summary>
+    private const int JumpFactor = 5;
+
     /// <summary>
-    /// How much the heap grew from the first third of the samples to the last: the medians of the two, so that one
-    /// sample caught with something else's memory in it moves neither.
+    /// How much the heap grew from the first samples to the last (the medians of a few at each end), less any step far
+    /// beyond the usual change between two samples: that is memory of the whole process coming or going at once (a
+    /// long run has one such drop at a fixed point), not the steady growth of a leak, which the steps add up to.
     /// </summary>
     private static long Growth(List<long> samples)
     {
         if (samples.Count < 2 * Window) return 0;
-        int third = samples.Count / 3;
-        return Median(samples[^third..]) - Median(samples[..third]);
+        var steps = samples.Zip(samples.Skip(1), static (a, b) => b - a).ToList();
+        long jump = JumpFactor * Math.Max(Median(steps.Select(Math.Abs).ToList()), 16 * 1024);
+        long jumps = steps.Where(step => Math.Abs(step) > jump).Sum();
+        return Median(samples[^Window..]) - Median(samples[..Window]) - jumps;
     }
 
     private static long Median(List<long> values)
