@@ -13,6 +13,8 @@ internal sealed class MouseButtonQueue
 {
     private const string SetCallback = "glfwSetMouseButtonCallback";
     private const int LeftButton = 0, Press = 1, Release = 0;
+    // Far more than a frame ever holds; the bound keeps clicks made while a driver plays (and nobody reads) from piling up.
+    private const int MaxQueued = 64;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void ButtonCallback(IntPtr window, int button, int action, int mods);
@@ -41,7 +43,11 @@ internal sealed class MouseButtonQueue
 
     private static void OnButton(IntPtr window, int button, int action, int mods)
     {
-        if (button == LeftButton && action is Press or Release) Events.Enqueue(action == Press);
+        if (button == LeftButton && action is Press or Release)
+        {
+            if (Events.Count >= MaxQueued) Events.Dequeue();
+            Events.Enqueue(action == Press);
+        }
         raylibs?.Invoke(window, button, action, mods);
     }
 }
