@@ -9,6 +9,8 @@ namespace Depthline.Tests.Desktop;
 /// The real window's input: a click and a key whose press and release reach the window together, as a touchpad tap
 /// or a quick finger does, still make one press in the next frame.
 /// </summary>
+// It moves the one pointer and keyboard focus of the display that the other window tests share.
+[Collection(RunsAlone.Name)]
 public sealed class RaylibInputTests
 {
     private const ulong Escape = 0xff1b, Tab = 0xff09;

@@ -4,6 +4,8 @@ using Xunit.Abstractions;
 namespace Depthline.Tests.Desktop;
 
 /// <summary>The real window losing the keyboard focus to nothing and getting it back, as an alt-tab does.</summary>
+// It moves the one pointer and keyboard focus of the display that the other window tests share.
+[Collection(RunsAlone.Name)]
 public class WindowFocusTests(ITestOutputHelper output)
 {
     [Fact]

@@ -101,7 +101,6 @@ public class PauseTests
     [Fact]
     public void A_trip_paused_for_a_while_goes_on_exactly_as_one_never_paused()
     {
-        // One game at a time: the roles' class-wide instances belong to the newest scene.
         static List<string> Trip(bool pause)
         {
             var game = new GameHarness(seed: 5);
