@@ -29,6 +29,7 @@ public static class GamePaths
     public const string Settings = Hud + GameUI.Names.BtnSetting;
     public const string Roulette = RouletteRoot;
     public const string RouletteNumber = RouletteRoot + "/" + MultipleFx.Names.MultipleText;
+    public const string RouletteTotal = RouletteRoot + "/" + MultipleFx.Names.TotalText;
     public const string RouletteStop = RouletteRoot + "/" + MultipleFx.Names.EndBtn;
     public const string RouletteBackdrop = RouletteRoot + "/" + MultipleFx.Names.BgFx;
     public const string RouletteGlow = RouletteRoot + "/" + MultipleFx.Names.EndFX;

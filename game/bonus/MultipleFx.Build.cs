@@ -15,6 +15,7 @@ public sealed partial class MultipleFx
         public const string EndFX = "EndFX";
         public const string MultipleText = "MultipleText";
         public const string EndBtn = "EndBtn";
+        public const string TotalText = "TotalText";
     }
 
     internal static void Build(SceneKit kit, GameObject hud, GameContent content)
@@ -46,6 +47,9 @@ public sealed partial class MultipleFx
         animation.AddClip("End", content.Animations.Clip("RouletteEnd"));
         var ready = kit.Text("Ready", number.GameObject, "GET READY", 0, 4, 64, Palette.Navy, 480, 90);
         ready.OutlineColor = Color.Clear;
+
+        // Where the stop button was: the picked multiplier's total, shown until the count-up has paid it.
+        kit.Text(Names.TotalText, root, "", 0, -250, 52, Palette.Gold, 640, 70);
 
         var stop = kit.Button(Names.EndBtn, root, "ui/btn_start.png", 0, -250, 330, 110, fx.MessageStop);
         stop.Require<UiButton>().Primary = true;

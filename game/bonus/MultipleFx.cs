@@ -18,6 +18,7 @@ public sealed partial class MultipleFx : Behaviour
     public static MultipleFx instance => Singleton<MultipleFx>.Instance;
 
     private UiText multipleText = null!;
+    private UiText totalText = null!;
     private AnimationPlayer multipleAnimation = null!;
     private GameObject ingFx = null!;
     private GameObject endFX = null!;
@@ -38,6 +39,7 @@ public sealed partial class MultipleFx : Behaviour
         var text = GameObject.FindRequired(Names.MultipleText);
         multipleText = text.Require<UiText>();
         multipleAnimation = text.Require<AnimationPlayer>();
+        totalText = GameObject.FindRequired(Names.TotalText).Require<UiText>();
         bgFx = GameObject.FindRequired(Names.BgFx);
         ingFx = GameObject.FindRequired(Names.IngFx);
         endFX = GameObject.FindRequired(Names.EndFX);
@@ -52,6 +54,7 @@ public sealed partial class MultipleFx : Behaviour
     {
         GameObject.SetActive(true);
         multipleText.Text = "";
+        totalText.Text = "";
         bgFx.SetActive(true);
         endFX.SetActive(false);
         ingFx.SetActive(true);
@@ -117,6 +120,13 @@ public sealed partial class MultipleFx : Behaviour
         EndAnimationCo_ = StartRoutine(EndAnimationCo());
     }
 
+    /// <summary>What the pick makes of the trip's sum ("$390 × 3 = $1,170"), before the count-up pays it.</summary>
+    private void ShowTotal()
+    {
+        var ui = GameUI.instance;
+        totalText.Text = Format.Text("${0:n0} × {1} = ${2:n0}", ui.SumGetPoint, selectMultiplNumber, ui.Payout(ui.SumGetPoint));
+    }
+
     private IEnumerator<Wait> EndAnimationCo()
     {
         endFX.SetActive(true);
@@ -126,6 +136,7 @@ public sealed partial class MultipleFx : Behaviour
         SetStopLive(false);
         yield return Wait.Seconds(multipleAnimation.ClipLength("End"));
         GameUI.instance.SetMultipleNumber(selectMultiplNumber);
+        ShowTotal();
         bgFx.SetActive(false);
         MainCamera.instance.SetBrightness(1f);
         GameUI.instance.ShowBtnGetPoint(true);

@@ -27,6 +27,7 @@ public sealed partial class GameUI
         public const string GetableFishText = "GetableFishText";
         public const string GetableFishIcon = "GetableFishIcon";
         public const string ResultBtn = "ResultBtn";
+        public const string ResultDim = "ResultDim";
         public const string BtnGetStarFish = "BtnGetStarFish";
         public const string BtnCancelStarFish = "BtnCancelStarFish";
         public const string NoVideoText = "NoVideoText";
@@ -59,6 +60,10 @@ public sealed partial class GameUI
         var root = kit.Object(Names.Self, canvas);
         var ui = root.AddComponent<GameUI>();
 
+        // Under the trip's sum, which stays bright above it as the stake of the star-fish offer.
+        var dim = kit.Object(Names.ResultDim, root);
+        kit.Backdrop(dim);
+        dim.SetActive(false);
         kit.Text(Names.SumGetPointText, root, "", 0, 330, 76, Palette.Gold);
         // The pop grows to twice its size: its box is under half the view's width so that it stays in view.
         kit.Text(Names.GetPointText, root, "", 0, 440, 56, Color.White, 340, 70);
@@ -117,7 +122,8 @@ public sealed partial class GameUI
 
     private static void BuildResultPanel(SceneKit kit, GameObject root, GameUI ui, GameContent content)
     {
-        var panel = kit.Image(Names.ResultBtn, root, "ui/panel.png", 0, 40, 620, 600);
+        // Below the trip's sum, so that what is at stake stays in view.
+        var panel = kit.Image(Names.ResultBtn, root, "ui/panel.png", 0, -40, 620, 600);
         panel.BlocksPointer = true;
         var go = panel.GameObject;
         go.AddComponent<Animator>().Controller = content.Animations.Controller("ResultPanel");

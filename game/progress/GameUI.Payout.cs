@@ -103,7 +103,7 @@ public sealed partial class GameUI
     }
 
     /// <summary>A payout beyond the 32-bit range stops at its end instead of wrapping to a loss.</summary>
-    private int Payout(int sum) => (int)Math.Clamp((long)sum * multipleNumber, int.MinValue, int.MaxValue);
+    internal int Payout(int sum) => (int)Math.Clamp((long)sum * multipleNumber, int.MinValue, int.MaxValue);
 
     /// <summary>Closing the game between the tally and the payout still pays the trip.</summary>
     protected override void OnQuit()

@@ -24,6 +24,7 @@ public sealed partial class GameUI : Behaviour
     private UiText getableFishText = null!;
     private UiImage getableFishIcon = null!;
     private GameObject resultBtn = null!;
+    private GameObject resultDim = null!;
     private GameObject upgradeBtn = null!;
     private GameObject btnLength = null!;
     private GameObject btnStrength = null!;
@@ -46,6 +47,7 @@ public sealed partial class GameUI : Behaviour
         depthText = go.FindRequired(Names.DepthTextPath).Require<UiText>();
         strengthText = go.FindRequired(Names.StrengthTextPath).Require<UiText>();
         resultBtn = go.FindRequired(Names.ResultBtn);
+        resultDim = go.FindRequired(Names.ResultDim);
         upgradeBtn = go.FindRequired(Names.UpgradeBtn);
         btnLength = go.FindRequired(Names.BtnLengthPath);
         btnStrength = go.FindRequired(Names.BtnStrengthPath);
@@ -73,6 +75,7 @@ public sealed partial class GameUI : Behaviour
         getableFishText.GameObject.SetActive(false);
         getPointText.GameObject.SetActive(false);
         resultBtn.SetActive(false);
+        resultDim.SetActive(false);
         upgradeBtn.SetActive(true);
         multipleNumber = 1;
         RefreshUpgradeBtn();
@@ -127,7 +130,8 @@ public sealed partial class GameUI : Behaviour
         int max = MainCamera.instance.MaxGetableCount;
         int taken = Bait.instance.takeFishList.Count;
         int remaining = max - taken;
-        getableFishText.Text = remaining >= 1 ? Format.Text("{0}", remaining) : "";
+        // A full line says so: an empty ring read as a fault.
+        getableFishText.Text = remaining >= 1 ? Format.Text("{0}", remaining) : "FULL";
         getableFishIcon.FillAmount = (float)taken / max;
     }
 
@@ -136,6 +140,7 @@ public sealed partial class GameUI : Behaviour
     public void ShowResultBtn(bool isShow)
     {
         resultBtn.SetActive(isShow);
+        resultDim.SetActive(isShow);
         if (isShow) isPayoutPending = true;
         if (!isShow) return;
         effectCamera.Enabled = false;

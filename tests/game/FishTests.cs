@@ -75,7 +75,7 @@ public class FishTests
         Assert.Equal(MainCamera.State.RaiseBait, game.State);
         game.HookNearestFish();
         Assert.Equal(3, game.Bait.takeFishList.Count);
-        Assert.Equal("", game.Text(GamePaths.Remaining));
+        Assert.Equal("FULL", game.Text(GamePaths.Remaining));
         Assert.Equal(1f, game.Find(GamePaths.RemainingGauge).Require<UiImage>().FillAmount);
     }
 

@@ -67,3 +67,20 @@ public class HudFitTests
         Assert.True(counter.Ink.Inside(ScreenLayout.View));
     }
 }
+
+public class StarFishOfferTests
+{
+    [Fact]
+    public void The_offer_dims_the_view_and_leaves_the_sum_at_stake_in_view_above_its_panel()
+    {
+        var game = new GameHarness();
+        game.Ui.GetPoint(390, 0.1f);
+        game.Ui.ShowResultBtn(true);
+        game.Host.Step(40);
+        Assert.True(game.Shown(GamePaths.HudRoot + "/" + GameUI.Names.ResultDim));
+        var sum = Assert.Single(ScreenLayout.Texts(game.Host), t => t.Text == "+$390");
+        Assert.False(sum.Ink.Overlaps(ScreenLayout.ImageBox(game, GamePaths.ResultPanel)), "the panel covers the sum at stake");
+        game.Ui.ShowResultBtn(false);
+        Assert.False(game.Shown(GamePaths.HudRoot + "/" + GameUI.Names.ResultDim));
+    }
+}

@@ -52,6 +52,19 @@ public class RouletteTests
         return new Run(game, audio);
     }
 
+    [Theory]
+    [InlineData(390)]
+    [InlineData(int.MaxValue)]
+    public void The_pick_shows_what_it_makes_of_the_sum_before_the_count_up(int sum)
+    {
+        var run = Start();
+        run.Game.Ui.GetPoint(sum, 0.1f);
+        run.StepUntil(() => run.Picked);
+        int pick = int.Parse(run.Text[1..]);
+        long total = Math.Min((long)sum * pick, int.MaxValue);
+        Assert.Equal(Format.Text("${0:n0} × {1} = ${2:n0}", sum, pick, total), run.Game.Text(GamePaths.RouletteTotal));
+    }
+
     private static void AssertFollowsTheWheel(IReadOnlyList<int> numbers)
     {
         for (int i = 1; i < numbers.Count; i++)
