@@ -24,17 +24,17 @@ if (options.PictureFolder is { } pictures && !PictureFolder.CanWrite(pictures, o
 }
 
 var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-var dataDir = DataPaths.DataDirectory();
+var dataDir = GameProduct.Paths.DataDirectory();
 // A bot or a tour plays from a fresh start and never touches the player's own progress.
 bool scripted = options.Autoplay || options.TourFolder != null;
 // Held before anything is written: two copies on one data folder would save over each other's progress.
-using var folderLock = scripted ? null : DataFolderLock.Take(dataDir);
+using var folderLock = scripted ? null : DataFolderLock.Take(dataDir, GameProduct.Names);
 if (folderLock?.AlreadyRunningMessage is { } alreadyRunning)
 {
     Console.Error.WriteLine(alreadyRunning);
     return DataFolderLock.AlreadyRunningExitCode;
 }
-using var log = new FileLog(DataPaths.StateDirectory()) { InfoOnConsole = options.Verbose };
+using var log = new FileLog(GameProduct.Paths.StateDirectory(), GameProduct.Names.LogFileName) { InfoOnConsole = options.Verbose };
 if (folderLock?.Warning is { } lockWarning) log.Warning(lockWarning);
 using var audio = new RaylibAudio(log, contentRoot);
 var window = new RaylibWindow(log, new DesktopSettingsFile(dataDir, log), writeBack: !scripted && options.ScreenshotPath == null);

@@ -57,12 +57,12 @@ static int RunGame(string? recordFolder)
     };
     var driver = new FullLineFishing(recordFolder);
     // Opens fitted to the screen as the game does; the runner gives every run the same fresh data folder.
-    var window = new RaylibWindow(log, new DesktopSettingsFile(DataPaths.DataDirectory(), log), writeBack: false);
+    var window = new RaylibWindow(log, new DesktopSettingsFile(GameProduct.Paths.DataDirectory(), log), writeBack: false);
     return new DesktopHost(scene =>
     {
         GameScene.Build(scene);
         scene.Services.Ads = AdManager.StandInAds(scene);
-    }, services, window, Path.Combine(DataPaths.DataDirectory(), "pictures"), driver).Run(new LaunchOptions(null, 0), display);
+    }, services, window, Path.Combine(GameProduct.Paths.DataDirectory(), "pictures"), driver).Run(new LaunchOptions(null, 0), display);
 }
 
 /// <summary>The window size a recording was made in.</summary>

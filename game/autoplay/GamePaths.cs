@@ -68,6 +68,6 @@ public static class GamePaths
     public const string Counter = InGameUI.Names.PointTextPath;
     public const string BaitDepth = Bait.Names.ScenePath + "/" + Bait.Names.DepthText;
     public const string Fisherman = Depthline.Fisherman.Names.ScenePath;
-    public const string Video = Engine.StandInAdNetwork.VideoPath;
-    public const string VideoClose = Engine.StandInAdNetwork.VideoClosePath;
+    public const string Video = StandInAdNetwork.VideoPath;
+    public const string VideoClose = StandInAdNetwork.VideoClosePath;
 }

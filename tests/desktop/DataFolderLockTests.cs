@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Depthline.Desktop;
 using Depthline.Engine;
 using Depthline.Tests.Engine;
 using Xunit.Abstractions;
@@ -25,7 +26,7 @@ public sealed class DataFolderLockTests(ITestOutputHelper output) : IDisposable
         using var first = GameProcess.Start([], shared);
         try
         {
-            WaitForLockHolder(first, Path.Combine(data, DataFolderLock.FileName));
+            WaitForLockHolder(first, Path.Combine(data, GameProduct.Names.LockFileName));
 
             var second = GameProcess.Run(["--screenshot", png, "--frames", "5"], shared);
 

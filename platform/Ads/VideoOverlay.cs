@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Depthline.Engine;
+using Depthline.Engine;
+
+namespace Depthline.Platform;
 
 /// <summary>
 /// The stand-in network's full-screen player: a dark backdrop that takes every press, a bright little clip with a

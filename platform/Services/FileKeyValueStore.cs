@@ -1,6 +1,8 @@
 using System.Text.Json;
 
-namespace Depthline.Engine;
+using Depthline.Engine;
+
+namespace Depthline.Platform;
 
 /// <summary>
 /// The player's progress on the desktop: integers by key in one flat JSON object, "progress.json" in the data

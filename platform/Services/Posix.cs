@@ -1,7 +1,9 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Depthline.Engine;
+using Depthline.Engine;
+
+namespace Depthline.Platform;
 
 /// <summary>
 /// The few libc calls .NET does not offer: opening without following a link, whole-file locks, and syncing a folder.

@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using Depthline.Engine;
 using Microsoft.Extensions.Time.Testing;
+using Depthline.Tests.Engine;
 
-namespace Depthline.Tests.Engine;
+namespace Depthline.Tests.Platform;
 
 public sealed class AdNetworkTests
 {

@@ -1,6 +1,8 @@
 using System.Text;
 
-namespace Depthline.Engine;
+using Depthline.Engine;
+
+namespace Depthline.Platform;
 
 /// <summary>
 /// Keeps the data folder to one running copy of the game: two copies would each save their own progress over the
@@ -9,7 +11,6 @@ namespace Depthline.Engine;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "depthline.lock";
     public const int AlreadyRunningExitCode = 4;
 
     private readonly FileStream? file;
@@ -27,9 +28,9 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>Set when the folder could not be locked at all (it cannot be written): the game runs on without.</summary>
     public string? Warning { get; }
 
-    public static DataFolderLock Take(string directory)
+    public static DataFolderLock Take(string directory, Product product)
     {
-        string path = Path.Combine(directory, FileName);
+        string path = Path.Combine(directory, product.LockFileName);
         FileStream? file;
         try
         {
@@ -40,7 +41,7 @@ public sealed class DataFolderLock : IDisposable
         {
             return new DataFolderLock(null, warning: $"Could not lock the data folder ({e.Message}); a second copy of the game would not be stopped");
         }
-        if (file == null) return new DataFolderLock(null, alreadyRunning: Busy(directory, path));
+        if (file == null) return new DataFolderLock(null, alreadyRunning: Busy(product, directory, path));
         NameHolder(file);
         return new DataFolderLock(file);
     }
@@ -57,7 +58,7 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException) { }
     }
 
-    private static string Busy(string directory, string path)
+    private static string Busy(Product product, string directory, string path)
     {
         string holder = "";
         try
@@ -65,6 +66,6 @@ public sealed class DataFolderLock : IDisposable
             if (int.TryParse(Posix.ReadAllTextUnlocked(path).Trim(), out int pid)) holder = $" (process {pid})";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        return $"Depthline is already running{holder} with the data folder {directory}: close it before starting another copy.";
+        return $"{product.Name} is already running{holder} with the data folder {directory}: close it before starting another copy.";
     }
 }

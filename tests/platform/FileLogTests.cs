@@ -1,7 +1,9 @@
 using System.Text.RegularExpressions;
+using Depthline.Desktop;
 using Depthline.Engine;
+using Depthline.Tests.Engine;
 
-namespace Depthline.Tests.Engine;
+namespace Depthline.Tests.Platform;
 
 public class FileLogTests : IDisposable
 {
@@ -13,9 +15,9 @@ public class FileLogTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private FileLog Open(string? directory = null, TimeProvider? time = null) => new(directory ?? folder.Path, stdout, stderr, time);
+    private FileLog Open(string? directory = null, TimeProvider? time = null) => new(directory ?? folder.Path, GameProduct.Names.LogFileName, stdout, stderr, time);
 
-    private string LogFile => folder[FileLog.FileName];
+    private string LogFile => folder[GameProduct.Names.LogFileName];
 
     [Fact]
     public void Lines_go_to_the_console_and_to_the_file_with_a_time()
@@ -42,7 +44,7 @@ public class FileLogTests : IDisposable
     [Fact]
     public void A_quiet_console_shows_warnings_only_while_the_file_keeps_everything()
     {
-        using (var log = new FileLog(folder.Path, stdout, stderr) { InfoOnConsole = false })
+        using (var log = new FileLog(folder.Path, GameProduct.Names.LogFileName, stdout, stderr) { InfoOnConsole = false })
         {
             log.Info("Trip started");
             log.Warning("Disk is full");

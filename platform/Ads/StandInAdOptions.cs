@@ -1,4 +1,6 @@
-namespace Depthline.Engine;
+using Depthline.Engine;
+
+namespace Depthline.Platform;
 
 /// <summary>How the stand-in network behaves. Tests make it instant and seeded; the desktop takes the build's settings.</summary>
 public sealed class StandInAdOptions

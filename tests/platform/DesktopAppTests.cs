@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Depthline.Engine;
+using Depthline.Tests.Engine;
 
-namespace Depthline.Tests.Engine;
+namespace Depthline.Tests.Platform;
 
 public class DesktopAppTests : IDisposable
 {

@@ -1,6 +1,8 @@
+using Depthline.Desktop;
 using Depthline.Engine;
+using Depthline.Tests.Engine;
 
-namespace Depthline.Tests.Engine;
+namespace Depthline.Tests.Platform;
 
 public class DataPathsTests
 {
@@ -28,7 +30,7 @@ public class DataPathsTests
             : new Dictionary<string, string?> { ["DEPTHLINE_STATE_DIR"] = own, ["XDG_STATE_HOME"] = xdg, ["DEPTHLINE_DATA_DIR"] = "/wrong", ["XDG_DATA_HOME"] = "/wrong" };
         Func<string, string?> lookup = k => environment.GetValueOrDefault(k);
 
-        string resolved = which == "data" ? DataPaths.DataDirectory(lookup, "/home/p") : DataPaths.StateDirectory(lookup, "/home/p");
+        string resolved = which == "data" ? GameProduct.Paths.DataDirectory(lookup, "/home/p") : GameProduct.Paths.StateDirectory(lookup, "/home/p");
 
         Assert.Equal(expected, resolved);
     }

@@ -1,16 +1,17 @@
 using System.Text;
 
-namespace Depthline.Engine;
+using Depthline.Engine;
+
+namespace Depthline.Platform;
 
 /// <summary>
-/// The desktop log: every line appended to "depthline.log" in the state directory with a UTC time, warnings also on
+/// The desktop log: every line appended to the product's log file in the state directory with a UTC time, warnings also on
 /// stderr, and info lines on stdout when <see cref="InfoOnConsole"/> asks for them. Lines may come from any thread. Each line is
 /// flushed as it is written, so a killed process loses none; without a usable file the console still gets all.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
-    public const string FileName = "depthline.log";
-    /// <summary>Past this size at start the old log moves to "depthline.log.1", so the file cannot grow without end.</summary>
+    /// <summary>Past this size at start the old log moves to the same name with ".1", so the file cannot grow without end.</summary>
     public const long RotateBytes = 1024 * 1024;
 
     private readonly object gate = new();
@@ -19,12 +20,12 @@ public sealed class FileLog : ILog, IDisposable
     private readonly TimeProvider time;
     private StreamWriter? file;
 
-    public FileLog(string directory, TextWriter? stdout = null, TextWriter? stderr = null, TimeProvider? time = null)
+    public FileLog(string directory, string fileName, TextWriter? stdout = null, TextWriter? stderr = null, TimeProvider? time = null)
     {
         this.stdout = stdout ?? Console.Out;
         this.stderr = stderr ?? Console.Error;
         this.time = time ?? TimeProvider.System;
-        FilePath = Path.Combine(directory, FileName);
+        FilePath = Path.Combine(directory, fileName);
         file = Open(FilePath);
     }
 

@@ -1,6 +1,8 @@
 using System.Text.Json;
 
-namespace Depthline.Engine;
+using Depthline.Engine;
+
+namespace Depthline.Platform;
 
 /// <summary>
 /// The desktop build's analytics: each event becomes one JSON line in "analytics.jsonl" in the data directory.

@@ -1,4 +1,6 @@
-namespace Depthline.Engine;
+using Depthline.Engine;
+
+namespace Depthline.Platform;
 
 /// <summary>
 /// The stand-in network's one rewarded video. It counts the requests and keeps the last one, so tests can check what

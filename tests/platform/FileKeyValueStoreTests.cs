@@ -1,8 +1,9 @@
 using System.Text;
 using System.Text.Json;
 using Depthline.Engine;
+using Depthline.Tests.Engine;
 
-namespace Depthline.Tests.Engine;
+namespace Depthline.Tests.Platform;
 
 public class FileKeyValueStoreTests : IDisposable
 {

@@ -1,4 +1,6 @@
-namespace Depthline.Engine;
+using Depthline.Engine;
+
+namespace Depthline.Platform;
 
 /// <summary>
 /// Replaces a file so that a crash, a kill or a power cut at any instant leaves either the old or the new

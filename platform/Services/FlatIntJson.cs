@@ -1,6 +1,8 @@
 using System.Text.Json;
 
-namespace Depthline.Engine;
+using Depthline.Engine;
+
+namespace Depthline.Platform;
 
 /// <summary>
 /// Reads a flat JSON object of 32-bit integers from a stream a piece at a time, so a file of any size is read

@@ -1,6 +1,8 @@
 using System.Runtime.ExceptionServices;
 
-namespace Depthline.Engine;
+using Depthline.Engine;
+
+namespace Depthline.Platform;
 
 /// <summary>
 /// A rewarded-video network for platforms that have none (the desktop, tests). Loads take a while on a background
