@@ -356,7 +356,9 @@ public sealed class Scene
         current = this;
         var input = Services.Input;
         input.BeginFrame();
-        if (input.FocusLost) SetApplicationPaused(true);
+        // A window that opens without the focus pauses once its first frame has set the scene up: the veil then
+        // covers the game's first picture, not a scene half made.
+        if (Clock.FrameCount > 0 && (input.FocusLost || (Clock.FrameCount == 1 && !input.HasFocus))) SetApplicationPaused(true);
         else if (input.FocusGained) SetApplicationPaused(false);
         if (IsApplicationPaused)
         {

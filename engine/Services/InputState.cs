@@ -33,6 +33,7 @@ public sealed class InputState : IInput
     public bool BackPressed { get; private set; }
     public Vector2 Stick { get; private set; }
     public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+    public bool HasFocus => focusAtFrame;
     public bool FocusLost { get; private set; }
     public bool FocusGained { get; private set; }
 

@@ -125,6 +125,19 @@ public class PauseTests
         Assert.Equal(Trip(pause: false), Trip(pause: true));
     }
 
+    [Fact]
+    public void A_window_that_opens_without_the_focus_pauses_over_the_games_first_picture()
+    {
+        var host = new HeadlessHost(GameScene.Build);
+        host.SetFocus(false);
+        host.Step(3);
+
+        Assert.True(host.Scene.IsApplicationPaused);
+        Assert.Equal("25m", host.Scene.Find(GamePaths.DepthText)!.Require<UiText>().Text);
+        Assert.True(host.Scene.Find(Veil)!.ActiveInHierarchy);
+        Assert.Equal(1, host.Clock.FrameCount);
+    }
+
     [Theory]
     [InlineData("click")]
     [InlineData("enter")]
