@@ -32,11 +32,18 @@ public sealed partial class BookEntry : Behaviour
         tripText = GameObject.FindRequired(Names.Trip).Require<UiText>();
     }
 
-    // Rows come into view one by one as the page scrolls: each shows the records as it appears.
-    protected override void OnEnabled() => Refresh();
+    private int shownVersion = -1;
+
+    // Cards come into view one by one as the page scrolls: each catches up with the records as it appears, once
+    // per change, so scrolling back and forth makes no new texts.
+    protected override void OnEnabled()
+    {
+        if (shownVersion != FishBook.instance.Version) Refresh();
+    }
 
     public void Refresh()
     {
+        shownVersion = FishBook.instance.Version;
         var book = FishBook.instance;
         var row = GlobalData.instance.FishAttributeMap(fishId);
         var record = book.Record(fishId);

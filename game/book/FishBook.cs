@@ -50,6 +50,9 @@ public sealed class FishBook : Behaviour
 
     public int KindsCaught => kindsCaught;
 
+    /// <summary>Changes whenever the records do, so a view can tell whether what it shows is still true.</summary>
+    public int Version { get; private set; }
+
     public bool LinesAtMax => GameInfo.instance.myLength >= GameInfo.MaxLevel && GameInfo.instance.myStrength >= GameInfo.MaxLevel;
 
     /// <summary>Kinds caught for the first time on the trip under way, in the order they bit.</summary>
@@ -112,6 +115,7 @@ public sealed class FishBook : Behaviour
         Stats.BestMultiplier = Math.Max(Stats.BestMultiplier, multiplier);
         Stats.DeepestDive = Math.Max(Stats.DeepestDive, (int)MainCamera.instance.DownPosition);
         Stats.PointsEarned += Math.Max(0, payout);
+        Version++;
         ForgetTrip();
     }
 
@@ -161,6 +165,7 @@ public sealed class FishBook : Behaviour
         announcements.Clear();
         kindsCaught = 0;
         Stats.Clear();
+        Version++;
         ForgetTrip();
     }
 
