@@ -13,7 +13,18 @@ public sealed class HeadlessApp : IApp
     public string OperatingSystem { get; init; } = "Test OS";
     public string DeviceId { get; init; } = "headless-device";
 
-    public void OpenUrl(string url) => openedUrls.Add(url);
+    private readonly Queue<string> openFailures = new();
+
+    /// <summary>Every link fails to open, as on a machine without an opener.</summary>
+    public bool OpenerFails { get; set; }
+
+    public void OpenUrl(string url)
+    {
+        openedUrls.Add(url);
+        if (OpenerFails) openFailures.Enqueue(url);
+    }
+
+    public bool TryTakeOpenFailure(out string target) => openFailures.TryDequeue(out target!);
     public int DataFolderOpens { get; private set; }
     public void OpenDataFolder() => DataFolderOpens++;
     public void Quit() => QuitRequested = true;

@@ -7,6 +7,15 @@ public interface IApp
     bool NeverSleep { get; set; }
     /// <summary>Opens a mailto: or https: link with the system's opener; the link is passed as one argument, never through a shell.</summary>
     void OpenUrl(string url);
+    /// <summary>
+    /// A link or folder that could not be opened (no opener, or it failed), oldest first; false when there is none.
+    /// Failures may be found on another thread: the game takes them on its own, between frames.
+    /// </summary>
+    bool TryTakeOpenFailure(out string target)
+    {
+        target = "";
+        return false;
+    }
     /// <summary>Shows the folder that holds the save in the system's file manager; its path is the opener's one argument.</summary>
     void OpenDataFolder();
     /// <summary>Asks the host to end the application after this frame.</summary>

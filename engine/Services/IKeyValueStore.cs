@@ -12,4 +12,6 @@ public interface IKeyValueStore
     IReadOnlyCollection<string> Keys { get; }
     /// <summary>Writes pending changes to lasting storage. A failure is logged, never thrown: the game goes on.</summary>
     void Save();
+    /// <summary>Trouble with lasting storage so far, each kind once, in the order it happened; empty while all is well.</summary>
+    IReadOnlyList<StoreTrouble> Troubles => [];
 }

@@ -68,6 +68,7 @@ public static class GameScene
         SettingWindow.Build(kit, hud, content.Settings);
         ResetWindow.Build(kit, hud);
         GameOverWindow.Build(kit, hud);
+        Notice.Build(kit, hud);
         kit.Object(nameof(FrameCount), hud).AddComponent<FrameCount>();
         FocusRing.Build(kit);
         PauseVeil.Build(kit);

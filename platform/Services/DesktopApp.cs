@@ -18,6 +18,8 @@ public sealed class DesktopApp : IApp
     private static readonly string[] AllowedSchemes = ["mailto", "https", "http"];
 
     private readonly ILog log;
+    // Filled by the opener's exit, on a pool thread, and emptied by the game between frames.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> openFailures = new();
     private readonly string opener;
     private readonly string dataDirectory;
 
@@ -39,11 +41,14 @@ public sealed class DesktopApp : IApp
 
     public void Quit() => QuitRequested = true;
 
+    public bool TryTakeOpenFailure(out string target) => openFailures.TryDequeue(out target!);
+
     public void OpenUrl(string url)
     {
         if (!IsAllowed(url))
         {
             log.Warning($"Refused to open \"{url}\": only mailto:, https: and http: links are opened");
+            openFailures.Enqueue(url);
             return;
         }
 
@@ -79,6 +84,7 @@ public sealed class DesktopApp : IApp
         {
             process.Dispose();
             log.Warning($"Could not open {target}: {opener} did not start ({e.Message})");
+            openFailures.Enqueue(target);
         }
     }
 
@@ -97,7 +103,9 @@ public sealed class DesktopApp : IApp
     {
         using (process)
         {
-            if (process.ExitCode != 0) log.Warning($"Could not open {url}: {opener} exited with code {process.ExitCode}");
+            if (process.ExitCode == 0) return;
+            log.Warning($"Could not open {url}: {opener} exited with code {process.ExitCode}");
+            openFailures.Enqueue(url);
         }
     }
 

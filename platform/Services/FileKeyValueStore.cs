@@ -15,6 +15,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public const string FileName = "progress.json";
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly List<StoreTrouble> troubles = new();
     private readonly ILog log;
     private readonly TimeProvider time;
     private bool dirty;
@@ -47,6 +48,15 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
+    public IReadOnlyList<StoreTrouble> Troubles => troubles;
+
+    private void Report(StoreTrouble trouble)
+    {
+        foreach (var t in troubles)
+            if (t.Kind == trouble.Kind) return;
+        troubles.Add(trouble);
+    }
+
     public void Save()
     {
         if (!dirty) return;
@@ -59,6 +69,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         {
             // The values stay in memory and dirty, so the next save tries again.
             log.Warning($"Could not save progress: {e.Message}");
+            Report(new StoreTrouble(StoreTroubleKind.CannotWrite, FilePath));
         }
     }
 
@@ -115,10 +126,12 @@ public sealed class FileKeyValueStore : IKeyValueStore
             if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
             else File.Move(FilePath, aside, overwrite: false);
             log.Warning($"Save file was unreadable and was kept aside as {Path.GetFileName(aside)}: {reason}");
+            Report(new StoreTrouble(StoreTroubleKind.SetAside, FilePath, aside));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Save file was unreadable and could not be kept aside ({e.Message}): {reason}");
+            Report(new StoreTrouble(StoreTroubleKind.Unreadable, FilePath));
         }
     }
 

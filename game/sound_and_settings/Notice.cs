@@ -1,0 +1,81 @@
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>
+/// Tells the player, calmly and once, what the platform could not do for them: a save that could not be read or
+/// written, a link that could not be opened. One message at a time, each for a few seconds of real time (the game
+/// may be paused behind a window) or until pressed; the log keeps its own line for each.
+/// </summary>
+public sealed partial class Notice : Behaviour
+{
+    private const float ShowSeconds = 8f;
+
+    public static Notice instance => Singleton<Notice>.Instance;
+
+    private readonly Queue<string> waiting = new();
+    private GameObject plate = null!;
+    private UiText message = null!;
+    private int troublesTold;
+    private float shownFor;
+
+    public bool IsShowing => plate.ActiveSelf;
+    public string Text => message.Text;
+
+    protected override void OnCreated()
+    {
+        Singleton<Notice>.Register(this);
+        plate = GameObject.FindRequired(Names.Plate);
+        message = GameObject.FindRequired(Names.MessagePath).Require<UiText>();
+    }
+
+    protected override void OnFrame()
+    {
+        TakeStoreTroubles();
+        while (App.TryTakeOpenFailure(out string target)) waiting.Enqueue(CouldNotOpen(target));
+        if (plate.ActiveSelf)
+        {
+            shownFor += Clock.UnscaledDeltaTime;
+            if (shownFor >= ShowSeconds) MessageClose();
+        }
+        else if (waiting.Count > 0) ShowNext();
+    }
+
+    public void MessageClose()
+    {
+        plate.SetActive(false);
+        if (waiting.Count > 0) ShowNext();
+    }
+
+    private void ShowNext()
+    {
+        message.Text = waiting.Dequeue();
+        shownFor = 0;
+        plate.SetActive(true);
+    }
+
+    private void TakeStoreTroubles()
+    {
+        var troubles = Store.Troubles;
+        for (; troublesTold < troubles.Count; troublesTold++) waiting.Enqueue(Describe(troubles[troublesTold]));
+    }
+
+    private static string Describe(StoreTrouble trouble) => trouble.Kind switch
+    {
+        StoreTroubleKind.SetAside =>
+            "Your saved progress could not be read,\nso the game started afresh.\nThe old save is kept as\n" + trouble.KeptAs,
+        StoreTroubleKind.Unreadable =>
+            "Your saved progress could not be read,\nso the game started afresh.\nThe old save could not be kept aside:\n" + trouble.SavePath,
+        _ =>
+            "Progress cannot be saved to\n" + trouble.SavePath + "\nIt will not be kept until that folder\ncan be written again.",
+    };
+
+    private static string CouldNotOpen(string target)
+    {
+        if (!target.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase)) return "This could not be opened:\n" + target;
+        string address = target["mailto:".Length..];
+        int query = address.IndexOf('?');
+        if (query >= 0) address = address[..query];
+        return "No mail program could be opened.\nWrite to us at\n" + address;
+    }
+}
