@@ -12,15 +12,17 @@ public sealed partial class Notice
         public const string MessagePath = Plate + "/" + Message;
     }
 
-    /// <summary>Low in the view, over everything else (the settings window too, whose links it reports on); hidden.</summary>
+    /// <summary>
+    /// In the sky, clear of the buttons between trips, and over everything else (the settings window too, whose links
+    /// it reports on). Presses pass through it: a notice never stands between the player and the game. Hidden.
+    /// </summary>
     internal static void Build(SceneKit kit, GameObject hud)
     {
         var root = kit.Object(Names.Self, hud);
-        var notice = root.AddComponent<Notice>();
-        // The whole plate is its button: a press anywhere on it puts the notice away.
-        var plate = kit.Button(Names.Plate, root, "ui/btn_small.png", 0, -440, 680, 280, notice.MessageClose);
-        plate.Require<UiImage>().Color = Palette.Navy.WithAlpha(0.92f);
-        kit.Text(Names.Message, plate, "", 0, 0, 32, Color.White, 640, 250);
-        plate.SetActive(false);
+        root.AddComponent<Notice>();
+        var plate = kit.Image(Names.Plate, root, "ui/btn_small.png", 0, 300, 680, 240);
+        plate.Color = Palette.Navy.WithAlpha(0.92f);
+        kit.Text(Names.Message, plate.GameObject, "", 0, 0, 32, Color.White, 640, 210);
+        plate.GameObject.SetActive(false);
     }
 }

@@ -5,7 +5,7 @@ namespace Depthline;
 /// <summary>
 /// Tells the player, calmly and once, what the platform could not do for them: a save that could not be read or
 /// written, a link that could not be opened. One message at a time, each for a few seconds of real time (the game
-/// may be paused behind a window) or until pressed; the log keeps its own line for each.
+/// may be paused behind a window); the log keeps its own line for each.
 /// </summary>
 public sealed partial class Notice : Behaviour
 {
@@ -36,12 +36,13 @@ public sealed partial class Notice : Behaviour
         if (plate.ActiveSelf)
         {
             shownFor += Clock.UnscaledDeltaTime;
-            if (shownFor >= ShowSeconds) MessageClose();
+            if (shownFor >= ShowSeconds) Close();
         }
         else if (waiting.Count > 0) ShowNext();
     }
 
-    public void MessageClose()
+    /// <summary>Puts the message away now; the next one waiting follows.</summary>
+    public void Close()
     {
         plate.SetActive(false);
         if (waiting.Count > 0) ShowNext();

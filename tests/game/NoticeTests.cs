@@ -23,7 +23,7 @@ public class NoticeTests
     }
 
     [Fact]
-    public void A_store_link_that_cannot_be_opened_is_named_and_a_press_puts_the_notice_away()
+    public void A_store_link_that_cannot_be_opened_is_named_and_presses_pass_through_the_notice()
     {
         var game = new GameHarness();
         game.Host.App.OpenerFails = true;
@@ -31,8 +31,9 @@ public class NoticeTests
         game.Host.Click(GamePaths.MoreGames);
         game.Host.Step();
         Assert.Equal("This could not be opened:\n" + game.Host.App.OpenedUrls[^1], Notice.Text);
-        Assert.True(game.Host.Click(GamePaths.HudRoot + "/" + Depthline.Notice.Names.Self + "/" + Depthline.Notice.Names.Plate));
-        Assert.False(Notice.IsShowing);
+        Assert.True(game.Host.Click(GamePaths.SettingsClose));
+        Assert.True(Notice.IsShowing);
+        Assert.True(game.Start());
     }
 
     [Fact]
@@ -48,7 +49,7 @@ public class NoticeTests
         Assert.True(Notice.IsShowing);
         Assert.Equal("Your saved progress could not be read,\nso the game started afresh.\nThe old save is kept as\n" + kept, Notice.Text);
         Assert.Contains(log.Warnings, w => w.Contains("kept aside", StringComparison.Ordinal));
-        Notice.MessageClose();
+        Notice.Close();
         game.Host.Step(30);
         Assert.False(Notice.IsShowing);
     }
@@ -65,7 +66,7 @@ public class NoticeTests
         game.PlayTrip();
         game.Host.Step();
         Assert.StartsWith("Progress cannot be saved to\n" + store.FilePath, Notice.Text);
-        Notice.MessageClose();
+        Notice.Close();
         game.PlayTrip();
         game.Host.Step();
         Assert.False(Notice.IsShowing);
