@@ -78,6 +78,7 @@ public sealed class DesktopHost : IFrameOutput
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             input.Start(hidden: options.ScreenshotPath != null);
+            window.SetIcon(services.ContentRoot);
             window.Place(workArea);
             using var renderer = new RaylibRenderer(services.ContentRoot, services.Log);
             this.renderer = renderer;

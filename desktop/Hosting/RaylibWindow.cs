@@ -32,6 +32,35 @@ internal sealed class RaylibWindow : IWindowMode
         Raylib.ToggleBorderlessWindowed();
     }
 
+    /// <summary>The sizes of the game's icon the window hands the desktop (the installed icon has these and more).</summary>
+    public static readonly int[] IconSizes = [16, 32, 48, 64, 128, 256];
+
+    /// <summary>Gives the window the game's own icon, drawn by the art tool as the installed icon is.</summary>
+    public unsafe void SetIcon(string contentRoot)
+    {
+        var images = new List<Image>();
+        try
+        {
+            foreach (int size in IconSizes)
+            {
+                var image = Raylib.LoadImage(Path.Combine(contentRoot, "sprites", "app", $"icon_{size}.png"));
+                if (image.Width == size && image.Height == size && image.Format == PixelFormat.UncompressedR8G8B8A8) images.Add(image);
+                else Raylib.UnloadImage(image);
+            }
+            if (images.Count == 0)
+            {
+                log.Warning("The window has no icon: the game's icon pictures could not be read");
+                return;
+            }
+            var array = images.ToArray();
+            fixed (Image* first = array) Raylib.SetWindowIcons(first, array.Length);
+        }
+        finally
+        {
+            foreach (var image in images) Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>Call once the window is open.</summary>
     /// <param name="workArea">The desktop's work area where the window manager says, else null.</param>
     public void Place(ScreenRect? workArea)

@@ -158,6 +158,38 @@ public class GameWindowTests
     }
 
     [Fact]
+    public void The_window_wears_the_game_s_own_icon_at_every_size()
+    {
+        if (!GameProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no DISPLAY. Run the tests under xvfb-run (./test.sh does).");
+            return;
+        }
+        using var folder = new ScratchFolder();
+        var icons = new List<(int width, int height, uint[] argb)>();
+        var run = GameProcess.Run([], env => env["DEPTHLINE_STATE_DIR"] = folder.Path, whileRunning: pid =>
+        {
+            var window = XWindows.WaitFor(pid);
+            // The icon is set before the window is placed and says so.
+            Assert.True(GameProcess.WaitForLog(folder.Path, "] Window "), "the window was never placed");
+            icons = XWindows.Icons(window);
+            XWindows.Close(window);
+        });
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(RaylibWindow.IconSizes, icons.Select(i => i.width));
+        foreach (var (size, _, argb) in icons)
+        {
+            var png = PngImage.Load(Path.Combine(AppContext.BaseDirectory, "content", "sprites", "app", $"icon_{size}.png"));
+            for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var (r, g, b, a) = png[x, y];
+                Assert.Equal(((uint)a << 24) | ((uint)r << 16) | ((uint)g << 8) | b, argb[y * size + x]);
+            }
+        }
+    }
+
+    [Fact]
     public void A_broken_memory_of_the_window_is_one_warning_and_a_fitted_window()
     {
         if (!GameProcess.HasDisplay)

@@ -49,6 +49,34 @@ public static class XWindows
         return null;
     });
 
+    /// <summary>The icons the window gives the desktop (_NET_WM_ICON): each size with its pixels as 0xAARRGGBB.</summary>
+    public static List<(int width, int height, uint[] argb)> Icons(ulong window) => With(display =>
+    {
+        var icons = new List<(int, int, uint[])>();
+        var atom = XInternAtom(display, "_NET_WM_ICON", 0);
+        if (XGetWindowProperty(display, window, atom, 0, 1 << 22, 0, 6, out _, out int format, out nuint items, out _, out var data) != 0
+            || data == IntPtr.Zero) return icons;
+        try
+        {
+            // Format 32 arrives as C longs: width, height, then width × height pixels, for each icon in turn.
+            int at = 0;
+            long Next() => Marshal.ReadInt64(data, 8 * at++);
+            while (format == 32 && at + 2 <= (int)items)
+            {
+                int w = (int)Next(), h = (int)Next();
+                if (w <= 0 || h <= 0 || at + w * h > (int)items) break;
+                var pixels = new uint[w * h];
+                for (int i = 0; i < pixels.Length; i++) pixels[i] = (uint)Next();
+                icons.Add((w, h, pixels));
+            }
+            return icons;
+        }
+        finally
+        {
+            XFree(data);
+        }
+    });
+
     private static T With<T>(Func<IntPtr, T> act)
     {
         var display = XOpenDisplay(IntPtr.Zero);

@@ -38,6 +38,7 @@ SurfaceArt.Write(writer);
 UiArt.Write(writer);
 UiIconArt.Write(writer, font);
 BookArt.Write(writer);
+AppIconArt.Write(writer);
 
 Console.WriteLine($"wrote {writer.Written.Count} sprites to {output}");
 if (overview is not null)
