@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using Depthline.Tests.Engine;
+using Xunit.Abstractions;
+
+namespace Depthline.Tests.Desktop;
+
+/// <summary>The player's release: built by the release command, installed by its install.sh into a prefix, started
+/// from there (no SDK involved), and removed again.</summary>
+public class ReleaseTests
+{
+    private readonly ITestOutputHelper output;
+
+    public ReleaseTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void The_release_installs_into_a_prefix_starts_from_there_and_uninstalls()
+    {
+        if (!GameProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no DISPLAY. Run the tests under xvfb-run (./test.sh does).");
+            return;
+        }
+        using var work = new ScratchFolder();
+        var tarball = Shell(Path.Combine(RepositoryRoot(), "tools", "release", "release.sh"), [work["out"]], timeoutSeconds: 600).Trim();
+        Assert.True(File.Exists(tarball), tarball);
+        Directory.CreateDirectory(work["unpacked"]);
+        Shell("tar", ["-xzf", tarball, "-C", work["unpacked"]]);
+        var package = Assert.Single(Directory.GetDirectories(work["unpacked"]));
+
+        // A prefix with a space in it, as a home folder may have.
+        var prefix = work["my prefix"];
+        Shell(Path.Combine(package, "install.sh"), [prefix]);
+        var binary = Path.Combine(prefix, "bin", "depthline");
+        var entry = Path.Combine(prefix, "share", "applications", "depthline.desktop");
+        Assert.True(File.Exists(binary) && File.Exists(entry));
+        Assert.Contains($"Exec=\"{binary}\"", File.ReadAllLines(entry));
+        foreach (int size in new[] { 16, 32, 48, 64, 128, 256 })
+            Assert.True(File.Exists(Path.Combine(prefix, "share", "icons", "hicolor", $"{size}x{size}", "apps", "depthline.png")), $"icon {size}");
+        if (GameProcess.Installed("desktop-file-validate")) Shell("desktop-file-validate", [entry]);
+        else output.WriteLine("desktop-file-validate is not installed: the menu entry was not validated.");
+
+        // Started from the prefix, with no dotnet on the PATH.
+        var shot = work["first.png"];
+        var run = Shell(binary, ["--verbose", "--screenshot", shot, "--frames", "2"], env =>
+        {
+            env["PATH"] = "/usr/bin:/bin";
+            env["DEPTHLINE_DATA_DIR"] = work["data"];
+            env["DEPTHLINE_STATE_DIR"] = work["state"];
+        });
+        output.WriteLine(run.Split('\n').FirstOrDefault(l => l.Contains("First frame drawn")) ?? "");
+        var picture = PngImage.Load(shot);
+        Assert.Equal((720, 1280), (picture.Width, picture.Height));
+        var sky = picture[4, 40];
+        Assert.True(sky.b > sky.r + 40, $"the sky at the top is blue, got {sky}");
+
+        Shell(Path.Combine(package, "install.sh"), ["--uninstall", prefix]);
+        Assert.False(Directory.Exists(prefix) && Directory.EnumerateFileSystemEntries(prefix, "*", SearchOption.AllDirectories).Any(),
+            "the uninstall leaves the prefix empty");
+    }
+
+    /// <summary>Runs a program and returns what it printed; fails the test on a non-zero exit.</summary>
+    private static string Shell(string program, string[] args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        environment?.Invoke(info.Environment);
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"{program} did not finish within {timeoutSeconds} s");
+        }
+        Assert.True(process.ExitCode == 0, $"{program} exited {process.ExitCode}\n{stdout.Result}\n{stderr.Result}");
+        return stdout.Result;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Depthline.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("The tests do not run inside the repository");
+    }
+}

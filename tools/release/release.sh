@@ -1,0 +1,32 @@
+#!/usr/bin/env bash
+# Builds the player's release: a self-contained linux-x64 build (one ReadyToRun executable beside raylib's library and
+# the game's content) packed as depthline-VERSION-linux-x64.tar.gz with install.sh, the menu entry and the icons.
+# Usage: tools/release/release.sh [OUTPUT-FOLDER]   (default: release/ in the repository)
+# Set READY_TO_RUN=false to build without ReadyToRun (for comparing start-up times).
+set -euo pipefail
+root="$(cd "$(dirname "$0")/../.." && pwd)"
+out="$(mkdir -p "${1:-$root/release}" && cd "${1:-$root/release}" && pwd)"
+version="$(dotnet msbuild "$root/desktop/Depthline.Desktop.csproj" -getProperty:Version)"
+name="depthline-$version-linux-x64"
+stage="$(mktemp -d)"
+trap 'rm -rf "$stage"' EXIT
+pkg="$stage/$name"
+
+dotnet publish "$root/desktop/Depthline.Desktop.csproj" -c Release -r linux-x64 --self-contained \
+  -p:PublishSingleFile=true -p:PublishReadyToRun="${READY_TO_RUN:-true}" -p:DebugType=none \
+  -o "$pkg/lib/depthline" >&2
+mv "$pkg/lib/depthline/Depthline" "$pkg/lib/depthline/depthline"
+
+mkdir -p "$pkg/share/applications"
+cp "$root/tools/release/depthline.desktop" "$pkg/share/applications/depthline.desktop"
+for icon in "$root"/game/content/sprites/app/icon_*.png; do
+  size="$(basename "$icon" .png)"; size="${size#icon_}"
+  mkdir -p "$pkg/share/icons/hicolor/${size}x${size}/apps"
+  cp "$icon" "$pkg/share/icons/hicolor/${size}x${size}/apps/depthline.png"
+done
+cp "$root/tools/release/install.sh" "$pkg/install.sh"
+chmod +x "$pkg/install.sh" "$pkg/lib/depthline/depthline"
+
+# Same bytes for the same build: fixed order, owner and times in the archive.
+tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@0" -C "$stage" -czf "$out/$name.tar.gz" "$name"
+echo "$out/$name.tar.gz"
