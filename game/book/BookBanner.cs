@@ -4,7 +4,8 @@ namespace Depthline;
 
 /// <summary>
 /// A short banner at the top of the HUD: the kinds caught for the first time, shown as the tally begins, and each
-/// milestone once, as it is reached. Banners wait their turn and each shows for a moment.
+/// milestone once, as it is reached. Banners wait their turn and each shows for a moment; one that a window, the
+/// star-fish offer or the roulette would cover waits for them to go, and then shows in full.
 /// </summary>
 public sealed partial class BookBanner : Behaviour
 {
@@ -18,6 +19,7 @@ public sealed partial class BookBanner : Behaviour
     private UiText title = null!;
     private UiText line = null!;
     private Routine? ShowCo_;
+    private (string title, string line)? current;
 
     public bool IsShowing => banner.ActiveSelf;
     public string Title => title.Text;
@@ -36,10 +38,23 @@ public sealed partial class BookBanner : Behaviour
     protected override void OnFrame()
     {
         while (FishBook.instance.TakeAnnouncement(out var milestone)) waiting.Enqueue(("MILESTONE!", milestone.Title + " · " + milestone.Goal));
-        // Not beneath a window: it waits until the player is back on the game.
-        if (Clock.TimeScale == 0) return;
-        if (ShowCo_ is not { IsRunning: true } && waiting.Count > 0) ShowCo_ = StartRoutine(ShowCo(waiting.Dequeue()));
+        if (IsCovered())
+        {
+            if (ShowCo_ is { IsRunning: true })
+            {
+                StopRoutine(ShowCo_);
+                banner.SetActive(false);
+            }
+            return;
+        }
+        if (ShowCo_ is { IsRunning: true }) return;
+        if (current == null && waiting.Count > 0) current = waiting.Dequeue();
+        if (current != null) ShowCo_ = StartRoutine(ShowCo(current.Value));
     }
+
+    /// <summary>A window pauses the game; the offer and the roulette hold the player's eye at the top of the screen.</summary>
+    private bool IsCovered() =>
+        Clock.TimeScale == 0 || GameUI.instance.IsResultShown || MultipleFx.instance.GameObject.ActiveSelf;
 
     /// <summary>The trip's first catches of kinds the book had not seen.</summary>
     public void ShowNewKinds(IReadOnlyList<GlobalData.FishAttribute> kinds)
@@ -57,6 +72,7 @@ public sealed partial class BookBanner : Behaviour
         banner.SetActive(true);
         yield return Wait.Seconds(ShowTime);
         banner.SetActive(false);
+        current = null;
         ShowCo_ = null;
     }
 }

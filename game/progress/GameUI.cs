@@ -137,6 +137,9 @@ public sealed partial class GameUI : Behaviour
 
     public void ShowUpgradeBtn(bool isShow) => upgradeBtn.SetActive(isShow);
 
+    /// <summary>The star-fish offer is on screen.</summary>
+    public bool IsResultShown => resultBtn.ActiveSelf;
+
     public void ShowResultBtn(bool isShow)
     {
         resultBtn.SetActive(isShow);

@@ -160,4 +160,31 @@ public class BookWindowTests
         Assert.Equal(0, Book.Grid.Offset, 0.5f);
         Assert.True(allocated < 1024, $"{allocated} bytes over 300 frames of scrolling");
     }
+
+    [Fact]
+    public void A_banner_waits_while_a_window_or_the_star_fish_offer_would_cover_it_and_then_shows_in_full()
+    {
+        var game = new GameHarness(new Dictionary<string, int> { ["RodStrength"] = 5 });
+        game.PlayTrip(g =>
+        {
+            FishBookTests.HookKind(g, 1);
+            g.Camera.RaiseBait();
+        });
+        var banner = BookBanner.instance;
+        game.WaitUntil(() => banner.IsShowing && banner.Title == "MILESTONE!", 3, "no milestone banner after the payout");
+
+        GameUI.instance.ShowResultBtn(true);
+        game.Host.Step();
+        Assert.False(banner.IsShowing);
+        GameUI.instance.ShowResultBtn(false);
+        game.Host.Click(GamePaths.Settings);
+        game.Host.StepSeconds(5);
+        Assert.False(banner.IsShowing);
+        game.Host.PressBack();
+        game.Host.Step(2);
+        Assert.True(banner.IsShowing);
+        Assert.Equal("First Bite · Catch your first fish", banner.Line);
+        game.Host.StepSeconds(2.3f);
+        Assert.True(banner.IsShowing);
+    }
 }
