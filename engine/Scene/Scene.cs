@@ -10,8 +10,9 @@ namespace Depthline.Engine;
 /// </summary>
 public sealed class Scene
 {
-    // Each thread runs one scene at a time (a test, a window): its class-wide instances are looked up in it.
-    [ThreadStatic] private static Scene? current;
+    // Each thread runs one scene at a time (a test, a window): its class-wide instances are looked up in it. The
+    // reference is weak so that a thread never keeps a finished scene alive.
+    [ThreadStatic] private static WeakReference<Scene>? current;
 
     private readonly List<GameObject> roots = new();
     private readonly List<Behaviour> updateList = new();
@@ -26,11 +27,11 @@ public sealed class Scene
     private bool updateListHasHoles;
     // One map serves every copy made outside another copy's making: bursts of copies are common.
     private CloneMap? spareCloneMap;
-    private readonly Dictionary<Type, object> singletons = new();
+    private object?[] singletons = new object?[16];
 
     public Scene(Services services)
     {
-        current = this;
+        MakeCurrent();
         Services = services;
         Clock = new GameClock();
         Routines = new Routines(this);
@@ -43,18 +44,21 @@ public sealed class Scene
     }
 
     /// <summary>The scene this thread last made, built or ran; <see cref="Singleton{T}"/> instances belong to it.</summary>
-    public static Scene? Current => current;
+    public static Scene? Current => current != null && current.TryGetTarget(out var scene) ? scene : null;
 
-    /// <summary>Changes whenever a class-wide instance registers, so cached look-ups know to look again.</summary>
-    internal int SingletonVersion { get; private set; }
-
-    internal void RegisterSingleton(Type type, object instance)
+    private void MakeCurrent()
     {
-        singletons[type] = instance;
-        SingletonVersion++;
+        if (current == null) current = new WeakReference<Scene>(this);
+        else current.SetTarget(this);
     }
 
-    internal object? FindSingleton(Type type) => singletons.GetValueOrDefault(type);
+    internal void RegisterSingleton(int slot, object instance)
+    {
+        if (slot >= singletons.Length) Array.Resize(ref singletons, Math.Max(slot + 1, singletons.Length * 2));
+        singletons[slot] = instance;
+    }
+
+    internal object? FindSingleton(int slot) => slot < singletons.Length ? singletons[slot] : null;
 
     public Services Services { get; }
     public GameClock Clock { get; }
@@ -79,7 +83,7 @@ public sealed class Scene
     /// <summary>Runs <paramref name="build"/> with every created and enabled hook held back until the whole scene exists.</summary>
     public void Build(Action<Scene> build)
     {
-        current = this;
+        MakeCurrent();
         building = true;
         try
         {
@@ -353,7 +357,7 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> of real time.</summary>
     public void Frame(float unscaledSeconds)
     {
-        current = this;
+        MakeCurrent();
         var input = Services.Input;
         input.BeginFrame();
         // A window that opens without the focus pauses once its first frame has set the scene up: the veil then
@@ -453,7 +457,7 @@ public sealed class Scene
     /// <summary>The application is ending: every live behaviour hears it once.</summary>
     public void Quit()
     {
-        current = this;
+        MakeCurrent();
         foreach (var b in updateList.ToArray())
             if (b is { LiveEnabled: true }) b.RunQuit();
     }

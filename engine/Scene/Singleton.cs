@@ -7,28 +7,12 @@ namespace Depthline.Engine;
 /// </summary>
 public static class Singleton<T> where T : class
 {
-    // The last look-up on this thread, so that the many reads of a frame cost a comparison.
-    [ThreadStatic] private static Scene? cachedScene;
-    [ThreadStatic] private static int cachedVersion;
-    [ThreadStatic] private static T? cached;
+    // Each class gets a slot of its own in every scene, so a look-up is an array read.
+    private static readonly int slot = SingletonSlots.Next();
 
     public static bool IsSet => Current != null;
 
-    public static T? Current
-    {
-        get
-        {
-            var scene = Scene.Current;
-            if (scene == null) return null;
-            if (!ReferenceEquals(scene, cachedScene) || scene.SingletonVersion != cachedVersion)
-            {
-                cached = (T?)scene.FindSingleton(typeof(T));
-                cachedScene = scene;
-                cachedVersion = scene.SingletonVersion;
-            }
-            return cached;
-        }
-    }
+    public static T? Current => (T?)Scene.Current?.FindSingleton(slot);
 
     /// <summary>The instance; a clear error when the scene has none (a wiring fault, not a game state).</summary>
     public static T Instance => Current ?? throw new InvalidOperationException($"No {typeof(T).Name} has registered in this scene");
@@ -38,6 +22,13 @@ public static class Singleton<T> where T : class
         // A behaviour belongs to its own scene, whichever scene this thread ran last.
         var scene = (instance as Component)?.Scene ?? Scene.Current
             ?? throw new InvalidOperationException($"A {typeof(T).Name} registered outside any scene");
-        scene.RegisterSingleton(typeof(T), instance);
+        scene.RegisterSingleton(slot, instance);
     }
+}
+
+internal static class SingletonSlots
+{
+    private static int count;
+
+    public static int Next() => Interlocked.Increment(ref count) - 1;
 }
