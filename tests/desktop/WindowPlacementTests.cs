@@ -189,6 +189,26 @@ public class GameWindowTests
         }
     }
 
+    /// <summary>On a server of its own whose window manager says the panels leave 1280×900 of the 1280×1024 screen
+    /// (kept from reset, which would clear the announcement when xprop leaves).</summary>
+    [Fact]
+    public void The_first_window_fits_the_work_area_the_window_manager_announces()
+    {
+        if (!GameProcess.Installed("xvfb-run") || !GameProcess.Installed("xprop"))
+        {
+            output.WriteLine("Skipped: xvfb-run or xprop is not installed.");
+            return;
+        }
+        using var folder = new ScratchFolder();
+        string announce = "xprop -root -f _NET_WORKAREA 32c -set _NET_WORKAREA '0, 100, 1280, 900' && exec \"$0\" \"$@\"";
+        var run = GameProcess.Run(["--verbose", "--screenshot", folder["shot.png"], "--frames", "2"], env => env["DEPTHLINE_DATA_DIR"] = folder.Path,
+            under: ["xvfb-run", "-a", "-n", Random.Shared.Next(300, 5000).ToString(), "-s", "-screen 0 1280x1024x24 -noreset", "sh", "-c", announce]);
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        var expected = WindowPlacement.Fitted(new ScreenRect(0, 100, 1280, 900));
+        Assert.Equal(765, expected.Height);
+        Assert.Contains($"[info] Window {expected.Width}×{expected.Height} at ({expected.X}, {expected.Y})", run.StdOut);
+    }
+
     [Fact]
     public void A_broken_memory_of_the_window_is_one_warning_and_a_fitted_window()
     {
