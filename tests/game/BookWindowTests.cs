@@ -187,4 +187,30 @@ public class BookWindowTests
         game.Host.StepSeconds(2.3f);
         Assert.True(banner.IsShowing);
     }
+
+    [Fact]
+    public void A_focus_walked_down_the_grid_with_the_keys_scrolls_the_page_along_and_opens_a_card()
+    {
+        var game = OpenBook(SomeCaught);
+        for (int i = 0; i < 5; i++)
+        {
+            game.Host.PressKey(Key.Tab);
+            game.Host.Step();
+        }
+        Assert.True(game.Scene.Ui.ShowsFocus);
+        for (int i = 0; i < 7; i++)
+        {
+            game.Host.PressKey(Key.Down);
+            game.Host.Step(20);
+        }
+        var focused = game.Scene.Ui.Focused!.GameObject;
+        Assert.StartsWith("Entry", focused.Name, StringComparison.Ordinal);
+        Assert.True(Book.Grid.Offset > 0, "the page did not follow the focus");
+        Assert.True(focused.ActiveInHierarchy);
+
+        game.Host.PressKey(Key.Enter);
+        game.Host.Step();
+        Assert.True(Book.IsCardOpen);
+        Assert.Equal(focused.Require<BookEntry>().fishId, Book.Card.FishId);
+    }
 }
