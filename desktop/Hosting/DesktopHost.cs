@@ -183,7 +183,7 @@ public sealed class DesktopHost : IFrameOutput
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             services.Log.Warning($"Could not save a screenshot into {screenshotFolder}: {e.Message}");
-            notice.Show("SCREENSHOT NOT SAVED", e.Message, failure: true);
+            notice.Show("SCREENSHOT NOT SAVED", ScreenshotNotice.Reason(e), failure: true);
         }
     }
 

@@ -37,6 +37,16 @@ internal sealed class ScreenshotNotice : IDisposable
         shownAt = Raylib.GetTime();
     }
 
+    /// <summary>Why a picture was not saved, short enough for the band: the system's words without the path the
+    /// log already names ("No space left on device : '/home/…'" becomes "No space left on device").</summary>
+    public static string Reason(Exception e)
+    {
+        string message = e.Message;
+        int path = message.IndexOf(" : '", StringComparison.Ordinal);
+        if (path > 0) message = message[..path];
+        return message.Length <= 40 ? message : message[..39] + "…";
+    }
+
     public void Draw(Letterbox box)
     {
         double t = Raylib.GetTime() - shownAt;
