@@ -8,7 +8,7 @@ namespace Depthline;
 /// water colours and the animation clips. Bad data stops the start with a message naming the file and the fault:
 /// its shape (nothing missing or null) and its ranges (values the game can use).
 /// </summary>
-public sealed class GameContent
+public sealed partial class GameContent
 {
     internal static readonly JsonSerializerOptions Json = new()
     {
@@ -17,6 +17,8 @@ public sealed class GameContent
         // A missing or null field is named by the reader instead of surfacing later as a crash.
         RespectNullableAnnotations = true,
         RespectRequiredConstructorParameters = true,
+        // Metadata written at build time: building it by reflection was most of the start's first 300 ms.
+        TypeInfoResolver = ContentJson.Default,
     };
 
     /// <summary>The most a fish may measure or scale to, in world units: well past any real kind, short of breaking the physics.</summary>
