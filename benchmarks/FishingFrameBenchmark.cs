@@ -7,7 +7,9 @@ namespace Depthline.Benchmarks;
 /// <summary>
 /// A steady fishing frame in the middle of the deepest column with the strongest line: fish swim and turn at the
 /// walls, the hooked ones hang from the bait, the levels above wait hidden, and the frame's picture is built.
-/// The camera is held at its depth so that every measured frame sees the same water.
+/// The camera is held at its depth so that every measured frame sees the same water. With <see cref="FullLine"/>
+/// every fish in sight is hooked as well, up to one short of a full line: the busiest fishing frame there is, a
+/// chain of hinges on one bait. <see cref="PhysicsOnly"/> shows how much of the frame the physics step takes.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -23,6 +25,9 @@ public class FishingFrameBenchmark
     private GameObject camera = null!;
     private Vector3 held;
 
+    [Params(false, true)]
+    public bool FullLine;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -33,10 +38,42 @@ public class FishingFrameBenchmark
         camera = MainCamera.instance.GameObject;
         while (camera.Position.Y < MidColumnY) game.Host.Step();
         held = camera.Position;
+        // The line never fills while it is measured: the raise would end the fishing.
+        int full = MainCamera.instance.MaxGetableCount;
+        GameInfo.instance.myStrength = int.MaxValue / 2;
+        if (FullLine) HookEveryFishInSight(full - 1);
         for (int i = 0; i < SettleFrames; i++) FrameAndDraw();
         if (game.State != MainCamera.State.Fishing) throw new InvalidOperationException($"the trip left fishing: {game.State}");
         Console.WriteLine($"// camera at y = {held.Y:F1}, {Bait.instance.takeFishList.Count} fish hooked, {game.Scene.Physics.BodyCount} bodies, " +
             $"{drawList.WorldCount} world commands");
+    }
+
+    /// <summary>Hooks the nearest swimming fish, one a frame, until <paramref name="count"/> hang on the bait or none is left in sight.</summary>
+    private void HookEveryFishInSight(int count)
+    {
+        var bait = Bait.instance;
+        while (bait.takeFishList.Count < count && NearestSwimming(bait.GameObject.Position) is { } fish)
+        {
+            bait.TakeFish(fish);
+            FrameAndDraw();
+        }
+    }
+
+    private Fish? NearestSwimming(Vector3 at)
+    {
+        Fish? nearest = null;
+        float best = float.MaxValue;
+        var stack = new Stack<GameObject>(game.Scene.Roots);
+        while (stack.Count > 0)
+        {
+            var go = stack.Pop();
+            if (!go.ActiveInHierarchy) continue;
+            foreach (var child in go.Children) stack.Push(child);
+            if (go.GetComponent<Fish>() is not { CurrentAniState: Fish.AniState.Swim } fish) continue;
+            float d = Vector3.DistanceSquared(go.Position, at);
+            if (d < best) (best, nearest) = (d, fish);
+        }
+        return nearest;
     }
 
     [Benchmark]
@@ -53,4 +90,7 @@ public class FishingFrameBenchmark
         camera.Position = held;
         game.Scene.Frame(HeadlessHost.FrameSeconds);
     }
+
+    [Benchmark]
+    public void PhysicsOnly() => game.Scene.Physics.Step(HeadlessHost.FrameSeconds);
 }
