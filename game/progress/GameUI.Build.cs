@@ -150,7 +150,7 @@ public sealed partial class GameUI
         plate.Size = new System.Numerics.Vector2(560, 110);
         plate.Color = Palette.Navy.WithAlpha(0.85f);
         var text = notice.AddComponent<UiText>();
-        text.Text = "No video right now";
+        text.Text = NoVideoMessage;
         text.FontSize = 48;
         text.Color = Color.White;
         text.Size = new System.Numerics.Vector2(540, 80);

@@ -5,6 +5,8 @@ namespace Depthline;
 public sealed partial class GameUI
 {
     private const float NO_VIDEO_TIME = 1.5f;
+    public const string NoVideoMessage = "No video right now";
+    public const string WholeVideoMessage = "The bonus needs the whole video";
 
     private UiText noVideoText = null!;
     private Routine? NoVideoCo_;
@@ -53,13 +55,20 @@ public sealed partial class GameUI
         if (video != null && video.ShowRewardBasedVideo()) return;
         // No video plays, so no closing will call back: say so and go on at ×1 instead of waiting, muted, for ever.
         SoundManager.instance.IsMute = false;
-        StopRoutine(NoVideoCo_);
-        NoVideoCo_ = StartRoutine(NoVideoCo());
+        SayBriefly(NoVideoMessage);
         ShowBtnGetPoint(true);
     }
 
-    private IEnumerator<Wait> NoVideoCo()
+    /// <summary>A short word on the bonus where the roulette would be: why it does not come.</summary>
+    private void SayBriefly(string message)
     {
+        StopRoutine(NoVideoCo_);
+        NoVideoCo_ = StartRoutine(NoVideoCo(message));
+    }
+
+    private IEnumerator<Wait> NoVideoCo(string message)
+    {
+        noVideoText.Text = message;
         noVideoText.GameObject.SetActive(true);
         yield return Wait.Seconds(NO_VIDEO_TIME);
         noVideoText.GameObject.SetActive(false);
@@ -83,7 +92,12 @@ public sealed partial class GameUI
             isRewardMultipli = false;
             MultipleFx.instance.Init();
         }
-        else ShowBtnGetPoint(true);
+        else
+        {
+            // Closed before its reward: say why no spin follows, then pay at ×1 as ever.
+            SayBriefly(WholeVideoMessage);
+            ShowBtnGetPoint(true);
+        }
     }
 
     public void SetMultipleNumber(int multiple) => multipleNumber = multiple;

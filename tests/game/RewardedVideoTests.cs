@@ -96,7 +96,12 @@ public class RewardedVideoTests
         Assert.Equal(watch, bonus.Game.Shown(GamePaths.Roulette));
         Assert.Equal(!watch, bonus.Game.Shown(GamePaths.Collect));
         Assert.False(bonus.Game.Ui.isRewardMultipli);
+        // A video closed early says, briefly, why no spin follows.
+        Assert.Equal(!watch, bonus.Game.Shown(GamePaths.NoVideo));
         if (watch) return;
+        Assert.Equal("The bonus needs the whole video", bonus.Game.Text(GamePaths.NoVideo));
+        bonus.Host.StepSeconds(1.6f);
+        Assert.False(bonus.Game.Shown(GamePaths.NoVideo));
         Assert.True(bonus.Host.Click(GamePaths.Collect));
         bonus.Game.WaitFor(MainCamera.State.Ready, 3);
         Assert.Equal(caught, bonus.Game.Info.myPoint);
