@@ -32,6 +32,9 @@ public sealed partial class MainCamera : Behaviour
 
     public float DownPosition => GameInfo.instance.myLength * 10 + 25;
 
+    /// <summary>Where a descent from the surface ends: 5 % of the way to one unit below the dive depth, 101 times.</summary>
+    public float DescentEnd => (-1 - DownPosition) * (1 - MathF.Pow(0.95f, DescentSteps));
+
     /// <summary>The tutorial routine is waiting to show the touch prompt.</summary>
     public bool IsTutorialRunning => TutorialCo_ is { IsRunning: true };
 

@@ -18,6 +18,12 @@ public sealed partial class Underwater : Behaviour
     public readonly List<WaterLevel> waterLevelList = new();
     public Color[] waterColorArray = new Color[10];
     public Sprite[] rockArray = [];
+    public SpriteRenderer? seabed;
+
+    // The floor's top edge stands this far above the bottom of the view where the dive ends, so that the sand and the
+    // weed on it are in view there at every length.
+    private const float SeabedAboveViewBottom = 4.3f;
+    private static readonly Color Sand = Color.FromHex("#E8D9B0");
 
     protected override void OnCreated()
     {
@@ -45,6 +51,18 @@ public sealed partial class Underwater : Behaviour
             level.Init(k, k == starLevel);
             waterLevelList.Add(level);
         }
+        PlaceSeabed(count);
+    }
+
+    /// <summary>The floor below the dive: in view where the descent ends, its sand coloured by the deepest water.</summary>
+    private void PlaceSeabed(int count)
+    {
+        if (seabed == null) return;
+        float viewBottom = MainCamera.instance.DescentEnd - (Scene.MainCamera?.OrthographicSize ?? 5f);
+        seabed.GameObject.Position = new Vector3(0, viewBottom + SeabedAboveViewBottom, 0);
+        var water = waterColorArray[Math.Min(count, waterColorArray.Length - 1)];
+        const float sandy = 0.45f;
+        seabed.Color = new Color(water.r + (Sand.r - water.r) * sandy, water.g + (Sand.g - water.g) * sandy, water.b + (Sand.b - water.b) * sandy, 1f);
     }
 
     /// <summary>The star level, or −1. The video client is asked only for deep enough columns: asking requests a video.</summary>

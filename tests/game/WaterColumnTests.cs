@@ -145,6 +145,27 @@ public class WaterColumnTests
 
     private static float Metres(string label) => float.Parse(label.TrimEnd('m'), System.Globalization.NumberStyles.Number, System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>Where the dive ends the view shows the seabed's sand, and the floor covers the view's foot, at every length.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(56)]
+    [InlineData(57)]
+    public void The_dive_ends_over_the_seabed(int length)
+    {
+        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = length });
+        game.Start();
+        game.WaitFor(MainCamera.State.Fishing);
+        var seabed = game.Find(Underwater.Names.Self + "/" + Underwater.Names.Seabed).Require<SpriteRenderer>();
+        var size = seabed.Sprite!.WorldSize;
+        float top = seabed.GameObject.Position.Y, bottom = top - size.Y;
+        float viewTop = game.CameraY + 5, viewBottom = game.CameraY - 5;
+        Assert.InRange(top, viewBottom + 2, viewTop - 4);
+        Assert.True(bottom < viewBottom, "water shows below the floor");
+        Assert.True(size.X >= 2 * game.Scene.MainCamera!.HalfWidth, "the floor is narrower than the view");
+        Assert.True(seabed.GameObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_trigger_named_like_a_camera_trigger_but_not_tagged_so_is_ignored()
     {

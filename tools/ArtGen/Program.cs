@@ -33,6 +33,7 @@ var writer = new SpriteWriter(output);
 FishArt.Write(writer);
 BadgeArt.Write(writer, font);
 RockArt.Write(writer);
+SeabedArt.Write(writer);
 BaitArt.Write(writer);
 SurfaceArt.Write(writer);
 UiArt.Write(writer);
