@@ -37,14 +37,14 @@ internal sealed class RaylibInput
 
     private readonly InputState input;
     private readonly MouseButtonQueue mouse;
-    private readonly ScreenshotKey screenshotKey;
+    private readonly WindowKeys windowKeys;
     private bool followFocus;
 
     public RaylibInput(InputState input, ILog log)
     {
         this.input = input;
         mouse = new MouseButtonQueue(log);
-        screenshotKey = new ScreenshotKey(log);
+        windowKeys = new WindowKeys(log);
     }
 
     /// <summary>Call once the window is open. A hidden window (a smoke run) never has the focus, and nobody to lose.</summary>
@@ -52,7 +52,7 @@ internal sealed class RaylibInput
     {
         followFocus = !hidden;
         mouse.Install();
-        screenshotKey.Install();
+        windowKeys.Install();
     }
 
     public void Read(Letterbox box)
@@ -83,11 +83,13 @@ internal sealed class RaylibInput
         {
             var key = (KeyboardKey)code;
             if (key == KeyboardKey.Escape) input.PressBack(InputDevice.Keyboard);
-            // Alt+Enter is the desktop's other full-screen key, not a press of the focused button.
+            // Alt+Enter is the desktop's other full-screen key, not a press of the focused button (this is the way
+            // it arrives where the window's own keys could not be taken away from raylib).
             else if (key is KeyboardKey.Enter or KeyboardKey.KpEnter && AltHeld()) input.PressKey(Key.F11);
             else if (PressKeys.TryGetValue(key, out var game)) input.PressKey(game);
         }
-        while (screenshotKey.TakePress()) input.PressKey(Key.F12);
+        while (windowKeys.TakeScreenshotPress()) input.PressKey(Key.F12);
+        while (windowKeys.TakeFullscreenPress()) input.PressKey(Key.F11);
         foreach (var (raylib, game) in HeldKeys) input.SetKeyHeld(game, Raylib.IsKeyDown(raylib));
         input.SetKeyHeld(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
     }

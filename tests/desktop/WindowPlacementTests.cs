@@ -157,6 +157,40 @@ public class GameWindowTests
         Assert.Contains("[info] Window 420×747 at (130, 60)", second.StdOut);
     }
 
+    [Theory]
+    [InlineData("F11")]
+    [InlineData("Alt_L", "Return")]
+    public void The_full_screen_key_switches_and_the_next_start_comes_back_to_full_screen(params string[] keys)
+    {
+        if (!GameProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no DISPLAY. Run the tests under xvfb-run (./test.sh does).");
+            return;
+        }
+        using var folder = new ScratchFolder();
+        void Sandbox(IDictionary<string, string?> env)
+        {
+            env["DEPTHLINE_DATA_DIR"] = folder.Path;
+            env["DEPTHLINE_STATE_DIR"] = folder["state"];
+        }
+        var first = GameProcess.Run([], Sandbox, whileRunning: pid =>
+        {
+            var window = XWindows.WaitFor(pid);
+            Assert.True(GameProcess.WaitForLog(folder["state"], "] Window "), "the window was never placed");
+            XWindows.PressKey(window, keys);
+            Thread.Sleep(1000);
+            XWindows.Close(window);
+        });
+        Assert.True(first.ExitCode == 0, first.StdErr);
+        var saved = new DesktopSettingsFile(folder.Path, new CaptureLog()).Load();
+        Assert.True(saved is { Fullscreen: true }, $"remembered {saved}");
+        // The window it leaves full screen for is the one it had, not the screen's size.
+        Assert.True(saved!.Width < 1280 && saved.Height < 1024, $"remembered {saved}");
+
+        var second = GameProcess.Run(["--verbose", "--screenshot", folder["shot.png"], "--frames", "2"], Sandbox);
+        Assert.Contains(", full screen", second.StdOut);
+    }
+
     [Fact]
     public void The_window_wears_the_game_s_own_icon_at_every_size()
     {

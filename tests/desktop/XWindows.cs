@@ -34,20 +34,33 @@ public static class XWindows
         return null;
     });
 
-    /// <summary>Presses a key (an X keysym name such as "F12") in the window, holds it for a few frames as a
-    /// finger does, and lets go.</summary>
-    public static void PressKey(ulong window, string keysym) => With<object?>(display =>
+    /// <summary>Presses keys (X keysym names such as "F12", or "Alt_L", "Return" for a chord) in the window in
+    /// order, holds them for a few frames as a finger does, and lets go in reverse.</summary>
+    public static void PressKey(ulong window, params string[] keysyms) => With<object?>(display =>
     {
-        uint code = XKeysymToKeycode(display, XStringToKeysym(keysym));
-        foreach (int type in new[] { 2, 3 })
-        {
-            var e = new KeyEvent { Type = type, Window = window, Root = XDefaultRootWindow(display), Keycode = code, SameScreen = 1 };
-            XSendEvent(display, window, 1, type == 2 ? 1 : 2, ref e);
-            XSync(display, 0);
-            if (type == 2) Thread.Sleep(120);
-        }
+        var codes = keysyms.Select(k => (uint)XKeysymToKeycode(display, XStringToKeysym(k))).ToList();
+        // What a real server reports with each key: the modifiers held before it.
+        var states = keysyms.Select((_, i) => keysyms.Take(i).Aggregate(0u, (state, k) => state | Modifier(k))).ToList();
+        for (int i = 0; i < codes.Count; i++) Send(display, window, 2, codes[i], states[i]);
+        Thread.Sleep(120);
+        for (int i = codes.Count - 1; i >= 0; i--) Send(display, window, 3, codes[i], states[i]);
         return null;
     });
+
+    private static uint Modifier(string keysym) => keysym switch
+    {
+        "Shift_L" or "Shift_R" => 1,
+        "Control_L" or "Control_R" => 4,
+        "Alt_L" or "Alt_R" => 8,
+        _ => 0,
+    };
+
+    private static void Send(IntPtr display, ulong window, int type, uint code, uint state)
+    {
+        var e = new KeyEvent { Type = type, Window = window, Root = XDefaultRootWindow(display), Keycode = code, State = state, SameScreen = 1 };
+        XSendEvent(display, window, 1, type == 2 ? 1 : 2, ref e);
+        XSync(display, 0);
+    }
 
     /// <summary>The icons the window gives the desktop (_NET_WM_ICON): each size with its pixels as 0xAARRGGBB.</summary>
     public static List<(int width, int height, uint[] argb)> Icons(ulong window) => With(display =>
