@@ -32,13 +32,18 @@ internal static class Startup
         info.Environment["DEPTHLINE_STATE_DIR"] = Path.Combine(sandbox, "state");
         info.RedirectStandardOutput = info.RedirectStandardError = true;
         var started = DateTime.UtcNow;
+        string errors;
+        int exitCode;
         using (var process = Process.Start(info)!)
         {
             process.StandardOutput.ReadToEnd();
-            process.StandardError.ReadToEnd();
+            errors = process.StandardError.ReadToEnd();
             process.WaitForExit();
+            exitCode = process.ExitCode;
         }
-        var line = File.ReadLines(Path.Combine(sandbox, "state", "depthline.log")).First(l => l.Contains(FirstFrameLine, StringComparison.Ordinal));
+        var log = Path.Combine(sandbox, "state", "depthline.log");
+        var line = File.Exists(log) ? File.ReadLines(log).FirstOrDefault(l => l.Contains(FirstFrameLine, StringComparison.Ordinal)) : null;
+        if (line == null) throw new InvalidOperationException($"the game drew no frame (exit {exitCode}): {errors.Trim()}");
         var drawn = DateTime.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
         Directory.Delete(sandbox, recursive: true);
         return (drawn - started).TotalMilliseconds;
