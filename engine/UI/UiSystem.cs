@@ -60,8 +60,9 @@ public sealed class UiSystem
         {
             var button = pressed;
             Release();
-            if (button.IsActiveAndEnabled && Contains(button.GameObject, button.Size, PointerToCanvas(input.PointerPosition)))
-                button.OnClick?.Invoke();
+            if (!button.GameObject.ActiveInHierarchy || !Contains(button.GameObject, button.Size, PointerToCanvas(input.PointerPosition))) return;
+            if (button.Enabled) button.OnClick?.Invoke();
+            else button.OnRefused?.Invoke();
         }
     }
 
@@ -224,7 +225,8 @@ public sealed class UiSystem
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.Enabled) continue;
+            // A switched-off button that answers refused presses still takes them.
+            if (!c.Enabled && c is not UiButton { OnRefused: not null }) continue;
             if (c is UiImage { BlocksPointer: true } img && Contains(go, img.Size, p)) hit = img;
             else if (c is UiButton b && Contains(go, b.Size, p)) hit = b;
         }

@@ -89,6 +89,9 @@ public sealed partial class GameUI
         BuildUpgradeTexts(kit, length, "DEPTH", Names.DepthText, Names.UpgradeDepthPriceText);
         var strength = kit.Button(Names.BtnStrength, group, "ui/btn_strength.png", 165, -510, 300, 150, ui.MessageBtnStrength);
         BuildUpgradeTexts(kit, strength, "LINE", Names.StrengthText, Names.UpgradeStrengthPriceText);
+        length.Require<UiButton>().OnRefused = ui.MessageRefusedLength;
+        strength.Require<UiButton>().OnRefused = ui.MessageRefusedStrength;
+        UpgradeFeedback.Build(kit, group, length, strength);
     }
 
     // The button's picture has its icon in the left third; the texts keep to the rest, shrinking to fit it.

@@ -172,7 +172,21 @@ public sealed partial class GameUI : Behaviour
         GameInfo.instance.UpgradeLength();
         InGameUI.instance.RefreshPoint();
         RefreshUpgradeBtn();
+        UpgradeFeedback.instance.Bought(btnLength);
         Underwater.instance.SetUnderWater();
+    }
+
+    /// <summary>A press on the length button without the points for it.</summary>
+    public void MessageRefusedLength() => Refused(btnLength, GameInfo.instance.myLength, static row => row.Length);
+
+    public void MessageRefusedStrength() => Refused(btnStrength, GameInfo.instance.myStrength, static row => row.Strength);
+
+    private void Refused(GameObject button, int level, Func<GlobalData.UpgradeAttribute, int> price)
+    {
+        // At the highest level, or without a price, there is nothing to save up for.
+        if (level > GameInfo.MaxLevel - 1 || !GlobalData.instance.upgradeAttributeMap.TryGetValue(level + 1, out var row)) return;
+        long shortBy = (long)price(row) - GameInfo.instance.myPoint;
+        if (shortBy > 0) UpgradeFeedback.instance.Refused(button, (int)Math.Min(shortBy, int.MaxValue));
     }
 
     public void MessageBtnStrength()
@@ -183,6 +197,7 @@ public sealed partial class GameUI : Behaviour
         GameInfo.instance.UpgradeStrength();
         InGameUI.instance.RefreshPoint();
         RefreshUpgradeBtn();
+        UpgradeFeedback.instance.Bought(btnStrength);
     }
 
     /// <summary>Stops a purchase's count, which would otherwise go on showing a total that no longer holds.</summary>

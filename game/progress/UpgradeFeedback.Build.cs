@@ -1,0 +1,25 @@
+using Depthline.Engine;
+
+namespace Depthline;
+
+public sealed partial class UpgradeFeedback
+{
+    /// <summary>The parts each upgrade button gets for the feedback, by their names under the button.</summary>
+    public static class Names
+    {
+        public const string Sparkle = "Sparkle";
+        public const string ShortText = "ShortText";
+    }
+
+    /// <summary>The feedback rides on the upgrade buttons' group; each button gets a sparkle and a "$N more" line, hidden.</summary>
+    internal static void Build(SceneKit kit, GameObject group, params GameObject[] buttons)
+    {
+        group.AddComponent<UpgradeFeedback>();
+        foreach (var button in buttons)
+        {
+            kit.Image(Names.Sparkle, button, "ui/star_glow.png", 0, 0, 240, 240).GameObject.SetActive(false);
+            // Just above the button, clear of the start button.
+            kit.Text(Names.ShortText, button, "", 0, 94, 30, Palette.Gold, 290, 36).GameObject.SetActive(false);
+        }
+    }
+}
