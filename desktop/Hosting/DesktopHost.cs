@@ -64,6 +64,8 @@ public sealed class DesktopHost : IFrameOutput
         // A smoke run only needs the canvas, not a window popping up on the tester's desktop.
         if (options.ScreenshotPath != null) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
+        // The scene is built while the window opens: neither needs the other, and each is about a third of the start.
+        var building = Task.Run(BuildScene);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Depthline");
         var workArea = displayProbe.WorkArea();
         displayProbe.Dispose();
@@ -71,6 +73,8 @@ public sealed class DesktopHost : IFrameOutput
         // 5.5 may not come back from that at all, but where it does it says so here.
         if (!Raylib.IsWindowReady())
         {
+            // The build still uses the log and the store, which the caller closes once this returns.
+            ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
             Console.Error.WriteLine(NoDisplayMessage);
             return NoDisplayExitCode;
         }
@@ -82,8 +86,7 @@ public sealed class DesktopHost : IFrameOutput
             window.Place(workArea);
             using var renderer = new RaylibRenderer(services.ContentRoot, services.Log);
             this.renderer = renderer;
-            var scene = new Scene(services);
-            scene.Build(build);
+            var scene = building.GetAwaiter().GetResult();
             LostDisplay.OnLost(() => Quit(scene, "the display went away"));
             return Loop(scene, options, signals);
         }
@@ -93,6 +96,13 @@ public sealed class DesktopHost : IFrameOutput
             notice.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    private Scene BuildScene()
+    {
+        var scene = new Scene(services);
+        scene.Build(build);
+        return scene;
     }
 
     private int Loop(Scene scene, LaunchOptions options, EndSignals signals)
