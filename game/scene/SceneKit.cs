@@ -94,13 +94,19 @@ internal sealed class SceneKit
         return box;
     }
 
-    /// <summary>The dimmed view behind a window, which also keeps presses from reaching the game beneath.</summary>
+    /// <summary>
+    /// The dimmed view behind a window, which also keeps presses from reaching the game beneath; the window opens
+    /// with a short transition.
+    /// </summary>
     public void Backdrop(GameObject root)
     {
-        var dim = Image("Dim", root, "ui/btn_small.png", 0, 0, BackdropWidth, BackdropHeight);
+        var dim = Image(BackdropName, root, "ui/btn_small.png", 0, 0, BackdropWidth, BackdropHeight);
         dim.Color = BackdropTint;
         dim.BlocksPointer = true;
+        root.AddComponent<WindowOpening>();
     }
+
+    internal const string BackdropName = "Dim";
 
     /// <summary>The window's panel, which also catches presses that miss its buttons.</summary>
     public GameObject Panel(GameObject root, string name, string title)

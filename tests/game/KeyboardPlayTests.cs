@@ -172,7 +172,8 @@ public class KeyboardPlayTests
         Assert.True(host.Click(GamePaths.Settings));
         host.PressKey(Key.Tab);
         host.PressKey(Key.Tab);
-        host.Step(2);
+        // Past the window's opening, while which its buttons still grow to their places.
+        host.StepSeconds(WindowOpening.Seconds + 2 * HeadlessHost.FrameSeconds);
 
         var focused = game.Scene.Ui.Focused!;
         Assert.Equal(SettingWindow.Names.BtnSound, focused.GameObject.Name);

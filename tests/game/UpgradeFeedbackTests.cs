@@ -53,3 +53,34 @@ public class UpgradeFeedbackTests
         Assert.Equal(Vector3.One, game.Find(GamePaths.Strength).LocalScale);
     }
 }
+
+public class WindowOpeningTests
+{
+    /// <summary>Each window with a backdrop: it pauses at once, and its look arrives over a short moment of real time.</summary>
+    [Theory]
+    [InlineData(GamePaths.Settings, GamePaths.SettingsWindow)]
+    [InlineData(null, GamePaths.QuitWindow)]
+    public void A_window_opens_over_a_short_moment_and_pauses_from_its_first_frame(string? button, string window)
+    {
+        var game = new GameHarness();
+        if (button != null) Assert.True(game.Host.Click(button));
+        else
+        {
+            game.Host.PressBack();
+            game.Host.Step();
+        }
+        Assert.Equal(0f, game.Scene.Clock.TimeScale);
+        var dim = game.Find(window + "/Dim").Require<UiImage>();
+        float full = 0.55f;
+        var alphas = new List<float> { dim.Color.a };
+        for (int i = 0; i < 12; i++)
+        {
+            game.Host.Step();
+            alphas.Add(dim.Color.a);
+        }
+        Assert.True(alphas[0] < full * 0.8f, $"the backdrop was dark at once ({alphas[0]})");
+        Assert.Equal(alphas.OrderBy(a => a), alphas);
+        Assert.Equal(full, alphas[^1], 3);
+        Assert.Equal(0f, game.Scene.Clock.TimeScale);
+    }
+}
