@@ -18,15 +18,20 @@ public class FuzzTests(ITestOutputHelper output)
         var input = Gen.Select(Gen.Int[1, 1_000_000], FuzzInput.Stream(maxLength: 400));
         bool chosenByHand = Environment.GetEnvironmentVariable("CsCheck_Iter") != null || Environment.GetEnvironmentVariable("CsCheck_Time") != null;
 
-        input.Sample((seed, stream) =>
+        // A few streams end before the first payout (short ones, or ones whose presses find the quit window), so
+        // more are drawn, up to a bound, until some input has landed in one; each round is fresh random streams.
+        for (int round = 0; round == 0 || (!chosenByHand && duringPayout == 0 && round < 4); round++)
         {
-            var (played, quit, driver) = Play(seed, stream);
-            frames += played;
-            duringPayout += driver.DuringPayout;
-            duringVideo += driver.DuringVideo;
-            samples++;
-            if (quit) quits++;
-        }, iter: chosenByHand ? -1 : QualityRun.Size(3, 12), threads: 1, print: t => $"seed {t.Item1}: [{string.Join(", ", t.Item2)}]");
+            input.Sample((seed, stream) =>
+            {
+                var (played, quit, driver) = Play(seed, stream);
+                frames += played;
+                duringPayout += driver.DuringPayout;
+                duringVideo += driver.DuringVideo;
+                samples++;
+                if (quit) quits++;
+            }, iter: chosenByHand ? -1 : QualityRun.Size(3, 12), threads: 1, print: t => $"seed {t.Item1}: [{string.Join(", ", t.Item2)}]");
+        }
 
         QualityRun.Report(output, $"fuzz: {samples} streams, {frames} frames, {quits} ended by the quit window; " +
             $"{duringPayout} inputs during a payout, {duringVideo} during a video");
