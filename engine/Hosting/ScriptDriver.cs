@@ -16,7 +16,7 @@ public abstract class ScriptDriver : IFrameDriver, IScriptPointer
     private readonly List<(Key key, bool held)> holds = new();
     private bool? focus;
     private Vector2? stick;
-    private string? screenshot;
+    private readonly Queue<string> screenshots = new();
 
     protected ScriptDriver() => Steps = new Steps(() => Scene, this);
 
@@ -44,17 +44,15 @@ public abstract class ScriptDriver : IFrameDriver, IScriptPointer
         stick = null;
     }
 
-    public string? TakeScreenshotName()
-    {
-        var name = screenshot;
-        screenshot = null;
-        return name;
-    }
+    public string? TakeScreenshotName() => screenshots.TryDequeue(out var name) ? name : null;
 
     /// <summary>The script: each yielded value is one frame.</summary>
     protected abstract IEnumerable<bool> Run();
 
-    protected void Shot(string name) => screenshot = name;
+    /// <summary>Asks for a picture at the end of this frame. A wait that is already over yields no frame, so a second
+    /// picture can be asked for before the first is taken (a slow window's long frames make that likely); it is
+    /// taken on the next frame instead of replacing the first.</summary>
+    protected void Shot(string name) => screenshots.Enqueue(name);
 
     protected void PressBack() => back = true;
 
