@@ -145,7 +145,8 @@ public class GameWindowTests
             var window = XWindows.WaitFor(pid);
             Assert.True(GameProcess.WaitForLog(folder["state"], "] Window "), "the window was never placed");
             XWindows.MoveResize(window, 130, 60, 420, 747);
-            Thread.Sleep(500);
+            // The close comes after the move in the game's event queue, so it reads the new placement once the server has it.
+            Assert.True(XWindows.WaitForGeometry(window, (130, 60, 420, 747)), $"the window did not stay where it was moved: {XWindows.Geometry(window)}");
             XWindows.Close(window);
         });
         Assert.True(first.ExitCode == 0, first.StdErr);

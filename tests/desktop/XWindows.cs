@@ -23,6 +23,27 @@ public static class XWindows
     public static void MoveResize(ulong window, int x, int y, int width, int height) =>
         With<object?>(display => { XMoveResizeWindow(display, window, x, y, (uint)width, (uint)height); return null; });
 
+    /// <summary>Where the window is on the screen and how large, as the server has it now.</summary>
+    public static (int X, int Y, int Width, int Height) Geometry(ulong window) => With(display =>
+    {
+        XGetGeometry(display, window, out _, out _, out _, out uint width, out uint height, out _, out _);
+        XTranslateCoordinates(display, window, XDefaultRootWindow(display), 0, 0, out int x, out int y, out _);
+        return (x, y, (int)width, (int)height);
+    });
+
+    /// <summary>Waits until the server has the window where and as large as <paramref name="expected"/>; false when
+    /// it does not come to be in time.</summary>
+    public static bool WaitForGeometry(ulong window, (int X, int Y, int Width, int Height) expected, int timeoutSeconds = 60)
+    {
+        var until = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (DateTime.UtcNow < until)
+        {
+            if (Geometry(window) == expected) return true;
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
     public static void Close(ulong window) => With<object?>(display =>
     {
         var e = new ClientMessage
@@ -170,6 +191,11 @@ public static class XWindows
     [DllImport(X11)]
     private static extern int XGetWindowProperty(IntPtr display, ulong window, ulong property, nint offset, nint length, int delete,
         ulong requestedType, out ulong actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+    [DllImport(X11)]
+    private static extern int XGetGeometry(IntPtr display, ulong drawable, out ulong root, out int x, out int y, out uint width, out uint height,
+        out uint border, out uint depth);
+    [DllImport(X11)]
+    private static extern int XTranslateCoordinates(IntPtr display, ulong from, ulong to, int x, int y, out int toX, out int toY, out ulong child);
     [DllImport(X11)] private static extern int XMoveResizeWindow(IntPtr display, ulong window, int x, int y, uint width, uint height);
     [DllImport(X11)] private static extern int XSendEvent(IntPtr display, ulong window, int propagate, long mask, ref ClientMessage e);
 }
