@@ -18,9 +18,9 @@ public class XServerStartTests
     [Fact]
     public void Thirty_starts_on_bare_servers_under_load_never_crash()
     {
-        if (!GameProcess.Installed("xvfb-run"))
+        if (!GameProcess.Installed("Xvfb"))
         {
-            output.WriteLine("Skipped: xvfb-run is not installed.");
+            output.WriteLine("Skipped: Xvfb is not installed.");
             return;
         }
         using var load = new BusyCores();
@@ -42,9 +42,9 @@ public class XServerStartTests
     [Fact]
     public void A_server_without_GL_gets_the_display_sentence_and_exit_2()
     {
-        if (!GameProcess.Installed("xvfb-run"))
+        if (!GameProcess.Installed("Xvfb"))
         {
-            output.WriteLine("Skipped: xvfb-run is not installed.");
+            output.WriteLine("Skipped: Xvfb is not installed.");
             return;
         }
         var run = OnBareServer(["--screenshot", Path.Combine(Path.GetTempPath(), "depthline-noglx.png")], "-extension GLX");
@@ -52,17 +52,46 @@ public class XServerStartTests
         Assert.Equal(DesktopHost.NoDisplayMessage, run.StdErr.Trim());
     }
 
-    /// <summary>Runs the game under <c>xvfb-run -a</c> on a server of its own. Other test runs on the machine start
-    /// servers too; when xvfb-run itself fails (two of them picked the same free number, or its own clean-up failed)
-    /// its exit code is not the game's, so the start is tried again from another number.</summary>
+    /// <summary>Runs the game on an X server of its own that no other client uses.</summary>
     private static GameProcess.Result OnBareServer(string[] args, string? serverArgs = null)
     {
-        for (int attempt = 0; ; attempt++)
+        using var server = new BareServer(serverArgs ?? "-screen 0 1280x1024x24");
+        return GameProcess.Run(args, env => env["DISPLAY"] = server.Display);
+    }
+
+    /// <summary>
+    /// Xvfb on a display number it picks itself (-displayfd), as other test runs on the machine start servers too:
+    /// a number chosen beforehand, even a free one, can be taken by another run before the server claims it. The
+    /// server names its number once it takes connections, and resets when its last client leaves, as xvfb-run's does.
+    /// </summary>
+    private sealed class BareServer : IDisposable
+    {
+        private readonly System.Diagnostics.Process process;
+
+        public BareServer(string serverArgs)
         {
-            string[] under = ["xvfb-run", "-a", "-n", Random.Shared.Next(300, 5000).ToString()];
-            if (serverArgs != null) under = [.. under, "-s", serverArgs];
-            var run = GameProcess.Run(args, under: under);
-            if (!run.StdErr.Contains("xvfb-run: error:") || attempt == 4) return run;
+            var info = new System.Diagnostics.ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-displayfd", "1", "-nolisten", "tcp" }.Concat(serverArgs.Split(' ', StringSplitOptions.RemoveEmptyEntries)))
+                info.ArgumentList.Add(a);
+            process = System.Diagnostics.Process.Start(info) ?? throw new InvalidOperationException("Could not start Xvfb");
+            var errors = process.StandardError.ReadToEndAsync();
+            var number = process.StandardOutput.ReadLineAsync();
+            // The wait is for the machine: a loaded one can take seconds to start a server.
+            if (!number.Wait(TimeSpan.FromSeconds(60)) || string.IsNullOrWhiteSpace(number.Result))
+            {
+                Dispose();
+                Assert.Fail($"Xvfb did not start: {(errors.Wait(1000) ? errors.Result : "")}");
+            }
+            Display = ":" + number.Result!.Trim();
+        }
+
+        public string Display { get; } = "";
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill();
+            process.WaitForExit();
+            process.Dispose();
         }
     }
 
