@@ -72,7 +72,7 @@ public class SoakTests(ITestOutputHelper output)
         Assert.True(growth < 0.05, $"the heap grew by {growth:P1} of the game's size over {topTrips - warmUp} trips at the top");
     }
 
-    private const int Window = 4;
+    internal const int Window = 4;
 
     /// <summary>Past this many times the usual change from one sample to the next, a change is not the game's.</summary>
     private const int JumpFactor = 5;
@@ -82,13 +82,21 @@ public class SoakTests(ITestOutputHelper output)
     /// beyond the usual change between two samples: that is memory of the whole process coming or going at once (a
     /// long run has one such drop at a fixed point), not the steady growth of a leak, which the steps add up to.
     /// </summary>
-    private static long Growth(List<long> samples)
+    internal static long Growth(List<long> samples)
     {
         if (samples.Count < 2 * Window) return 0;
         var steps = samples.Zip(samples.Skip(1), static (a, b) => b - a).ToList();
         long jump = JumpFactor * Math.Max(Median(steps.Select(Math.Abs).ToList()), 16 * 1024);
-        long jumps = steps.Where(step => Math.Abs(step) > jump).Sum();
-        return Median(samples[^Window..]) - Median(samples[..Window]) - jumps;
+        // Every sample after a jump is moved back by it. Taking the jumps off the medians' difference instead counted a
+        // jump among the first or last few samples in full, though their median holds only part of it.
+        var level = new List<long>(samples.Count) { samples[0] };
+        long shift = 0;
+        for (int i = 0; i < steps.Count; i++)
+        {
+            if (Math.Abs(steps[i]) > jump) shift += steps[i];
+            level.Add(samples[i + 1] - shift);
+        }
+        return Median(level[^Window..]) - Median(level[..Window]);
     }
 
     private static long Median(List<long> values)
