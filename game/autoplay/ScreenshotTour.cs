@@ -6,8 +6,9 @@ namespace Depthline;
 /// <summary>
 /// A scripted session that visits every moment of the game and asks for a picture of each: the touch prompt, Ready,
 /// the throw, the descent, a rare and a special catch, the fast raise, the tally, the collect count, the star-fish
-/// offer, the video, the roulette running and picked, the settings and quit windows, the deepest water, and a trip
-/// played with the keys alone with the focus ring, the settings walked by a pad, and the paused veil.
+/// offer, the video, the roulette running and picked, the settings and quit windows, the deepest water, a trip
+/// played with the keys alone with the focus ring, the settings walked by a pad, the paused veil, the HUD at its
+/// largest values, the seabed and a notice.
 /// It arranges each moment directly (points, levels, which fish bite), as a photographer would.
 /// </summary>
 public sealed class ScreenshotTour : ScriptDriver
@@ -40,7 +41,8 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Click(GamePaths.Start)) yield return f;
         foreach (var f in WaitFrames(14)) yield return f;
         Shot("03-throw");
-        foreach (var f in WaitUntil(() => MainCamera.instance.GameObject.Position.Y < -120)) yield return f;
+        // Near the bottom the descent slows: the readout passes the column's -410m label as it reads -409m.
+        foreach (var f in WaitUntil(() => MainCamera.instance.GameObject.Position.Y < -409.7f)) yield return f;
         Shot("04-descent");
         foreach (var f in WaitUntil(() => State == MainCamera.State.Fishing)) yield return f;
         foreach (var f in WaitSeconds(0.6f)) yield return f;
@@ -48,7 +50,13 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Hook(DataPool.Type.Rare)) yield return f;
         foreach (var f in WaitSeconds(0.25f)) yield return f;
         foreach (var f in Hook(DataPool.Type.Special)) yield return f;
-        foreach (var f in WaitSeconds(0.35f)) yield return f;
+        // A big catch: several more bite within a second.
+        foreach (var grade in (DataPool.Type[])[DataPool.Type.Normal, DataPool.Type.Rare, DataPool.Type.Normal, DataPool.Type.Special])
+        {
+            foreach (var f in Hook(grade)) yield return f;
+            foreach (var f in WaitFrames(6)) yield return f;
+        }
+        foreach (var f in WaitSeconds(0.2f)) yield return f;
         Shot("05-fishing-catch");
         yield return true;
 
@@ -70,7 +78,31 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Windows()) yield return f;
         foreach (var f in Book()) yield return f;
         foreach (var f in KeysAlone()) yield return f;
+        foreach (var f in Largest()) yield return f;
         foreach (var f in Deepest()) yield return f;
+    }
+
+    /// <summary>The HUD at the largest total and levels, the floor where a dive ends, and a notice.</summary>
+    private IEnumerable<bool> Largest()
+    {
+        foreach (var f in FinishTrip()) yield return f;
+        Arrange(points: int.MaxValue, length: GameInfo.MaxLevel - 1, strength: GameInfo.MaxLevel - 1);
+        foreach (var f in WaitFrames(20)) yield return f;
+        Shot("27-hud-largest");
+        yield return true;
+        Arrange(points: 5_000, length: 20, strength: 8);
+        foreach (var f in WaitFrames(10)) yield return f;
+        foreach (var f in Click(GamePaths.Start)) yield return f;
+        foreach (var f in WaitUntil(() => State == MainCamera.State.Fishing)) yield return f;
+        foreach (var f in WaitFrames(2)) yield return f;
+        Shot("28-seabed");
+        yield return true;
+        foreach (var f in FinishTrip()) yield return f;
+        // As on a machine where no mail program answers the support link.
+        Notice.instance.CouldNotOpen("mailto:" + BuildSettings.Load(Scene.Services.ContentRoot).supportMailAddress);
+        foreach (var f in WaitFrames(10)) yield return f;
+        Shot("29-notice");
+        yield return true;
     }
 
     private IEnumerable<bool> StarFishTrip()
@@ -250,6 +282,19 @@ public sealed class ScreenshotTour : ScriptDriver
         yield return true;
         SetFocus(true);
         foreach (var f in WaitFrames(10)) yield return f;
+    }
+
+    /// <summary>Brings a trip under way to its payout, so that the next moment starts at the surface.</summary>
+    private IEnumerable<bool> FinishTrip()
+    {
+        foreach (var f in WaitUntil(() => State != MainCamera.State.ThrowBait, 60 * 5)) yield return f;
+        if (State == MainCamera.State.Ready) yield break;
+        if (State == MainCamera.State.Fishing) MainCamera.instance.RaiseBait();
+        foreach (var f in WaitUntil(() => Shown(GamePaths.Collect) || Shown(GamePaths.ResultPanel), 60 * 5)) yield return f;
+        foreach (var f in WaitSeconds(0.6f)) yield return f;
+        foreach (var f in Click(GamePaths.DeclineOffer)) yield return f;
+        foreach (var f in Click(GamePaths.Collect)) yield return f;
+        foreach (var f in WaitUntil(() => State == MainCamera.State.Ready, 60 * 12)) yield return f;
     }
 
     private bool Shown(string path) => Scene.Find(path) is { ActiveInHierarchy: true };

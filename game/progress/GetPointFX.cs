@@ -6,8 +6,6 @@ namespace Depthline;
 public sealed partial class GetPointFX : Behaviour
 {
     private const float LifeSeconds = 2f;
-    // The "Init" clip swells the text to this before it settles.
-    private const float PeakScale = 1.2f;
 
     private TextRenderer pointText = null!;
     private Animator animator = null!;
@@ -33,6 +31,6 @@ public sealed partial class GetPointFX : Behaviour
         animator.Play("Init");
         if (Scene.Fonts.For(pointText.Bold) is { } font)
             PopLayout.instance.Add(GameObject, pointText.GameObject,
-                new System.Numerics.Vector2(font.Measure(pointText.Text, pointText.FontSize), pointText.FontSize) * PeakScale);
+                new System.Numerics.Vector2(font.Measure(pointText.Text, pointText.FontSize), pointText.FontSize));
     }
 }

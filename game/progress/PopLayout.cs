@@ -7,13 +7,17 @@ namespace Depthline;
 /// Keeps the catch's floating words readable: the points that pop at the bait and the grade words at the fish. A
 /// burst of bites would pile them on one spot; here the newest stays where it was made and every older one it would
 /// cover is lifted clear above it (never back down, so nothing jumps), one that would leave the top of the view
-/// moves to a lane beside its column, and every one is kept inside the view. Only where the pops stand
+/// moves to a lane beside its column, and every one is kept inside the view, below the HUD's top band. Only where the pops stand
 /// changes: their texts, animations and lifetimes are their own.
 /// </summary>
 public sealed partial class PopLayout : Behaviour
 {
-    private const float Gap = 0.08f;
+    private const float Gap = 0.05f;
+    // The layout reads the animation of the frame before: room for it to grow by a frame's step.
+    private const float GrowthMargin = 1.05f;
     private const float ViewMargin = 0.08f;
+    // The top of the view holds the HUD's catch row and gauge: pops stay below it.
+    private const float HudBand = 1.45f;
 
     public static PopLayout instance => Singleton<PopLayout>.Instance;
 
@@ -22,7 +26,7 @@ public sealed partial class PopLayout : Behaviour
         public required GameObject Root;
         /// <summary>The animated part, whose offset from the root moves the ink.</summary>
         public required GameObject Ink;
-        /// <summary>The most the ink covers at any moment of its animation, in world units.</summary>
+        /// <summary>What the ink covers at a scale of 1, in world units; its animation scales it.</summary>
         public required Vector2 Size;
         public required Vector3 Made;
         public float Lift;
@@ -43,7 +47,10 @@ public sealed partial class PopLayout : Behaviour
         readoutSize = size;
     }
 
-    /// <summary>A pop was just shown where it was made; <paramref name="ink"/> is its animated part.</summary>
+    /// <summary>
+    /// A pop was just shown where it was made; <paramref name="ink"/> is its animated part, which covers
+    /// <paramref name="size"/> at a scale of 1.
+    /// </summary>
     public void Add(GameObject root, GameObject ink, Vector2 size)
     {
         pops.RemoveAll(p => p.Root == root);
@@ -60,7 +67,7 @@ public sealed partial class PopLayout : Behaviour
         placed.Clear();
         if (readout is { ActiveInHierarchy: true } && readout.GetComponent<TextRenderer>() is { Enabled: true, Color.a: > 0 })
             placed.Add((Local(readout.Position), readoutSize));
-        float halfWidth = camera.HalfWidth - ViewMargin, top = camera.OrthographicSize - ViewMargin;
+        float halfWidth = camera.HalfWidth - ViewMargin, top = camera.OrthographicSize - HudBand;
         for (int i = pops.Count - 1; i >= 0; i--) Place(pops[i], halfWidth, top);
     }
 
@@ -69,19 +76,21 @@ public sealed partial class PopLayout : Behaviour
         // Where the animation has the ink now, relative to where the pop was made.
         var drift = pop.Ink.Position - pop.Root.Position;
         var natural = new Vector2(pop.Made.X + drift.X, pop.Made.Y + drift.Y);
-        var centre = Settle(pop, natural, pop.Lane, halfWidth);
-        if (centre.Y + pop.Size.Y / 2 > top)
+        var scale = pop.Ink.LossyScale;
+        var size = new Vector2(pop.Size.X * MathF.Abs(scale.X), pop.Size.Y * MathF.Abs(scale.Y)) * GrowthMargin;
+        var centre = Settle(pop, size, natural, pop.Lane, halfWidth);
+        if (centre.Y + size.Y / 2 > top)
         {
             // Its column is full to the top: the pop moves to a lane beside it that has room.
-            float step = pop.Size.X + Gap;
+            float step = size.X + Gap;
             foreach (float lane in (ReadOnlySpan<float>)[0, step, -step, 2 * step, -2 * step])
             {
                 // Near a side the lanes beyond it fold back onto the view: try each place once.
-                if (MathF.Abs(ClampX(pop, natural.X + lane, halfWidth) - ClampX(pop, natural.X + pop.Lane, halfWidth)) < step / 2) continue;
+                if (MathF.Abs(ClampX(size.X, natural.X + lane, halfWidth) - ClampX(size.X, natural.X + pop.Lane, halfWidth)) < step / 2) continue;
                 float saved = pop.Lift;
                 pop.Lift = 0;
-                var beside = Settle(pop, natural, lane, halfWidth);
-                if (beside.Y + pop.Size.Y / 2 <= top)
+                var beside = Settle(pop, size, natural, lane, halfWidth);
+                if (beside.Y + size.Y / 2 <= top)
                 {
                     pop.Lane = lane;
                     centre = beside;
@@ -91,28 +100,28 @@ public sealed partial class PopLayout : Behaviour
             }
         }
         // Past what three lanes hold (a dozen words in a second) the oldest wait at the top rather than leave the view.
-        centre.Y = MathF.Min(centre.Y, top - pop.Size.Y / 2);
-        placed.Add((centre, pop.Size));
+        centre.Y = MathF.Min(centre.Y, top - size.Y / 2);
+        placed.Add((centre, size));
         pop.Root.LocalPosition = pop.Made + new Vector3(centre.X - natural.X, centre.Y - natural.Y, 0);
     }
 
     /// <summary>The pop's place in a lane: inside the view's sides, lifted above whatever it would cover.</summary>
-    private Vector2 Settle(Pop pop, Vector2 natural, float lane, float halfWidth)
+    private Vector2 Settle(Pop pop, Vector2 size, Vector2 natural, float lane, float halfWidth)
     {
-        float x = ClampX(pop, natural.X + lane, halfWidth);
+        float x = ClampX(size.X, natural.X + lane, halfWidth);
         float y = natural.Y + pop.Lift;
         // A lift past one pop may land on another: again until it covers none.
         for (bool moved = true; moved;)
         {
             moved = false;
-            foreach (var (c, size) in placed)
+            foreach (var (c, other) in placed)
             {
-                bool sideBySide = MathF.Abs(c.X - x) >= (size.X + pop.Size.X) / 2 + Gap;
+                bool sideBySide = MathF.Abs(c.X - x) >= (other.X + size.X) / 2 + Gap;
                 // A hair of slack: a pop lifted onto another's top edge must read as clear of it.
-                bool above = y - pop.Size.Y / 2 >= c.Y + size.Y / 2 + Gap - 1e-4f;
-                bool below = y + pop.Size.Y / 2 + Gap <= c.Y - size.Y / 2;
+                bool above = y - size.Y / 2 >= c.Y + other.Y / 2 + Gap - 1e-4f;
+                bool below = y + size.Y / 2 + Gap <= c.Y - other.Y / 2;
                 if (sideBySide || above || below) continue;
-                y = c.Y + size.Y / 2 + Gap + pop.Size.Y / 2;
+                y = c.Y + other.Y / 2 + Gap + size.Y / 2;
                 moved = true;
             }
         }
@@ -120,9 +129,9 @@ public sealed partial class PopLayout : Behaviour
         return new Vector2(x, y);
     }
 
-    private static float ClampX(Pop pop, float x, float halfWidth)
+    private static float ClampX(float width, float x, float halfWidth)
     {
-        float half = pop.Size.X / 2;
+        float half = width / 2;
         return Math.Clamp(x, -halfWidth + half, MathF.Max(-halfWidth + half, halfWidth - half));
     }
 

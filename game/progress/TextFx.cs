@@ -9,25 +9,13 @@ public sealed partial class TextFx : Behaviour
     private Animator animator = null!;
     private float fxTime;
 
-    // The "TextFx" clip swells the word to this before it settles.
-    private const float PeakScale = 1.25f;
-
     public float FxTime => fxTime;
 
     /// <summary>The word's picture, which the clip moves up and fades.</summary>
     public SpriteRenderer Word { get; private set; } = null!;
 
-    /// <summary>The most of the view the word covers during its clip, in world units.</summary>
-    public System.Numerics.Vector2 InkSize
-    {
-        get
-        {
-            var sprite = Word.Sprite;
-            if (sprite == null) return System.Numerics.Vector2.Zero;
-            var scale = Word.GameObject.LocalScale;
-            return new System.Numerics.Vector2(sprite.Width * scale.X, sprite.Height * scale.Y) / sprite.PixelsPerUnit * PeakScale;
-        }
-    }
+    /// <summary>What the word's picture covers at a scale of 1, in world units.</summary>
+    public System.Numerics.Vector2 InkSize => Word.Sprite?.WorldSize ?? System.Numerics.Vector2.Zero;
 
     protected override void OnCreated()
     {

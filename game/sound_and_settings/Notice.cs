@@ -32,7 +32,7 @@ public sealed partial class Notice : Behaviour
     protected override void OnFrame()
     {
         TakeStoreTroubles();
-        while (App.TryTakeOpenFailure(out string target)) waiting.Enqueue(CouldNotOpen(target));
+        while (App.TryTakeOpenFailure(out string target)) CouldNotOpen(target);
         if (plate.ActiveSelf)
         {
             shownFor += Clock.UnscaledDeltaTime;
@@ -71,7 +71,10 @@ public sealed partial class Notice : Behaviour
             "Progress cannot be saved to\n" + trouble.SavePath + "\nIt will not be kept until that folder\ncan be written again.",
     };
 
-    private static string CouldNotOpen(string target)
+    /// <summary>A link or folder could not be opened: a mail link gives the address to write to instead.</summary>
+    public void CouldNotOpen(string target) => waiting.Enqueue(DescribeOpenFailure(target));
+
+    private static string DescribeOpenFailure(string target)
     {
         if (!target.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase)) return "This could not be opened:\n" + target;
         string address = target["mailto:".Length..];
