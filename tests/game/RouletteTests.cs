@@ -62,7 +62,13 @@ public class RouletteTests
         run.StepUntil(() => run.Picked);
         int pick = int.Parse(run.Text[1..]);
         long total = Math.Min((long)sum * pick, int.MaxValue);
-        Assert.Equal(Format.Text("${0:n0} × {1} = ${2:n0}", sum, pick, total), run.Game.Text(GamePaths.RouletteTotal));
+        string line = Format.Text("${0:n0} × {1} = ${2:n0}", sum, pick, total);
+        Assert.Equal(line, run.Game.Text(GamePaths.RouletteTotal));
+        // The water's fish are world sprites: the line is drawn with the HUD, after the whole world.
+        var picture = run.Game.Host.Draw();
+        Assert.True(picture.WorldCount > 0);
+        Assert.Contains(line, picture.Ui.ToArray().Select(c => c.Text));
+        Assert.DoesNotContain(line, picture.World.ToArray().Concat(picture.Overlay.ToArray()).Select(c => c.Text));
     }
 
     private static void AssertFollowsTheWheel(IReadOnlyList<int> numbers)

@@ -53,6 +53,38 @@ public class WindowTests
     }
 
     [Fact]
+    public void Back_key_on_the_star_fish_offer_draws_the_quit_window_and_its_backdrop_over_the_offer()
+    {
+        var (game, _) = Game();
+        Assert.True(game.Start());
+        game.WaitFor(MainCamera.State.Fishing);
+        game.HookNearestFish();
+        game.Camera.isGetStarFish = true;
+        game.Camera.RaiseBait();
+        game.WaitUntil(() => game.Shown(GamePaths.ResultPanel), 5, "no result panel");
+        game.Host.StepSeconds(0.5f);
+
+        Back(game);
+        Assert.True(game.Shown(GamePaths.QuitWindow));
+        Assert.True(game.Shown(GamePaths.ResultPanel));
+        // The backdrop darkens in over a moment; until then it is not drawn at all.
+        game.Host.StepSeconds(WindowOpening.Seconds * 2);
+
+        var ui = game.Host.Draw().Ui.ToArray();
+        var backdropSize = new System.Numerics.Vector2(SceneKit.BackdropWidth, SceneKit.BackdropHeight);
+        // The offer has a dim of its own under it; the quit window's is the last one.
+        int backdrop = Array.FindLastIndex(ui, c => c.Size == backdropSize);
+        Assert.True(backdrop >= 0, "the quit window's backdrop is not drawn");
+        Assert.True(Array.FindIndex(ui, c => c.Size == backdropSize) < backdrop, "the offer's dim is not drawn under it");
+        string[] offer = ["STAR FISH!", "WATCH", "No thanks"];
+        int[] panel = ui.Select((c, i) => (c, i)).Where(p => offer.Contains(p.c.Text)).Select(p => p.i).ToArray();
+        Assert.Equal(offer.Length, panel.Length);
+        // The panel is drawn parent first, so its decline label is the last of its commands.
+        Assert.All(panel, i => Assert.True(i < backdrop, $"\"{ui[i].Text}\" is drawn over the quit window's backdrop"));
+        Assert.Contains(ui.Skip(backdrop + 1), c => c.Text == "Quit the game?");
+    }
+
+    [Fact]
     public void During_the_descent_the_camera_keeps_descending_behind_the_quit_window()
     {
         var (game, _) = Game();
