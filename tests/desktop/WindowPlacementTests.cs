@@ -124,6 +124,13 @@ public class GameWindowTests
 
     public GameWindowTests(Xunit.Abstractions.ITestOutputHelper output) => this.output = output;
 
+    // The game's data and log both inside the test's folder, so a run never touches the player's own.
+    private static Action<IDictionary<string, string?>> InFolder(ScratchFolder folder) => env =>
+    {
+        env["DEPTHLINE_DATA_DIR"] = folder.Path;
+        env["DEPTHLINE_STATE_DIR"] = folder["state"];
+    };
+
     [Fact]
     public void The_window_opens_where_the_player_left_it()
     {
@@ -133,14 +140,10 @@ public class GameWindowTests
             return;
         }
         using var folder = new ScratchFolder();
-        void Sandbox(IDictionary<string, string?> env)
-        {
-            env["DEPTHLINE_DATA_DIR"] = folder.Path;
-            env["DEPTHLINE_STATE_DIR"] = folder["state"];
-        }
+        var sandbox = InFolder(folder);
 
         // The player moves and resizes the window, then closes it.
-        var first = GameProcess.Run(["--verbose"], Sandbox, whileRunning: pid =>
+        var first = GameProcess.Run(["--verbose"], sandbox, whileRunning: pid =>
         {
             var window = XWindows.WaitFor(pid);
             Assert.True(GameProcess.WaitForLog(folder["state"], "] Window "), "the window was never placed");
@@ -153,7 +156,7 @@ public class GameWindowTests
         var saved = new DesktopSettingsFile(folder.Path, new CaptureLog()).Load();
         Assert.Equal(new WindowPlacement(130, 60, 420, 747, false), saved);
 
-        var second = GameProcess.Run(["--verbose", "--screenshot", folder["shot.png"], "--frames", "2"], Sandbox);
+        var second = GameProcess.Run(["--verbose", "--screenshot", folder["shot.png"], "--frames", "2"], sandbox);
         Assert.True(second.ExitCode == 0, second.StdErr);
         Assert.Contains("[info] Window 420×747 at (130, 60)", second.StdOut);
     }
@@ -169,12 +172,8 @@ public class GameWindowTests
             return;
         }
         using var folder = new ScratchFolder();
-        void Sandbox(IDictionary<string, string?> env)
-        {
-            env["DEPTHLINE_DATA_DIR"] = folder.Path;
-            env["DEPTHLINE_STATE_DIR"] = folder["state"];
-        }
-        var first = GameProcess.Run([], Sandbox, whileRunning: pid =>
+        var sandbox = InFolder(folder);
+        var first = GameProcess.Run([], sandbox, whileRunning: pid =>
         {
             var window = XWindows.WaitFor(pid);
             Assert.True(GameProcess.WaitForLog(folder["state"], "] Window "), "the window was never placed");
@@ -188,7 +187,7 @@ public class GameWindowTests
         // The window it leaves full screen for is the one it had, not the screen's size.
         Assert.True(saved!.Width < 1280 && saved.Height < 1024, $"remembered {saved}");
 
-        var second = GameProcess.Run(["--verbose", "--screenshot", folder["shot.png"], "--frames", "2"], Sandbox);
+        var second = GameProcess.Run(["--verbose", "--screenshot", folder["shot.png"], "--frames", "2"], sandbox);
         Assert.Contains(", full screen", second.StdOut);
     }
 
