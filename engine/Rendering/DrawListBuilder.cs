@@ -50,7 +50,7 @@ public sealed class DrawListBuilder
         }
         var canvasRoot = new Xf { Scale = Vector2.One };
         for (int i = 0; i < roots.Count; i++)
-            if (roots[i].ActiveInHierarchy && roots[i].GetComponent<Canvas>() != null) VisitUi(roots[i], canvasRoot, list);
+            if (roots[i].ActiveInHierarchy && roots[i].GetComponent<Canvas>() != null) VisitUi(roots[i], canvasRoot, list, 1f, false);
         gui.Begin(list);
         scene.RunGui(gui);
         gui.End();
@@ -196,7 +196,8 @@ public sealed class DrawListBuilder
         }
     }
 
-    private void VisitUi(GameObject go, in Xf parent, DrawList list)
+    /// <summary>Draws a UI subtree; inside an afterimage (<paramref name="fading"/>) an object shows by its own switch.</summary>
+    private void VisitUi(GameObject go, in Xf parent, DrawList list, float alpha, bool fading)
     {
         var xf = Compose(parent, go);
         var fonts = scene.Fonts;
@@ -205,7 +206,7 @@ public sealed class DrawListBuilder
         {
             switch (components[i])
             {
-                case UiImage { Enabled: true } img when img.Color.a > 0 && img.Sprite != null:
+                case UiImage { Enabled: true } img when img.Color.a * alpha > 0 && img.Sprite != null:
                     list.AddUi(new DrawCommand
                     {
                         Kind = DrawKind.Sprite,
@@ -215,13 +216,13 @@ public sealed class DrawListBuilder
                         Pivot = new Vector2(0.5f, 0.5f),
                         Rotation = xf.Rotation,
                         FlipX = xf.Scale.X < 0,
-                        Color = img.Color,
+                        Color = img.Color.WithAlpha(img.Color.a * alpha),
                         TextureId = img.Sprite.TextureId,
                         Fill = Math.Clamp(img.FillAmount, 0, 1),
                         FillMethod = img.FillMethod,
                     });
                     break;
-                case UiText { Enabled: true } txt when txt.Color.a > 0 && txt.Text.Length > 0:
+                case UiText { Enabled: true } txt when txt.Color.a * alpha > 0 && txt.Text.Length > 0:
                     list.AddUi(new DrawCommand
                     {
                         Kind = DrawKind.Text,
@@ -230,8 +231,8 @@ public sealed class DrawListBuilder
                         Scale = xf.Scale,
                         Pivot = new Vector2(0.5f, 0.5f),
                         Rotation = xf.Rotation,
-                        Color = txt.Color,
-                        OutlineColor = txt.OutlineColor,
+                        Color = txt.Color.WithAlpha(txt.Color.a * alpha),
+                        OutlineColor = txt.OutlineColor.WithAlpha(txt.OutlineColor.a * alpha),
                         Text = txt.Text,
                         FontSize = txt.FittedFontSize(fonts) * MathF.Abs(xf.Scale.Y) * PressScale(go),
                         Align = txt.Align,
@@ -242,7 +243,12 @@ public sealed class DrawListBuilder
         }
         var children = go.Children;
         for (int i = 0; i < children.Count; i++)
-            if (children[i].ActiveInHierarchy) VisitUi(children[i], xf, list);
+        {
+            var child = children[i];
+            if (fading ? child.ActiveSelf && !child.IsDestroyed : child.ActiveInHierarchy) VisitUi(child, xf, list, alpha, fading);
+            else if (!child.ActiveSelf && !child.IsDestroyed && child.GetComponent<UiAfterimage>() is { Alpha: > 0 } afterimage)
+                VisitUi(child, xf, list, alpha * afterimage.Alpha, true);
+        }
     }
 
     // A held button and its own picture shrink a little; children keep their size.

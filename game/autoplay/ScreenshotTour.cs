@@ -6,7 +6,7 @@ namespace Depthline;
 /// <summary>
 /// A scripted session that visits every moment of the game and asks for a picture of each: the touch prompt, Ready,
 /// the throw, the descent, a rare and a special catch, the fast raise, the tally, the collect count, the star-fish
-/// offer, the video, the roulette running and picked, the settings and quit windows, the deepest water, a trip
+/// offer, the video, the roulette running and picked, the settings and quit windows and a window closing, the deepest water, a trip
 /// played with the keys alone with the focus ring, the settings walked by a pad, the paused veil, the HUD at its
 /// largest values, the seabed and a notice.
 /// It arranges each moment directly (points, levels, which fish bite), as a photographer would.
@@ -159,7 +159,10 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in WaitFrames(10)) yield return f;
         Shot("14-quit-window");
         yield return true;
+        // Half way through its close: the window fades and shrinks away over the game it no longer pauses.
         PressBack();
+        yield return true;
+        Shot("14-quit-closing");
         yield return true;
     }
 

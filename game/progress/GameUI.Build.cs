@@ -59,6 +59,7 @@ public sealed partial class GameUI
         kit.Object(Names.EffectCamera, canvas).AddComponent<Camera>().Layers = ["Effect"];
         var root = kit.Object(Names.Self, canvas);
         var ui = root.AddComponent<GameUI>();
+        root.AddComponent<WindowFades>();
 
         // Under the trip's sum, which stays bright above it as the stake of the star-fish offer.
         var dim = kit.Object(Names.ResultDim, root);
@@ -130,6 +131,7 @@ public sealed partial class GameUI
         panel.BlocksPointer = true;
         var go = panel.GameObject;
         go.AddComponent<Animator>().Controller = content.Animations.Controller("ResultPanel");
+        kit.Transition(go).ownOpening = true;
         kit.Image("Star", go, "ui/star_glow.png", 0, 175, 230, 230);
         kit.Image("StarFish", go, "icon/IconStarFish.png", 0, 175, 130, 130);
         kit.Text("Title", go, "STAR FISH!", 0, 60, 56, Palette.Gold, 560, 70);

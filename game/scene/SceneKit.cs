@@ -96,14 +96,21 @@ internal sealed class SceneKit
 
     /// <summary>
     /// The dimmed view behind a window, which also keeps presses from reaching the game beneath; the window opens
-    /// with a short transition.
+    /// and closes with a short transition.
     /// </summary>
     public void Backdrop(GameObject root)
     {
         var dim = Image(BackdropName, root, "ui/btn_small.png", 0, 0, BackdropWidth, BackdropHeight);
         dim.Color = BackdropTint;
         dim.BlocksPointer = true;
-        root.AddComponent<WindowOpening>();
+        Transition(root);
+    }
+
+    /// <summary>The short opening and closing of a window or panel shown and hidden as <paramref name="root"/>.</summary>
+    public WindowTransition Transition(GameObject root)
+    {
+        root.AddComponent<UiAfterimage>();
+        return root.AddComponent<WindowTransition>();
     }
 
     internal const string BackdropName = "Dim";

@@ -173,7 +173,7 @@ public class KeyboardPlayTests
         host.PressKey(Key.Tab);
         host.PressKey(Key.Tab);
         // Past the window's opening, while which its buttons still grow to their places.
-        host.StepSeconds(WindowOpening.Seconds + 2 * HeadlessHost.FrameSeconds);
+        host.StepSeconds(WindowTransition.Seconds + 2 * HeadlessHost.FrameSeconds);
 
         var focused = game.Scene.Ui.Focused!;
         Assert.Equal(SettingWindow.Names.BtnSound, focused.GameObject.Name);

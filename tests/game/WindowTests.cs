@@ -68,7 +68,7 @@ public class WindowTests
         Assert.True(game.Shown(GamePaths.QuitWindow));
         Assert.True(game.Shown(GamePaths.ResultPanel));
         // The backdrop darkens in over a moment; until then it is not drawn at all.
-        game.Host.StepSeconds(WindowOpening.Seconds * 2);
+        game.Host.StepSeconds(WindowTransition.Seconds * 2);
 
         var ui = game.Host.Draw().Ui.ToArray();
         var backdropSize = new System.Numerics.Vector2(SceneKit.BackdropWidth, SceneKit.BackdropHeight);

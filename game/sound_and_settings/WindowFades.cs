@@ -1,0 +1,25 @@
+using Depthline.Engine;
+
+namespace Depthline;
+
+/// <summary>
+/// Runs the fade of the windows that have just closed. A closed window is off, so its own transition gets no
+/// frames; this rides on the HUD, which is always on, and steps each close on real time until it is over.
+/// </summary>
+public sealed class WindowFades : Behaviour
+{
+    private readonly List<WindowTransition> closing = new();
+
+    protected override void OnCreated() => Singleton<WindowFades>.Register(this);
+
+    internal void Add(WindowTransition window)
+    {
+        if (!closing.Contains(window)) closing.Add(window);
+    }
+
+    protected override void OnFrame()
+    {
+        for (int i = closing.Count - 1; i >= 0; i--)
+            if (!closing[i].StepClose(Clock.UnscaledDeltaTime)) closing.RemoveAt(i);
+    }
+}
