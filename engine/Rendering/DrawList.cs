@@ -9,11 +9,13 @@ namespace Depthline.Engine;
 /// </summary>
 public sealed class DrawList
 {
-    // A cached comparison: sorting through an IComparer wraps it in a new delegate on every call.
-    private static readonly Comparison<DrawCommand> Order = CompareOrder;
-
     private DrawCommand[] world = new DrawCommand[256];
     private DrawCommand[] overlay = new DrawCommand[64];
+    // Sorting moves small keys, then each command once into its list's spare array: sorting the commands
+    // themselves copied two of them into every comparison and moved them about at every swap.
+    private DrawCommand[] spareWorld = new DrawCommand[256];
+    private DrawCommand[] spareOverlay = new DrawCommand[64];
+    private SortKey[] keys = new SortKey[256];
     private DrawCommand[] ui = new DrawCommand[128];
     private DrawCommand[] gui = new DrawCommand[16];
 
@@ -56,15 +58,31 @@ public sealed class DrawList
 
     internal void SortWorld()
     {
-        world.AsSpan(0, WorldCount).Sort(Order);
-        overlay.AsSpan(0, OverlayCount).Sort(Order);
+        Sort(ref world, ref spareWorld, WorldCount);
+        Sort(ref overlay, ref spareOverlay, OverlayCount);
     }
 
-    private static int CompareOrder(DrawCommand x, DrawCommand y)
+    /// <summary>Back to front: by layer, then order, then the order they were added in (each command's sequence is its place).</summary>
+    private void Sort(ref DrawCommand[] commands, ref DrawCommand[] spare, int count)
     {
-        int c = x.Layer.CompareTo(y.Layer);
-        if (c != 0) return c;
-        c = x.Order.CompareTo(y.Order);
-        return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
+        if (count < 2) return;
+        if (keys.Length < count) keys = new SortKey[commands.Length];
+        if (spare.Length < commands.Length) spare = new DrawCommand[commands.Length];
+        var sorting = keys.AsSpan(0, count);
+        for (int i = 0; i < count; i++) sorting[i] = new SortKey(commands[i].Layer, commands[i].Order, i);
+        sorting.Sort();
+        for (int i = 0; i < count; i++) spare[i] = commands[sorting[i].Index];
+        (commands, spare) = (spare, commands);
+    }
+
+    private readonly record struct SortKey(int Layer, int Order, int Index) : IComparable<SortKey>
+    {
+        public int CompareTo(SortKey other)
+        {
+            int c = Layer.CompareTo(other.Layer);
+            if (c != 0) return c;
+            c = Order.CompareTo(other.Order);
+            return c != 0 ? c : Index.CompareTo(other.Index);
+        }
     }
 }

@@ -13,6 +13,10 @@ public sealed class DrawListBuilder
     private readonly HashSet<int> claimedLayers = new();
     private readonly List<(Camera camera, HashSet<int> layers)> otherCameras = new();
     private readonly Dictionary<Camera, HashSet<int>> layerSets = new();
+    // The cameras of active objects in hierarchy order, found again only when the tree changes: looking for them
+    // walked every active object of the scene in every frame.
+    private readonly List<Camera> treeCameras = new();
+    private int camerasVersion = -1;
     private Vector2 viewCentre;
     private Vector2 viewHalf;
 
@@ -60,28 +64,34 @@ public sealed class DrawListBuilder
     {
         otherCameras.Clear();
         claimedLayers.Clear();
-        CollectCameras(scene.Roots);
+        if (camerasVersion != scene.TreeVersion)
+        {
+            treeCameras.Clear();
+            FindCameras(scene.Roots);
+            camerasVersion = scene.TreeVersion;
+        }
+        foreach (var cam in treeCameras)
+        {
+            if (cam.Layers == null || cam == scene.MainCamera) continue;
+            if (!layerSets.TryGetValue(cam, out var set))
+            {
+                set = new HashSet<int>();
+                foreach (var layer in cam.Layers) set.Add(scene.SortingLayers.IndexOf(layer));
+                layerSets[cam] = set;
+            }
+            if (cam.Enabled) otherCameras.Add((cam, set));
+            foreach (var layer in set) claimedLayers.Add(layer);
+        }
     }
 
-    private void CollectCameras(IReadOnlyList<GameObject> objects)
+    private void FindCameras(IReadOnlyList<GameObject> objects)
     {
         for (int i = 0; i < objects.Count; i++)
         {
             var go = objects[i];
             if (!go.ActiveInHierarchy) continue;
-            var cam = go.GetComponent<Camera>();
-            if (cam is { Layers: not null } && cam != scene.MainCamera)
-            {
-                if (!layerSets.TryGetValue(cam, out var set))
-                {
-                    set = new HashSet<int>();
-                    foreach (var layer in cam.Layers) set.Add(scene.SortingLayers.IndexOf(layer));
-                    layerSets[cam] = set;
-                }
-                if (cam.Enabled) otherCameras.Add((cam, set));
-                foreach (var layer in set) claimedLayers.Add(layer);
-            }
-            CollectCameras(go.Children);
+            if (go.GetComponent<Camera>() is { } cam) treeCameras.Add(cam);
+            FindCameras(go.Children);
         }
     }
 

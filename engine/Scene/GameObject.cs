@@ -18,6 +18,13 @@ public sealed class GameObject
     private bool isActiveSelf = true;
     private string name;
     private bool destroyRequested;
+    private bool isDestroyed;
+    private bool isTemplate;
+    // Whether the object is active in the hierarchy, as of the scene's tree version: the draw walk, contact
+    // delivery and every component's switch ask it for each object in every frame, and walking to the root each
+    // time made it the commonest call of a frame.
+    private bool activeInHierarchy;
+    private int activeVersion = -1;
 
     internal GameObject(Scene scene, string name)
     {
@@ -43,7 +50,15 @@ public sealed class GameObject
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>True once the object has been removed, at the end of the frame of its destroy request.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            Scene.TreeVersion++;
+        }
+    }
     /// <summary>Asked to go at the end of the frame; paths no longer find it.</summary>
     internal bool DestroyRequested
     {
@@ -56,16 +71,32 @@ public sealed class GameObject
     }
 
     /// <summary>Objects outside the scene (resource templates) never run hooks, draw or collide.</summary>
-    public bool IsTemplate { get; internal set; }
+    public bool IsTemplate
+    {
+        get => isTemplate;
+        internal set
+        {
+            isTemplate = value;
+            Scene.TreeVersion++;
+        }
+    }
 
     public bool ActiveSelf => isActiveSelf;
-    public bool ActiveInHierarchy => isActiveSelf && !IsTemplate && !IsDestroyed && (parent == null || parent.ActiveInHierarchy);
+    public bool ActiveInHierarchy => activeVersion == Scene.TreeVersion ? activeInHierarchy : RefreshActiveInHierarchy();
+
+    private bool RefreshActiveInHierarchy()
+    {
+        activeInHierarchy = isActiveSelf && !isTemplate && !isDestroyed && (parent == null || parent.ActiveInHierarchy);
+        activeVersion = Scene.TreeVersion;
+        return activeInHierarchy;
+    }
 
     public void SetActive(bool value)
     {
         if (isActiveSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         isActiveSelf = value;
+        Scene.TreeVersion++;
         Scene.OnActiveChanged(this, wasActive);
     }
 
@@ -77,6 +108,7 @@ public sealed class GameObject
     {
         component.Attach(this);
         components.Add(component);
+        Scene.TreeVersion++;
         Scene.OnComponentAdded(component);
         return component;
     }
@@ -139,6 +171,7 @@ public sealed class GameObject
         if (parent != null) parent.children.Remove(this);
         else Scene.RemoveRoot(this);
         parent = newParent;
+        Scene.TreeVersion++;
         if (newParent != null) newParent.children.Add(this);
         else Scene.AddRoot(this);
         if (keepWorld)
@@ -165,6 +198,7 @@ public sealed class GameObject
         Scene.RemoveRoot(this);
         Scene.AddRoot(this);
         Scene.HierarchyVersion++;
+        Scene.TreeVersion++;
     }
 
     public bool IsDescendantOf(GameObject ancestor)
@@ -237,15 +271,27 @@ public sealed class GameObject
     {
         children.Add(child);
         Scene.HierarchyVersion++;
+        Scene.TreeVersion++;
     }
 
     internal void RemoveChildRaw(GameObject child)
     {
         children.Remove(child);
         Scene.HierarchyVersion++;
+        Scene.TreeVersion++;
     }
-    internal void SetParentRaw(GameObject? p) => parent = p;
-    internal void SetActiveRaw(bool value) => isActiveSelf = value;
+
+    internal void SetParentRaw(GameObject? p)
+    {
+        parent = p;
+        Scene.TreeVersion++;
+    }
+
+    internal void SetActiveRaw(bool value)
+    {
+        isActiveSelf = value;
+        Scene.TreeVersion++;
+    }
 
     public override string ToString() => Path;
 }

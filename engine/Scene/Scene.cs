@@ -75,6 +75,10 @@ public sealed class Scene
     /// <summary>Changes whenever an object is named, re-parented or asked to go: what a path from an object finds may have changed.</summary>
     internal int HierarchyVersion { get; set; }
 
+    /// <summary>Changes whenever an object is switched on or off, re-parented, moved among its siblings, made,
+    /// destroyed or given a component: whatever changes which objects are active or what a walk of the tree meets.</summary>
+    internal int TreeVersion { get; set; }
+
     /// <summary>The camera tagged "MainCamera", if any.</summary>
     public Camera? MainCamera { get; internal set; }
 
@@ -103,7 +107,7 @@ public sealed class Scene
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
         var go = new GameObject(this, name);
-        if (parent == null) roots.Add(go);
+        if (parent == null) AddRoot(go);
         else
         {
             go.SetParentRaw(parent);
@@ -115,9 +119,14 @@ public sealed class Scene
     internal void AddRoot(GameObject go)
     {
         if (!go.IsTemplate) roots.Add(go);
+        TreeVersion++;
     }
 
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        roots.Remove(go);
+        TreeVersion++;
+    }
 
     /// <summary>A resource template: an object outside the scene that is only ever copied.</summary>
     public GameObject CreateTemplate(string name)
@@ -141,7 +150,7 @@ public sealed class Scene
         {
             copy = CloneTree(original, map);
             map.CopyComponents();
-            if (parent == null) roots.Add(copy);
+            if (parent == null) AddRoot(copy);
             else
             {
                 copy.SetParentRaw(parent);
@@ -207,7 +216,7 @@ public sealed class Scene
             if (go.ActiveInHierarchy) Deactivate(go);
             Tweens.KillTargetsUnder(go);
             if (go.Parent != null) go.Parent.RemoveChildRaw(go);
-            else roots.Remove(go);
+            else RemoveRoot(go);
             MarkDestroyed(go);
         }
         destroyQueue.Clear();
