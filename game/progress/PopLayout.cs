@@ -8,13 +8,18 @@ namespace Depthline;
 /// burst of bites would pile them on one spot; here the newest stays where it was made and every older one it would
 /// cover is lifted clear above it (never back down, so nothing jumps), one that would leave the top of the view
 /// moves to a lane beside its column, and every one is kept inside the view, below the HUD's top band. Only where the pops stand
-/// changes: their texts, animations and lifetimes are their own.
+/// changes: their texts, animations and lifetimes are their own. A burst past what the lanes hold (more than about ten
+/// words a second) leaves no room for the oldest: rather than let them touch, each is dropped from view early, for the
+/// rest of its life, so the newest always show where they were made.
 /// </summary>
 public sealed partial class PopLayout : Behaviour
 {
     private const float Gap = 0.05f;
-    // The layout reads the animation of the frame before: room for it to grow by a frame's step.
+    // The layout reads the animation of the frame before: room for it to grow by a frame's step. A pop is made small
+    // and grows fastest in its first frames (by up to this many times its size a second), so for those the room is
+    // what it grew by in the frame before.
     private const float GrowthMargin = 1.05f;
+    private const float FirstGrowthPerSecond = 18f;
     private const float ViewMargin = 0.08f;
     // The top of the view holds the HUD's catch row and gauge: pops stay below it.
     private const float HudBand = 1.45f;
@@ -31,6 +36,10 @@ public sealed partial class PopLayout : Behaviour
         public required Vector3 Made;
         public float Lift;
         public float Lane;
+        public bool Dropped;
+        /// <summary>The ink's scale when the last frame began, and how much it grew in that frame (0 until measured).</summary>
+        public float Scale;
+        public float Growth;
     }
 
     private readonly List<Pop> pops = new();
@@ -54,13 +63,16 @@ public sealed partial class PopLayout : Behaviour
     public void Add(GameObject root, GameObject ink, Vector2 size)
     {
         pops.RemoveAll(p => p.Root == root);
+        // A pooled pop shown again may have been dropped in its last life.
+        ShowInk(ink, true);
         pops.Add(new Pop { Root = root, Ink = ink, Size = size, Made = root.LocalPosition });
-        Arrange();
+        Arrange(false);
     }
 
-    protected override void OnFrame() => Arrange();
+    // Between two frames' hooks the animations have stepped once: only there does a change of scale tell growth.
+    protected override void OnFrame() => Arrange(true);
 
-    private void Arrange()
+    private void Arrange(bool measure)
     {
         pops.RemoveAll(static p => !p.Root.IsAlive() || !p.Root.ActiveInHierarchy);
         if (pops.Count == 0 || Scene.MainCamera is not { } camera) return;
@@ -68,16 +80,19 @@ public sealed partial class PopLayout : Behaviour
         if (readout is { ActiveInHierarchy: true } && readout.GetComponent<TextRenderer>() is { Enabled: true, Color.a: > 0 })
             placed.Add((Local(readout.Position), readoutSize));
         float halfWidth = camera.HalfWidth - ViewMargin, top = camera.OrthographicSize - HudBand;
-        for (int i = pops.Count - 1; i >= 0; i--) Place(pops[i], halfWidth, top);
+        for (int i = pops.Count - 1; i >= 0; i--) Place(pops[i], halfWidth, top, measure);
     }
 
-    private void Place(Pop pop, float halfWidth, float top)
+    private void Place(Pop pop, float halfWidth, float top, bool measure)
     {
+        if (pop.Dropped) return;
         // Where the animation has the ink now, relative to where the pop was made.
         var drift = pop.Ink.Position - pop.Root.Position;
         var natural = new Vector2(pop.Made.X + drift.X, pop.Made.Y + drift.Y);
         var scale = pop.Ink.LossyScale;
-        var size = new Vector2(pop.Size.X * MathF.Abs(scale.X), pop.Size.Y * MathF.Abs(scale.Y)) * GrowthMargin;
+        if (measure) Measure(pop, MathF.Abs(scale.Y));
+        float room = MathF.Max(GrowthMargin, pop.Growth > 0 ? pop.Growth : 1 + FirstGrowthPerSecond * Clock.DeltaTime);
+        var size = new Vector2(pop.Size.X * MathF.Abs(scale.X), pop.Size.Y * MathF.Abs(scale.Y)) * room;
         var centre = Settle(pop, size, natural, pop.Lane, halfWidth);
         if (centre.Y + size.Y / 2 > top)
         {
@@ -99,8 +114,14 @@ public sealed partial class PopLayout : Behaviour
                 pop.Lift = saved;
             }
         }
-        // Past what three lanes hold (a dozen words in a second) the oldest wait at the top rather than leave the view.
         centre.Y = MathF.Min(centre.Y, top - size.Y / 2);
+        // Every lane is full to the top: kept at the top it would touch the ones below.
+        if (Covers(centre, size))
+        {
+            pop.Dropped = true;
+            ShowInk(pop.Ink, false);
+            return;
+        }
         placed.Add((centre, size));
         pop.Root.LocalPosition = pop.Made + new Vector3(centre.X - natural.X, centre.Y - natural.Y, 0);
     }
@@ -116,17 +137,42 @@ public sealed partial class PopLayout : Behaviour
             moved = false;
             foreach (var (c, other) in placed)
             {
-                bool sideBySide = MathF.Abs(c.X - x) >= (other.X + size.X) / 2 + Gap;
-                // A hair of slack: a pop lifted onto another's top edge must read as clear of it.
-                bool above = y - size.Y / 2 >= c.Y + other.Y / 2 + Gap - 1e-4f;
-                bool below = y + size.Y / 2 + Gap <= c.Y - other.Y / 2;
-                if (sideBySide || above || below) continue;
+                if (Clear(x, y, size, c, other)) continue;
                 y = c.Y + other.Y / 2 + Gap + size.Y / 2;
                 moved = true;
             }
         }
         pop.Lift = y - natural.Y;
         return new Vector2(x, y);
+    }
+
+    private static void Measure(Pop pop, float scale)
+    {
+        if (pop.Scale > 0) pop.Growth = scale / pop.Scale;
+        pop.Scale = scale;
+    }
+
+    private static bool Clear(float x, float y, Vector2 size, Vector2 c, Vector2 other)
+    {
+        bool sideBySide = MathF.Abs(c.X - x) >= (other.X + size.X) / 2 + Gap;
+        // A hair of slack: a pop lifted onto another's top edge must read as clear of it.
+        bool above = y - size.Y / 2 >= c.Y + other.Y / 2 + Gap - 1e-4f;
+        bool below = y + size.Y / 2 + Gap <= c.Y - other.Y / 2;
+        return sideBySide || above || below;
+    }
+
+    private bool Covers(Vector2 centre, Vector2 size)
+    {
+        foreach (var (c, other) in placed)
+            if (!Clear(centre.X, centre.Y, size, c, other)) return true;
+        return false;
+    }
+
+    /// <summary>Switches the pop's picture; its animation and life go on either way.</summary>
+    private static void ShowInk(GameObject ink, bool show)
+    {
+        if (ink.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = show;
+        if (ink.GetComponent<TextRenderer>() is { } text) text.Enabled = show;
     }
 
     private static float ClampX(float width, float x, float halfWidth)

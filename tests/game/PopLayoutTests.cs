@@ -5,11 +5,15 @@ namespace Depthline.Tests.Game;
 /// <summary>A burst of bites keeps every point pop, grade word and the depth readout apart and inside the view.</summary>
 public class PopLayoutTests
 {
+    /// <summary>Six fish in a second, and bursts past what the view can hold (fifteen words a second).</summary>
     [Theory]
-    [InlineData(0f)]
-    [InlineData(2.8f)]
-    [InlineData(-2.8f)]
-    public void A_big_catch_lays_its_pops_and_grade_words_out_apart_and_in_view(float baitX)
+    [InlineData(0f, 6, 8)]
+    [InlineData(2.8f, 6, 8)]
+    [InlineData(-2.8f, 6, 8)]
+    [InlineData(0f, 16, 2)]
+    [InlineData(2.8f, 16, 2)]
+    [InlineData(-2.8f, 16, 2)]
+    public void A_big_catch_lays_its_pops_and_grade_words_out_apart_and_in_view(float baitX, int bites, int framesApart)
     {
         var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = 57, ["RodStrength"] = 57 }, seed: 3,
             tweak: c =>
@@ -20,14 +24,24 @@ public class PopLayoutTests
         game.Start();
         game.WaitFor(MainCamera.State.Fishing);
         var bait = game.Bait.GameObject;
+        // Fish within reach for every bite and to spare (one swept past the bait may bite too), more than the water holds of itself.
+        var kinds = game.Content.Fish;
+        game.ChanceBites = false;
+        game.StockColumn(Enumerable.Range(0, 2 * bites).Select(i => (kinds[i % kinds.Length].id, (i % 5 - 2) * 0.8f, bait.Position.Y + 0.5f + i * 0.05f)).ToArray());
         int words = 0;
-        // Six fish in a second, each with a grade word and its points.
-        for (int fish = 0; fish < 6; fish++)
+        // Each fish with a grade word and its points.
+        for (int fish = 0; fish < bites; fish++)
         {
             bait.Position = bait.Position with { X = baitX };
-            game.HookNearestFish();
-            game.Host.Step(8);
-            words = Math.Max(words, Check(game, $"after bite {fish + 1}"));
+            int points = game.HookNearestFish().point;
+            for (int frame = 0; frame < framesApart; frame++)
+            {
+                game.Host.Step();
+                words = Math.Max(words, Check(game, $"{frame + 1} frames after bite {fish + 1}"));
+            }
+            // Room is made by the oldest: the newest points always show.
+            string pop = Format.Text("+ {0:n0}", points);
+            Assert.True(ScreenLayout.Texts(game.Host).Any(t => t.InWorld && t.Text == pop), $"the newest pop \"{pop}\" is not shown after bite {fish + 1}");
         }
         for (int frame = 0; frame < 150; frame++)
         {
