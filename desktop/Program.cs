@@ -24,6 +24,9 @@ if (options.PictureFolder is { } pictures && !PictureFolder.CanWrite(pictures, o
 }
 
 var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+// Every data file and asset is checked on workers while the window opens, hidden until the check has passed, and
+// the scene is built once it has: broken content gets one sentence, never a crash and never a window.
+var check = ContentCheck.Start(contentRoot);
 var dataDir = GameProduct.Paths.DataDirectory();
 // A bot or a tour plays from a fresh start and never touches the player's own progress.
 bool scripted = options.Autoplay || options.TourFolder != null;
@@ -55,15 +58,13 @@ var services = new Services
 };
 try
 {
-    // Every data file and asset is checked before the window opens: broken content gets one sentence, never a crash.
-    var content = GameContent.LoadChecked(contentRoot);
-    Action<Scene> build = options.Sample ? scene => SampleScene.Build(scene, content) : scene =>
+    Action<Scene> build = options.Sample ? scene => SampleScene.Build(scene, check.Wait()) : scene =>
     {
-        GameScene.Build(scene, content);
+        GameScene.Build(scene, check.Wait());
         // There is no ad network on a desktop: the stand-in plays its short clip in the window.
         scene.Services.Ads = AdManager.StandInAds(scene);
     };
-    return new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir), driver, options.TourFolder).Run(options, display);
+    return new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir), driver, options.TourFolder, check).Run(options, display);
 }
 catch (InvalidDataException e)
 {

@@ -26,6 +26,7 @@ public sealed class DesktopHost : IFrameOutput
     private readonly IFrameDriver? driver;
     private readonly string? driverShotFolder;
     private readonly string screenshotFolder;
+    private readonly ContentCheck? contentCheck;
     private readonly RaylibInput input;
     private readonly ScreenshotNotice notice;
     private string? driverShotFailure;
@@ -34,13 +35,16 @@ public sealed class DesktopHost : IFrameOutput
     private Letterbox box;
     private DrawList lastPicture = new();
     private readonly GarbageBudget garbage = new();
+    private readonly DecodedPictures pictures = new();
 
     /// <param name="screenshotFolder">Where F12 saves its pictures.</param>
     /// <param name="driver">Plays instead of the mouse and keys (the tour, the autoplay bot); its screenshots go to
     /// <paramref name="driverShotFolder"/>.</param>
+    /// <param name="contentCheck">Runs while the window opens; the window is shown only once it has passed.</param>
     internal DesktopHost(Action<Scene> build, Services services, RaylibWindow window, string screenshotFolder,
-        IFrameDriver? driver = null, string? driverShotFolder = null)
+        IFrameDriver? driver = null, string? driverShotFolder = null, ContentCheck? contentCheck = null)
     {
+        this.contentCheck = contentCheck;
         this.build = build;
         this.services = services;
         this.window = window;
@@ -58,33 +62,43 @@ public sealed class DesktopHost : IFrameOutput
     {
         using var signals = new EndSignals();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        pictures.Start(RaylibWindow.IconFiles(services.ContentRoot));
         // No high-DPI flag: raylib 5.5 mis-sizes a resizable window with it. The window is sized in the monitor's own
         // pixels instead, which keeps it as large on a dense screen as on any other.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        // A smoke run only needs the canvas, not a window popping up on the tester's desktop.
-        if (options.ScreenshotPath != null) flags |= ConfigFlags.HiddenWindow;
+        // Opened hidden and shown once the content has passed its check, so that broken content never shows a window.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         // The scene is built while the window opens: neither needs the other, and each is about a third of the start.
         var building = Task.Run(BuildScene);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Depthline");
         var workArea = displayProbe.WorkArea();
         displayProbe.Dispose();
+        try
+        {
+            contentCheck?.Wait();
+        }
+        catch (InvalidDataException)
+        {
+            Abandon(building);
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            throw;
+        }
         // The probe's answer can still be overtaken (a server that refuses a GL context or has just gone away); raylib
         // 5.5 may not come back from that at all, but where it does it says so here.
         if (!Raylib.IsWindowReady())
         {
-            // The build still uses the log and the store, which the caller closes once this returns.
-            ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+            Abandon(building);
             Console.Error.WriteLine(NoDisplayMessage);
             return NoDisplayExitCode;
         }
         try
         {
+            // A smoke run only needs the canvas, not a window popping up on the tester's desktop.
+            if (options.ScreenshotPath == null) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             Raylib.SetExitKey(KeyboardKey.Null);
             input.Start(hidden: options.ScreenshotPath != null);
-            window.SetIcon(services.ContentRoot);
             window.Place(workArea);
-            using var renderer = new RaylibRenderer(services.ContentRoot, services.Log);
+            using var renderer = new RaylibRenderer(services.ContentRoot, services.Log, pictures);
             this.renderer = renderer;
             var scene = building.GetAwaiter().GetResult();
             LostDisplay.OnLost(() => Quit(scene, "the display went away"));
@@ -94,15 +108,42 @@ public sealed class DesktopHost : IFrameOutput
         {
             window.Remember();
             notice.Dispose();
+            pictures.Dispose();
             Raylib.CloseWindow();
         }
     }
 
+    /// <summary>Builds the scene, then starts decoding the pictures it shows, while the window is still opening.</summary>
     private Scene BuildScene()
     {
         var scene = new Scene(services);
         scene.Build(build);
+        pictures.Start(Shown(scene).Distinct());
         return scene;
+    }
+
+    /// <summary>The picture files of every sprite and UI image that is active: nearly what the first frame draws.</summary>
+    private static IEnumerable<string> Shown(Scene scene)
+    {
+        var open = new Stack<GameObject>(scene.Roots);
+        while (open.TryPop(out var o))
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+            {
+                var sprite = c switch { SpriteRenderer r => r.Sprite, UiImage i => i.Sprite, _ => null };
+                if (sprite != null && c.Enabled) yield return sprite.Path;
+            }
+            foreach (var child in o.Children) open.Push(child);
+        }
+    }
+
+    /// <summary>A start that ends before the first frame: the build still uses the log and the store, which the
+    /// caller closes once this returns.</summary>
+    private void Abandon(Task<Scene> building)
+    {
+        ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+        pictures.Dispose();
     }
 
     private int Loop(Scene scene, LaunchOptions options, EndSignals signals)
@@ -130,7 +171,7 @@ public sealed class DesktopHost : IFrameOutput
             if (driver == null) input.Read(box);
             UpdateFocus();
             step.Run(Raylib.GetFrameTime(), driver, this);
-            if (frame == 1) LogStartup();
+            if (frame == 1) AfterFirstFrame();
             garbage.AfterFrame();
             if (driverShotFailure != null)
             {
@@ -150,11 +191,16 @@ public sealed class DesktopHost : IFrameOutput
         scene.Quit();
     }
 
-    /// <summary>Start-up time is a figure we keep low; the log says what this start took.</summary>
-    private void LogStartup()
+    /// <summary>
+    /// Start-up time is a figure we keep low, so what the first frame can do without waits until it is drawn: the
+    /// icon (a few hundred KB to the X server), and freeing the pictures decoded ahead that it did not draw.
+    /// </summary>
+    private void AfterFirstFrame()
     {
-        using var process = System.Diagnostics.Process.GetCurrentProcess();
-        services.Log.Info($"First frame drawn {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after start");
+        using (var process = System.Diagnostics.Process.GetCurrentProcess())
+            services.Log.Info($"First frame drawn {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after start");
+        window.SetIcon(services.ContentRoot, pictures);
+        pictures.DropUntaken();
     }
 
     private void UpdateFocus()

@@ -35,15 +35,19 @@ internal sealed class RaylibWindow : IWindowMode
     /// <summary>The sizes of the game's icon the window hands the desktop (the installed icon has these and more).</summary>
     public static readonly int[] IconSizes = [16, 32, 48, 64, 128, 256];
 
+    /// <summary>The icon's picture files, one for each of <see cref="IconSizes"/>.</summary>
+    public static IEnumerable<string> IconFiles(string contentRoot) =>
+        IconSizes.Select(size => Path.Combine(contentRoot, "sprites", "app", $"icon_{size}.png"));
+
     /// <summary>Gives the window the game's own icon, drawn by the art tool as the installed icon is.</summary>
-    public unsafe void SetIcon(string contentRoot)
+    public unsafe void SetIcon(string contentRoot, DecodedPictures pictures)
     {
         var images = new List<Image>();
         try
         {
-            foreach (int size in IconSizes)
+            foreach (var (size, file) in IconSizes.Zip(IconFiles(contentRoot)))
             {
-                var image = Raylib.LoadImage(Path.Combine(contentRoot, "sprites", "app", $"icon_{size}.png"));
+                var image = pictures.Take(file);
                 if (image.Width == size && image.Height == size && image.Format == PixelFormat.UncompressedR8G8B8A8) images.Add(image);
                 else Raylib.UnloadImage(image);
             }

@@ -21,9 +21,10 @@ public sealed class RaylibRenderer : IDisposable
     private readonly TextPainter text;
     private RenderTexture2D picture;
 
-    public RaylibRenderer(string contentRoot, ILog log)
+    /// <param name="pictures">Where the textures' pictures come from, decoded ahead where they were started.</param>
+    internal RaylibRenderer(string contentRoot, ILog log, DecodedPictures pictures)
     {
-        textures = new TextureCache(log);
+        textures = new TextureCache(log, pictures);
         text = new TextPainter(contentRoot, log);
         // Mirrored sprites and pies reverse their winding; nothing in 2D needs faces culled.
         Rlgl.DisableBackfaceCulling();

@@ -9,10 +9,15 @@ internal sealed class TextureCache : IDisposable
     private enum State : byte { Unloaded, Ready, Missing }
 
     private readonly ILog log;
+    private readonly DecodedPictures pictures;
     private Texture2D[] textures = new Texture2D[64];
     private State[] states = new State[64];
 
-    public TextureCache(ILog log) => this.log = log;
+    public TextureCache(ILog log, DecodedPictures pictures)
+    {
+        this.log = log;
+        this.pictures = pictures;
+    }
 
     /// <summary>The texture for an id; false (after one warning) when its file cannot be loaded.</summary>
     public bool TryGet(int id, out Texture2D texture)
@@ -28,7 +33,9 @@ internal sealed class TextureCache : IDisposable
     private void Load(int id)
     {
         var path = TextureIds.PathOf(id);
-        var tex = File.Exists(path) ? Raylib.LoadTexture(path) : default;
+        var image = pictures.Take(path);
+        var tex = DecodedPictures.HasPixels(image) ? Raylib.LoadTextureFromImage(image) : default;
+        Raylib.UnloadImage(image);
         if (tex.Id == 0)
         {
             states[id] = State.Missing;

@@ -56,26 +56,18 @@ public sealed partial class GameContent
     }
 
     /// <summary>
-    /// What the desktop game checks before its window opens: the data, and every picture and font of the content
+    /// What the desktop game checks before its window is shown: the data, and every picture and font of the content
     /// decoding whole (a cut-short file would draw as nothing, or crash the native loader).
     /// </summary>
-    public static GameContent LoadChecked(string root)
+    public static GameContent LoadChecked(string root) => ContentCheck.Start(root).Wait();
+
+    /// <summary>Every fish kind has its picture and its icon.</summary>
+    internal GameContent WithSprites()
     {
-        var content = Load(root);
-        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-        {
-            string? problem = Path.GetExtension(file).ToLowerInvariant() switch
-            {
-                ".png" => AssetCheck.PngProblem(file),
-                ".ttf" => AssetCheck.TrueTypeProblem(file),
-                _ => null,
-            };
-            if (problem != null) throw new InvalidDataException($"{file}: {problem}");
-        }
-        foreach (var f in content.Fish)
+        foreach (var f in Fish)
             foreach (var sprite in (string[])[$"fish/{f.prefabName}.png", $"icon/Icon{f.prefabName}.png"])
-                content.Require(File.Exists(Path.Combine(root, "sprites", sprite)), "fish.json", $"fish {f.id}: prefabName \"{f.prefabName}\" has no sprite content/sprites/{sprite}");
-        return content;
+                Require(File.Exists(Path.Combine(Root, "sprites", sprite)), "fish.json", $"fish {f.id}: prefabName \"{f.prefabName}\" has no sprite content/sprites/{sprite}");
+        return this;
     }
 
     /// <summary>A list the file must hold, with no null in it.</summary>

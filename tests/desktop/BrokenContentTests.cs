@@ -30,6 +30,50 @@ public sealed class BrokenContentTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>
+    /// The content is checked while the window is made, hidden: a good start shows its window, a broken one ends with
+    /// its sentence and never shows one. On a server of its own, so that no other test's window is counted.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_content_that_passed_its_check_ever_shows_a_window(bool broken)
+    {
+        if (!GameProcess.Installed("Xvfb"))
+        {
+            output.WriteLine("Skipped: Xvfb is not installed.");
+            return;
+        }
+        string game = GameWithOwnContent();
+        if (broken) File.WriteAllBytes(Path.Combine(game, "content", "sprites", "ui", "btn_start.png"), [0x89, 0x50, 0x4E, 0x47]);
+        using var server = new BareServer("-screen 0 1280x1024x24");
+        using var watch = new XMapWatch(server.Display);
+        string state = folder["state"];
+
+        var run = GameProcess.Run([], env =>
+        {
+            env["DISPLAY"] = server.Display;
+            env["DEPTHLINE_STATE_DIR"] = state;
+        }, dll: Path.Combine(game, "Depthline.dll"), whileRunning: pid =>
+        {
+            if (broken) return;
+            Assert.True(GameProcess.WaitForLog(state, "First frame drawn"), "no frame was drawn");
+            using var end = System.Diagnostics.Process.Start("kill", ["-s", "TERM", pid.ToString()]);
+            end.WaitForExit();
+        });
+        watch.Catch();
+
+        Assert.True(run.ExitCode == (broken ? 3 : 0), $"exit {run.ExitCode}\n{run.StdErr}");
+        Assert.True(watch.Created > 0, "the game made no window");
+        if (broken)
+        {
+            Assert.StartsWith("Depthline cannot start: ", run.StdErr);
+            Assert.DoesNotContain("\n", run.StdErr.Trim());
+            Assert.Equal(0, watch.Mapped);
+        }
+        else Assert.True(watch.Mapped > 0, "the game never showed its window");
+    }
+
+    /// <summary>
     /// The built game beside a content folder of its own: the program file and the content are copies (the game finds
     /// its content beside the program), everything else links to the build.
     /// </summary>

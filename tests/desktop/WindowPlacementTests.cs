@@ -204,9 +204,10 @@ public class GameWindowTests
         var run = GameProcess.Run([], env => env["DEPTHLINE_STATE_DIR"] = folder.Path, whileRunning: pid =>
         {
             var window = XWindows.WaitFor(pid);
-            // The icon is set before the window is placed and says so.
-            Assert.True(GameProcess.WaitForLog(folder.Path, "] Window "), "the window was never placed");
-            icons = XWindows.Icons(window);
+            // The icon is set once the first frame is drawn, which the log says.
+            Assert.True(GameProcess.WaitForLog(folder.Path, "First frame drawn"), "no frame was drawn");
+            var until = DateTime.UtcNow.AddSeconds(60);
+            while ((icons = XWindows.Icons(window)).Count == 0 && DateTime.UtcNow < until) Thread.Sleep(50);
             XWindows.Close(window);
         });
         Assert.Equal(0, run.ExitCode);
