@@ -13,11 +13,14 @@ public sealed partial class PauseVeil
         public const string Title = "Title";
         public const string Prompt = "Prompt";
         public const string Glyph = "Glyph";
+        public const string Plate = "Plate";
         public const string TitlePath = Veil + "/" + Title;
         public const string PromptPath = Veil + "/" + Prompt;
     }
 
     private static readonly Color Tint = Palette.Navy.WithAlpha(0.72f);
+    // From above the title to below the prompt's glyph.
+    private const float PlateY = -10, PlateWidth = 640, PlateHeight = 380;
 
     /// <summary>A canvas of its own, so that it can go over everything when it shows; hidden until then.</summary>
     internal static void Build(SceneKit kit)
@@ -36,6 +39,9 @@ public sealed partial class PauseVeil
         resume.Primary = true;
         resume.OnClick = pause.MessageResume;
 
+        // The words stand on a plate that hides what lies behind them: seen through the veil, the bait's depth or a
+        // pop between the title and the prompt would read as part of them.
+        kit.Image(Names.Plate, veil, "ui/btn_small.png", 0, PlateY, PlateWidth, PlateHeight).Color = Palette.Navy;
         kit.Text(Names.Title, veil, "Paused", 0, 90, 96, Color.White, 600, 120);
         var prompt = kit.Object(Names.Prompt, veil, 0, -40);
         var label = kit.Text("Label", prompt, "", 0, 0, 40, Palette.Cream, 640, 60);

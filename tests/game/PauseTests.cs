@@ -195,4 +195,49 @@ public class PauseTests
         }
         Assert.Equal(["Press ENTER to go on", "Press A to go on", "Click to go on"], prompts);
     }
+    /// <summary>
+    /// Through the veil the game shows dimmed, but nothing of it may show among the veil's words, where the bait's
+    /// depth or a pop would read as part of them: it lies under an opaque plate. Paused at moments of a trip where
+    /// the readout passes behind the words.
+    /// </summary>
+    [Fact]
+    public void Nothing_of_the_game_shows_among_the_veils_words()
+    {
+        var game = new GameHarness();
+        Assert.True(game.Start());
+        int among = 0;
+        for (int moment = 0; moment < 40; moment++)
+        {
+            game.Host.Step(6);
+            game.Host.SetFocus(false);
+            game.Host.Step();
+            among += CheckVeil(game, $"{moment * 6} frames into the trip");
+            game.Host.SetFocus(true);
+            game.Host.Step();
+        }
+        Assert.True(among > 0, "the readout never passed behind the veil's words");
+    }
+
+    /// <summary>Checks one paused picture; returns how many of the game's texts stand among the veil's words.</summary>
+    private static int CheckVeil(GameHarness game, string when)
+    {
+        var ui = game.Host.Draw().Ui.ToArray();
+        var backdrop = new System.Numerics.Vector2(SceneKit.BackdropWidth, SceneKit.BackdropHeight);
+        int veil = Array.FindLastIndex(ui, c => c.Size == backdrop);
+        var texts = ScreenLayout.Texts(game.Host);
+        int gameTexts = texts.Count - ui.Skip(veil).Count(c => c.Kind == DrawKind.Text);
+        var words = texts.Skip(gameTexts).Select(t => t.Ink).ToList();
+        Assert.Contains(texts.Skip(gameTexts), t => t.Text == "Paused");
+        // From the title's top to the prompt's bottom, as wide as the widest of them, and a little beyond.
+        var region = new Box(words.Min(w => w.Left) - 20, words.Min(w => w.Bottom) - 20, words.Max(w => w.Right) + 20, words.Max(w => w.Top) + 20);
+        var covers = ui.Skip(veil + 1).Where(c => c.Kind == DrawKind.Sprite && c.Color.a >= 0.999f).Select(c => Box.Around(c.Position, c.Size)).ToList();
+        int among = 0;
+        foreach (var t in texts.Take(gameTexts).Where(t => t.Ink.Overlaps(region)))
+        {
+            among++;
+            var part = new Box(MathF.Max(t.Ink.Left, region.Left), MathF.Max(t.Ink.Bottom, region.Bottom), MathF.Min(t.Ink.Right, region.Right), MathF.Min(t.Ink.Top, region.Top));
+            Assert.True(covers.Any(c => part.Inside(c, 0)), $"\"{t.Text}\" {t.Ink} shows among the veil's words {region} {when}");
+        }
+        return among;
+    }
 }
