@@ -274,6 +274,15 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in WaitFrames(12)) yield return f;
         Shot("25-settings-focus-ring");
         yield return true;
+        // Down the rows to the last button, above the version.
+        for (int i = 0; i < 5; i++)
+        {
+            PressKey(Key.PadDown);
+            yield return true;
+        }
+        foreach (var f in WaitFrames(12)) yield return f;
+        Shot("25-settings-focus-quit");
+        yield return true;
         PressBack();
         foreach (var f in WaitFrames(4)) yield return f;
 

@@ -75,11 +75,12 @@ public sealed partial class SettingWindow
         var screen = kit.Button(Names.BtnFullscreen, contents, "ui/btn_small.png", 195, -132, 150, 66, window.MessageFullscreen);
         kit.Label(screen, "OFF", 0, 3, 30, 130);
         Rule(kit, contents, -188);
-        var folder = kit.Button(Names.BtnSaveFolder, contents, "ui/btn_small.png", -138, -250, 264, 80, window.MessageSaveFolder);
-        kit.Label(folder, "SAVE FOLDER", 0, 3, 26, 240);
-        var reset = kit.Button(Names.BtnReset, contents, "ui/btn_small.png", 138, -250, 264, 80, window.MessageResetProgress);
-        kit.Label(reset, "RESET PROGRESS", 0, 3, 26, 240);
-        var quit = kit.Button(Names.BtnGameOver, contents, "ui/btn_small.png", 0, -352, 300, 90, window.MessageGameOver);
+        // Far enough apart, and from the rows around them, that the focus ring on one touches nothing else.
+        var folder = kit.Button(Names.BtnSaveFolder, contents, "ui/btn_small.png", -150, -250, 250, 80, window.MessageSaveFolder);
+        kit.Label(folder, "SAVE FOLDER", 0, 3, 26, 230);
+        var reset = kit.Button(Names.BtnReset, contents, "ui/btn_small.png", 150, -250, 250, 80, window.MessageResetProgress);
+        kit.Label(reset, "RESET PROGRESS", 0, 3, 26, 230);
+        var quit = kit.Button(Names.BtnGameOver, contents, "ui/btn_small.png", 0, -362, 300, 90, window.MessageGameOver);
         kit.Label(quit, "QUIT GAME", 0, 4, 34, 280);
         kit.Text(Names.Version, go, "", 0, -PanelHeight / 2 + 50, 22, Palette.Navy.WithAlpha(0.7f), 400, 30).OutlineColor = Color.Clear;
         root.SetActive(false);
@@ -93,6 +94,7 @@ public sealed partial class SettingWindow
     {
         var button = kit.Button(name, parent, "ui/btn_round.png", x, 320, 116, 116, onClick);
         kit.Image(iconName, button, icon, 0, 0, 72, 72);
-        kit.Text(name + "Label", parent, label, x, 238, 26, Palette.Navy, 180, 36).OutlineColor = Color.Clear;
+        // Below where the focus ring round the button reaches.
+        kit.Text(name + "Label", parent, label, x, 226, 26, Palette.Navy, 180, 36).OutlineColor = Color.Clear;
     }
 }

@@ -22,10 +22,11 @@ public sealed partial class VolumeSlider
     {
         var go = kit.Object(name, parent, 0, y);
         var slider = go.AddComponent<VolumeSlider>();
-        var title = kit.Text(Names.Label, go, label, -120, 48, 28, Palette.Navy, 300, 40);
+        // Both texts stand over the track, clear of the focus ring round the buttons at its ends.
+        var title = kit.Text(Names.Label, go, label, -TrackWidth / 2 + 150, 48, 28, Palette.Navy, 300, 40);
         title.OutlineColor = Color.Clear;
         title.Align = TextAlign.Left;
-        var value = kit.Text(Names.ValueText, go, "", 200, 48, 28, Palette.Navy, 140, 40);
+        var value = kit.Text(Names.ValueText, go, "", TrackWidth / 2 - 70, 48, 28, Palette.Navy, 140, 40);
         value.OutlineColor = Color.Clear;
         value.Align = TextAlign.Right;
         kit.Image(Names.Track, go, "ui/bar.png", 0, 0, TrackWidth, 26).Color = Palette.Navy.WithAlpha(0.18f);
