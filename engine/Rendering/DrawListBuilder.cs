@@ -256,9 +256,18 @@ public sealed class DrawListBuilder
         {
             var child = children[i];
             if (fading ? child.ActiveSelf && !child.IsDestroyed : child.ActiveInHierarchy) VisitUi(child, xf, list, alpha, fading);
-            else if (!child.ActiveSelf && !child.IsDestroyed && child.GetComponent<UiAfterimage>() is { Alpha: > 0 } afterimage)
+            else if (!child.ActiveSelf && !child.IsDestroyed && Afterimage(child) is { Alpha: > 0 } afterimage)
                 VisitUi(child, xf, list, alpha * afterimage.Alpha, true);
         }
+    }
+
+    // Asked of every switched-off UI object each frame: a plain type test, cheaper than the generic lookup.
+    private static UiAfterimage? Afterimage(GameObject go)
+    {
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiAfterimage afterimage) return afterimage;
+        return null;
     }
 
     // A held button and its own picture shrink a little; children keep their size.

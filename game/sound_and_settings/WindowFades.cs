@@ -10,8 +10,6 @@ public sealed class WindowFades : Behaviour
 {
     private readonly List<WindowTransition> closing = new();
 
-    protected override void OnCreated() => Singleton<WindowFades>.Register(this);
-
     internal void Add(WindowTransition window)
     {
         if (!closing.Contains(window)) closing.Add(window);

@@ -29,6 +29,7 @@ public sealed class WindowTransition : Behaviour
     private UiImage? backdrop;
     private float backdropAlpha;
     private UiAfterimage afterimage = null!;
+    private WindowFades? fades;
 
     /// <summary>The afterimage is still being drawn.</summary>
     public bool IsClosing => closing;
@@ -36,6 +37,8 @@ public sealed class WindowTransition : Behaviour
     protected override void OnCreated()
     {
         afterimage = GameObject.Require<UiAfterimage>();
+        // The HUD this window is built on, found through the window's own tree rather than whichever scene is current.
+        for (var up = GameObject.Parent; up != null && fades == null; up = up.Parent) fades = up.GetComponent<WindowFades>();
         backdrop = GameObject.Find(SceneKit.BackdropName)?.GetComponent<UiImage>();
         backdropAlpha = backdrop?.Color.a ?? 0;
     }
@@ -58,7 +61,7 @@ public sealed class WindowTransition : Behaviour
 
     protected override void OnDisabled()
     {
-        if (GameObject.IsDestroyed || Singleton<WindowFades>.Current is not { } fades) return;
+        if (GameObject.IsDestroyed || fades == null) return;
         if (ownOpening)
         {
             shown = 1;
