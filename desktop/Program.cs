@@ -2,7 +2,7 @@ using Depthline;
 using Depthline.Desktop;
 using Depthline.Engine;
 
-var request = GameCommandLine.Parse(args, DesktopApp.BuildVersion());
+var request = GameCommandLine.Parse(args, DesktopApp.BuildVersion);
 if (request.Options is not { } options)
 {
     (request.ExitCode == 0 ? Console.Out : Console.Error).Write(request.Text);

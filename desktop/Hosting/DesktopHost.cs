@@ -63,6 +63,7 @@ public sealed class DesktopHost : IFrameOutput
         using var signals = new EndSignals();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         pictures.Start(RaylibWindow.IconFiles(services.ContentRoot));
+        GlfwCallbacks.Prepare();
         // No high-DPI flag: raylib 5.5 mis-sizes a resizable window with it. The window is sized in the monitor's own
         // pixels instead, which keeps it as large on a dense screen as on any other.
         // Opened hidden and shown once the content has passed its check, so that broken content never shows a window.

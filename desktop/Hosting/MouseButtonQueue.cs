@@ -11,7 +11,6 @@ namespace Depthline.Desktop;
 /// </summary>
 internal sealed class MouseButtonQueue
 {
-    private const string SetCallback = "glfwSetMouseButtonCallback";
     private const int LeftButton = 0, Press = 1, Release = 0;
     // Far more than a frame ever holds; the bound keeps clicks made while a driver plays (and nobody reads) from piling up.
     private const int MaxQueued = 64;
@@ -36,7 +35,7 @@ internal sealed class MouseButtonQueue
     public void Install()
     {
         ours = OnButton;
-        Installed = GlfwCallbacks.TrySet(SetCallback, Marshal.GetFunctionPointerForDelegate(ours), out var previous, out string why);
+        Installed = GlfwCallbacks.TrySet(GlfwCallbacks.MouseButtonSetter, Marshal.GetFunctionPointerForDelegate(ours), out var previous, out string why);
         if (Installed && previous != IntPtr.Zero) raylibs = Marshal.GetDelegateForFunctionPointer<ButtonCallback>(previous);
         log.Info(Installed ? "Mouse clicks are queued between frames" : "Mouse clicks are read once per frame: " + why);
     }

@@ -12,7 +12,6 @@ namespace Depthline.Desktop;
 /// </summary>
 internal sealed class WindowKeys
 {
-    private const string SetCallback = "glfwSetKeyCallback";
     private const int F12 = 301, Enter = 257, KeypadEnter = 335, Press = 1, AltMod = 0x4;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -34,7 +33,7 @@ internal sealed class WindowKeys
     public void Install()
     {
         ours = OnKey;
-        Installed = GlfwCallbacks.TrySet(SetCallback, Marshal.GetFunctionPointerForDelegate(ours), out var previous, out string why);
+        Installed = GlfwCallbacks.TrySet(GlfwCallbacks.KeySetter, Marshal.GetFunctionPointerForDelegate(ours), out var previous, out string why);
         if (Installed && previous != IntPtr.Zero) raylibs = Marshal.GetDelegateForFunctionPointer<KeyCallback>(previous);
         else if (!Installed) log.Info("F12 also makes raylib's own screenshot in the working directory: " + why);
     }

@@ -22,6 +22,7 @@ public sealed class DesktopApp : IApp
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> openFailures = new();
     private readonly string opener;
     private readonly string dataDirectory;
+    private string? version;
 
     /// <param name="opener">The program that hands a link to the desktop; it receives the link as its only argument.</param>
     public DesktopApp(string dataDirectory, ILog log, string opener = "xdg-open")
@@ -34,7 +35,8 @@ public sealed class DesktopApp : IApp
 
     public bool NeverSleep { get; set; }
     public bool QuitRequested { get; private set; }
-    public string Version { get; } = BuildVersion();
+    // Read when first shown, off the start's path: the attribute is found by reflection.
+    public string Version => version ??= BuildVersion();
     public string DeviceModel { get; } = "Desktop " + RuntimeInformation.OSArchitecture;
     public string OperatingSystem { get; } = RuntimeInformation.OSDescription;
     public string DeviceId { get; }

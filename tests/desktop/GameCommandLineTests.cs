@@ -20,7 +20,7 @@ public class GameCommandLineTests
     [MemberData(nameof(Accepted))]
     public void Accepts(string[] args, LaunchOptions expected)
     {
-        var request = GameCommandLine.Parse(args, Version);
+        var request = GameCommandLine.Parse(args, () => Version);
         Assert.True(request.Options != null, request.Text);
         Assert.Equal(expected, request.Options);
     }
@@ -36,7 +36,7 @@ public class GameCommandLineTests
     [InlineData("stray")]
     public void Refuses_with_one_sentence_that_names_the_argument_and_the_usage(params string[] args)
     {
-        var request = GameCommandLine.Parse(args, Version);
+        var request = GameCommandLine.Parse(args, () => Version);
         Assert.Null(request.Options);
         Assert.Equal(GameCommandLine.UsageExitCode, request.ExitCode);
         var lines = request.Text.TrimEnd().Split('\n');
@@ -49,10 +49,10 @@ public class GameCommandLineTests
     [Fact]
     public void Help_names_every_flag_on_a_line_of_its_own()
     {
-        var request = GameCommandLine.Parse(["--help"], Version);
+        var request = GameCommandLine.Parse(["--help"], () => Version);
         Assert.Equal(0, request.ExitCode);
         Assert.Null(request.Options);
-        var usage = GameCommandLine.Parse(["--bogus"], Version).Text.Split('\n')[1];
+        var usage = GameCommandLine.Parse(["--bogus"], () => Version).Text.Split('\n')[1];
         var flags = usage.Split(' ').Where(w => w.StartsWith("[--")).Select(w => w.Trim('[', ']')).ToList();
         Assert.Contains("--verbose", flags);
         // The flag column: "--trips <N>  ..." or "-?, -h, --help  ...".
