@@ -27,44 +27,20 @@ var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 // Every data file and asset is checked on workers while the window opens, hidden until the check has passed, and
 // the scene is built once it has: broken content gets one sentence, never a crash and never a window.
 var check = ContentCheck.Start(contentRoot);
-var dataDir = GameProduct.Paths.DataDirectory();
-// A bot or a tour plays from a fresh start and never touches the player's own progress.
-bool scripted = options.Autoplay || options.TourFolder != null;
-// Held before anything is written: two copies on one data folder would save over each other's progress.
-using var folderLock = scripted ? null : DataFolderLock.Take(dataDir, GameProduct.Names);
-if (folderLock?.AlreadyRunningMessage is { } alreadyRunning)
+// The window is most of the start: the rest of the game is made on a worker while it opens.
+DesktopHost.QuietRaylib();
+var starting = Task.Run(() => GameStart.Make(options, contentRoot, check));
+DesktopHost.OpenWindow();
+using var game = starting.GetAwaiter().GetResult();
+if (game.Host is not { } host)
 {
-    Console.Error.WriteLine(alreadyRunning);
+    DesktopHost.CloseWindow();
+    Console.Error.WriteLine(game.Refusal);
     return DataFolderLock.AlreadyRunningExitCode;
 }
-using var log = new FileLog(GameProduct.Paths.StateDirectory(), GameProduct.Names.LogFileName) { InfoOnConsole = options.Verbose };
-if (folderLock?.Warning is { } lockWarning) log.Warning(lockWarning);
-using var audio = new RaylibAudio(log, contentRoot);
-var window = new RaylibWindow(log, new DesktopSettingsFile(dataDir, log), writeBack: !scripted && options.ScreenshotPath == null);
-IFrameDriver? driver = options.TourFolder != null ? new ScreenshotTour() : options.Autoplay ? new AutoplayBot(options.Trips, options.Seed) : null;
-var services = new Services
-{
-    Log = log,
-    Input = new InputState(),
-    Random = scripted ? new GameRandom(options.Seed) : new GameRandom(),
-    Store = scripted ? new MemoryStore() : new FileKeyValueStore(dataDir, log),
-    App = new DesktopApp(dataDir, log),
-    Audio = audio,
-    Haptics = new NoHaptics(),
-    Analytics = new FileAnalytics(dataDir, log),
-    Window = window,
-    ContentRoot = contentRoot,
-    ShowFrameTime = options.ShowFps,
-};
 try
 {
-    Action<Scene> build = options.Sample ? scene => SampleScene.Build(scene, check.Wait()) : scene =>
-    {
-        GameScene.Build(scene, check.Wait());
-        // There is no ad network on a desktop: the stand-in plays its short clip in the window.
-        scene.Services.Ads = AdManager.StandInAds(scene);
-    };
-    return new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir), driver, options.TourFolder, check).Run(options, display);
+    return host.Run(options, display);
 }
 catch (InvalidDataException e)
 {

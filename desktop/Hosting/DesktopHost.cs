@@ -36,6 +36,8 @@ public sealed class DesktopHost : IFrameOutput
     private DrawList lastPicture = new();
     private readonly GarbageBudget garbage = new();
     private readonly DecodedPictures pictures = new();
+    private Task<Scene>? sceneBuilding;
+    private static bool windowOpened;
 
     /// <param name="screenshotFolder">Where F12 saves its pictures.</param>
     /// <param name="driver">Plays instead of the mouse and keys (the tour, the autoplay bot); its screenshots go to
@@ -56,22 +58,49 @@ public sealed class DesktopHost : IFrameOutput
     }
 
 
-    /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
+    /// <summary>Call before any other raylib call: raylib prints its info lines on the console otherwise, from whichever
+    /// thread calls it first.</summary>
+    public static void QuietRaylib() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+    /// <summary>
+    /// Opens the game's window, hidden until the content has passed its check so that broken content never shows a
+    /// window. It is most of the start, so the game makes its host on a worker meanwhile; <see cref="Run"/> opens it
+    /// where nobody has.
+    /// </summary>
+    public static void OpenWindow()
+    {
+        QuietRaylib();
+        // No high-DPI flag: raylib 5.5 mis-sizes a resizable window with it. The window is sized in the monitor's own
+        // pixels instead, which keeps it as large on a dense screen as on any other.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Depthline");
+        windowOpened = true;
+    }
+
+    public static void CloseWindow()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        windowOpened = false;
+    }
+
+    /// <summary>Starts building the scene on a worker, and decoding what the first frames show: neither needs the
+    /// window, so they are done while it opens.</summary>
+    public void StartBuilding()
+    {
+        if (sceneBuilding != null) return;
+        pictures.Start(RaylibWindow.IconFiles(services.ContentRoot));
+        GlfwCallbacks.Prepare();
+        sceneBuilding = Task.Run(BuildScene);
+    }
+
+    /// <summary>Runs until the window closes; returns the process exit code.</summary>
     /// <param name="displayProbe">The display check's open connection, closed once the window holds its own.</param>
     public int Run(LaunchOptions options, DisplayProbe displayProbe)
     {
         using var signals = new EndSignals();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        pictures.Start(RaylibWindow.IconFiles(services.ContentRoot));
-        GlfwCallbacks.Prepare();
-        // No high-DPI flag: raylib 5.5 mis-sizes a resizable window with it. The window is sized in the monitor's own
-        // pixels instead, which keeps it as large on a dense screen as on any other.
-        // Opened hidden and shown once the content has passed its check, so that broken content never shows a window.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
-        // The scene is built while the window opens: neither needs the other, and each is about a third of the start.
-        var building = Task.Run(BuildScene);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Depthline");
+        StartBuilding();
+        if (!windowOpened) OpenWindow();
+        var building = sceneBuilding!;
         var workArea = displayProbe.WorkArea();
         displayProbe.Dispose();
         try
@@ -81,13 +110,14 @@ public sealed class DesktopHost : IFrameOutput
         catch (InvalidDataException)
         {
             Abandon(building);
-            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            CloseWindow();
             throw;
         }
         // The probe's answer can still be overtaken (a server that refuses a GL context or has just gone away); raylib
         // 5.5 may not come back from that at all, but where it does it says so here.
         if (!Raylib.IsWindowReady())
         {
+            windowOpened = false;
             Abandon(building);
             Console.Error.WriteLine(NoDisplayMessage);
             return NoDisplayExitCode;
@@ -110,7 +140,7 @@ public sealed class DesktopHost : IFrameOutput
             window.Remember();
             notice.Dispose();
             pictures.Dispose();
-            Raylib.CloseWindow();
+            CloseWindow();
         }
     }
 

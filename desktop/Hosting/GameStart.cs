@@ -1,0 +1,87 @@
+using Depthline.Engine;
+
+namespace Depthline.Desktop;
+
+/// <summary>
+/// Everything the game needs besides its window, made on a worker while the window opens (the window is most of the
+/// start): the data folder's lock, the log, the sound, the services and the host, whose scene then starts building.
+/// A second copy on the same data folder gets its refusal instead.
+/// </summary>
+internal sealed class GameStart : IDisposable
+{
+    private DataFolderLock? folderLock;
+    private FileLog? log;
+    private RaylibAudio? audio;
+
+    private GameStart() { }
+
+    /// <summary>The host, ready to run; null when the game is refused (<see cref="Refusal"/>).</summary>
+    public DesktopHost? Host { get; private set; }
+
+    /// <summary>The one sentence a refused start says on the console.</summary>
+    public string Refusal { get; private set; } = "";
+
+    public static GameStart Make(LaunchOptions options, string contentRoot, ContentCheck check)
+    {
+        var start = new GameStart();
+        try
+        {
+            start.MakeGame(options, contentRoot, check);
+            return start;
+        }
+        catch
+        {
+            start.Dispose();
+            throw;
+        }
+    }
+
+    private void MakeGame(LaunchOptions options, string contentRoot, ContentCheck check)
+    {
+        var dataDir = GameProduct.Paths.DataDirectory();
+        // A bot or a tour plays from a fresh start and never touches the player's own progress.
+        bool scripted = options.Autoplay || options.TourFolder != null;
+        // Held before anything is written: two copies on one data folder would save over each other's progress.
+        folderLock = scripted ? null : DataFolderLock.Take(dataDir, GameProduct.Names);
+        if (folderLock?.AlreadyRunningMessage is { } alreadyRunning)
+        {
+            Refusal = alreadyRunning;
+            return;
+        }
+        log = new FileLog(GameProduct.Paths.StateDirectory(), GameProduct.Names.LogFileName) { InfoOnConsole = options.Verbose };
+        if (folderLock?.Warning is { } lockWarning) log.Warning(lockWarning);
+        audio = new RaylibAudio(log, contentRoot);
+        var window = new RaylibWindow(log, new DesktopSettingsFile(dataDir, log), writeBack: !scripted && options.ScreenshotPath == null);
+        IFrameDriver? driver = options.TourFolder != null ? new ScreenshotTour() : options.Autoplay ? new AutoplayBot(options.Trips, options.Seed) : null;
+        var services = new Services
+        {
+            Log = log,
+            Input = new InputState(),
+            Random = scripted ? new GameRandom(options.Seed) : new GameRandom(),
+            Store = scripted ? new MemoryStore() : new FileKeyValueStore(dataDir, log),
+            App = new DesktopApp(dataDir, log),
+            Audio = audio,
+            Haptics = new NoHaptics(),
+            Analytics = new FileAnalytics(dataDir, log),
+            Window = window,
+            ContentRoot = contentRoot,
+            ShowFrameTime = options.ShowFps,
+        };
+        // The scene is built from content that has passed its check, so broken content never runs any of it.
+        Action<Scene> build = options.Sample ? scene => SampleScene.Build(scene, check.Wait()) : scene =>
+        {
+            GameScene.Build(scene, check.Wait());
+            // There is no ad network on a desktop: the stand-in plays its short clip in the window.
+            scene.Services.Ads = AdManager.StandInAds(scene);
+        };
+        Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir), driver, options.TourFolder, check);
+        Host.StartBuilding();
+    }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        log?.Dispose();
+        folderLock?.Dispose();
+    }
+}
