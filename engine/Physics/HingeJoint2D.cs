@@ -16,6 +16,8 @@ public sealed class HingeJoint2D : Component, IRemovable
     public bool AutoConfigureConnectedAnchor { get; set; } = true;
 
     internal RevoluteJoint? Joint { get; set; }
+    /// <summary>Set instead of <see cref="Joint"/> while the body hangs alone on this hinge.</summary>
+    internal HangingBody? Hanging { get; set; }
 
     protected internal override void OnEnabled() => Scene.Physics.AddJoint(this);
     protected internal override void OnDisabled() => Scene.Physics.RemoveJoint(this);

@@ -18,6 +18,7 @@ namespace Depthline.Engine;
 /// during it). A frame without game time moves nothing itself but still reports the contacts of what code moved.
 /// Bodies that code moves are dynamic bodies without gravity, so that contacts between two code-moved colliders are
 /// reported too; rigid bodies declared kinematic stay kinematic, so a hinge to them hangs without pulling them.
+/// A body that hangs alone on such a hinge and can meet nothing is swung by the engine itself (<see cref="HangingBody"/>).
 /// </summary>
 public sealed class Physics2D
 {
@@ -36,6 +37,10 @@ public sealed class Physics2D
     private int bodyCount;
     private readonly List<PhysicsBody> entering = new();
     private readonly List<HingeJoint2D> pendingJoints = new();
+    // The own body of each hinge, in the order of the hinge list, found once per step.
+    private readonly List<PhysicsBody?> hingeBodies = new();
+    // Aether's reciprocal of its last step with time, which scales a joint's carried impulse to the next step.
+    private float lastInverseStep;
     private readonly List<(Fixture a, Fixture b)> begun = new();
     private readonly List<(Fixture a, Fixture b)> delivering = new();
     private readonly Category[] collidesWith = Enumerable.Repeat(Category.All, LayerCount).ToArray();
@@ -142,6 +147,8 @@ public sealed class Physics2D
         if (collider.Fixture != null) return;
         var owner = FindBodyOwner(collider.GameObject);
         var pb = owner.PhysicsBody ?? CreateBody(owner, null);
+        // A new fixture changes the body's mass and centre: Aether takes the body back first.
+        if (pb.Hanging is { } hanging) StopHanging(hanging.Hinge, remake: true);
         var (centre, angle) = PlaceInBody(collider, owner);
         var scale = collider.GameObject.LossyScale;
         var fixture = collider.CreateFixture(pb.Body, centre, angle, new NVector2(scale.X, scale.Y));
@@ -156,6 +163,7 @@ public sealed class Physics2D
     {
         var pb = collider.Body;
         if (pb == null) return;
+        if (pb.Hanging is { } hanging) StopHanging(hanging.Hinge, remake: true);
         pb.Colliders.Remove(collider);
         bool lastOne = pb.Colliders.Count == 0 && pb.Rigidbody == null;
         // A body that goes takes its fixtures along; removing the fixture first would only redo its mass.
@@ -173,6 +181,7 @@ public sealed class Physics2D
     internal void RemoveJoint(HingeJoint2D joint)
     {
         pendingJoints.Remove(joint);
+        if (joint.Hanging != null) StopHanging(joint, remake: false);
         if (joint.Joint == null) return;
         if (world.JointList.Contains(joint.Joint)) world.Remove(joint.Joint);
         joint.Joint = null;
@@ -229,7 +238,10 @@ public sealed class Physics2D
         bodyCount--;
         if (pb.Owner.PhysicsBody == pb) pb.Owner.PhysicsBody = null;
         foreach (var j in pendingJoints)
+        {
             if (j.Joint != null && (j.Joint.BodyA == pb.Body || j.Joint.BodyB == pb.Body)) j.Joint = null;
+            if (j.Hanging is { } h && (h.Body == pb || h.Pivot == pb)) StopHanging(j, remake: false);
+        }
     }
 
     // ---- the step ----
@@ -239,14 +251,22 @@ public sealed class Physics2D
         CloseHoles();
         var lastMoved = EnterNewBodies();
         bool timePasses = dt > 0;
+        SortHinges();
         if (timePasses) CreatePendingJoints();
         bool anySolid = false;
         foreach (var pb in bodies)
         {
-            bool moved = PushPose(pb);
-            if (moved) lastMoved = pb;
             bool solid = HasSolidCollider(pb);
             anySolid |= solid;
+            if (pb.Hanging is { } hanging)
+            {
+                FollowObject(hanging);
+                // The step that hooks it can wake it once, as its old contacts go.
+                if (pb.Body.Awake) pb.Body.Awake = false;
+                continue;
+            }
+            bool moved = PushPose(pb);
+            if (moved) lastMoved = pb;
             Rest(pb, moved, solid);
         }
         // Aether's SetTransform searches the broad phase for new pairs on every call. The poses go in without the
@@ -263,9 +283,109 @@ public sealed class Physics2D
         passes.VelocityIterations = coupled ? AetherSettings.VelocityIterations : 1;
         passes.PositionIterations = coupled ? AetherSettings.PositionIterations : 1;
         world.Step(dt, ref passes);
+        float dtRatio = lastInverseStep * dt;
+        lastInverseStep = 1f / dt;
         foreach (var pb in bodies)
-            if (pb.IsSimulated) PullPose(pb);
+        {
+            if (pb.Hanging is { } hanging) Swing(hanging, dt, dtRatio);
+            else if (pb.IsSimulated) PullPose(pb);
+        }
         DeliverContacts();
+    }
+
+    // ---- bodies that hang alone ----
+
+    /// <summary>
+    /// Gives each hinge to the engine or to Aether: a body hangs alone (see <see cref="HangingBody"/>) while it is
+    /// simulated, this is its only hinge, its pivot is a kinematic or static body, and none of its colliders' layers
+    /// meets any layer. A hinge moves between the two with the body's pose, motion and anchors.
+    /// </summary>
+    private void SortHinges()
+    {
+        if (pendingJoints.Count == 0) return;
+        foreach (var j in pendingJoints)
+        {
+            var own = j.GameObject.GetComponent<Rigidbody2D>()?.Body;
+            hingeBodies.Add(own);
+            if (own != null) own.HingeCount = 0;
+            if (j.ConnectedBody?.Body is { } pivot) pivot.HingeCount = 0;
+        }
+        for (int i = 0; i < pendingJoints.Count; i++)
+        {
+            if (hingeBodies[i] is { } own) own.HingeCount++;
+            if (pendingJoints[i].ConnectedBody?.Body is { } pivot) pivot.HingeCount++;
+        }
+        for (int i = 0; i < pendingJoints.Count; i++)
+        {
+            var j = pendingJoints[i];
+            var own = hingeBodies[i];
+            var pivot = j.ConnectedBody?.Body;
+            bool alone = own != null && pivot != null && HangsAlone(own, pivot);
+            if (j.Hanging is { } h && (!alone || h.Body != own || h.Pivot != pivot)) StopHanging(j, remake: true);
+            if (alone && j.Hanging == null) StartHanging(j, own!, pivot!);
+        }
+        // Scratch only: a body destroyed before the next step must not be kept by it.
+        hingeBodies.Clear();
+    }
+
+    private bool HangsAlone(PhysicsBody own, PhysicsBody pivot) =>
+        own.IsSimulated && own is { Entering: false, Removed: false, HingeCount: 1 }
+        && pivot is { Entering: false, Removed: false } && pivot.Body.Enabled && pivot.Body.BodyType != BodyType.Dynamic
+        && MeetsNothing(own);
+
+    private bool MeetsNothing(PhysicsBody pb)
+    {
+        foreach (var c in pb.Colliders)
+            if (collidesWith[c.Layer] != Category.None) return false;
+        return true;
+    }
+
+    private void StartHanging(HingeJoint2D j, PhysicsBody own, PhysicsBody pivot)
+    {
+        var (anchor, pivotAnchor) = j.Joint is { } made ? (made.LocalAnchorA, made.LocalAnchorB) : Anchors(j, own, pivot);
+        if (j.Joint != null)
+        {
+            world.Remove(j.Joint);
+            j.Joint = null;
+        }
+        var hanging = new HangingBody(j, own, pivot, anchor, pivotAnchor);
+        j.Hanging = hanging;
+        own.Hanging = hanging;
+        // Asleep, Aether neither moves it nor boxes it again; it can meet nothing to wake it.
+        own.Body.Awake = false;
+    }
+
+    /// <summary>Gives the body back to Aether; with <paramref name="remake"/> its hinge becomes Aether's joint again, on the same anchors.</summary>
+    private void StopHanging(HingeJoint2D j, bool remake)
+    {
+        var hanging = j.Hanging!;
+        j.Hanging = null;
+        hanging.Body.Hanging = null;
+        if (hanging.Body.Removed) return;
+        hanging.Release();
+        if (remake && !hanging.Pivot.Removed)
+            j.Joint = JointFactory.CreateRevoluteJoint(world, hanging.Body.Body, hanging.Pivot.Body, hanging.Anchor, hanging.PivotAnchor, false);
+    }
+
+    /// <summary>Code moved a hanging body's object: the body goes there, as <see cref="PushPose"/> moves any other.</summary>
+    private static void FollowObject(HangingBody hanging)
+    {
+        var pb = hanging.Body;
+        var p = pb.Owner.Position;
+        var pos = new NVector2(p.X, p.Y);
+        float rot = pb.Owner.Rotation;
+        if (pos == pb.SyncedPosition && rot == pb.SyncedRotation) return;
+        hanging.MoveTo(new AVector2(pos.X, pos.Y), rot * MathF.PI / 180f, pb.IsSimulated);
+        pb.SyncedPosition = pos;
+        pb.SyncedRotation = rot;
+    }
+
+    private static void Swing(HangingBody hanging, float dt, float dtRatio)
+    {
+        var pb = hanging.Body;
+        if (pb.Rigidbody is not { } rb || !pb.IsSimulated) return;
+        hanging.Step(dt, dtRatio, rb.GravityScale);
+        hanging.PlaceObject();
     }
 
     /// <summary>
@@ -349,18 +469,23 @@ public sealed class Physics2D
         for (int i = pendingJoints.Count - 1; i >= 0; i--)
         {
             var j = pendingJoints[i];
-            if (j.Joint != null) continue;
+            if (j.Joint != null || j.Hanging != null) continue;
             var own = j.GameObject.GetComponent<Rigidbody2D>()?.Body;
             var other = j.ConnectedBody?.Body;
             if (own == null || other == null) continue;
-            var anchorA = new AVector2(j.Anchor.X, j.Anchor.Y);
-            AVector2 anchorB;
-            if (j.AutoConfigureConnectedAnchor)
-                anchorB = other.Body.GetLocalPoint(own.Body.GetWorldPoint(anchorA));
-            else
-                anchorB = new AVector2(j.ConnectedAnchor.X, j.ConnectedAnchor.Y);
+            var (anchorA, anchorB) = Anchors(j, own, other);
             j.Joint = JointFactory.CreateRevoluteJoint(world, own.Body, other.Body, anchorA, anchorB, false);
         }
+    }
+
+    /// <summary>The hinge's anchor in its own body and in the connected one, as they are when the hinge is made.</summary>
+    private static (AVector2 own, AVector2 connected) Anchors(HingeJoint2D j, PhysicsBody own, PhysicsBody other)
+    {
+        var anchorA = new AVector2(j.Anchor.X, j.Anchor.Y);
+        var anchorB = j.AutoConfigureConnectedAnchor
+            ? other.Body.GetLocalPoint(own.Body.GetWorldPoint(anchorA))
+            : new AVector2(j.ConnectedAnchor.X, j.ConnectedAnchor.Y);
+        return (anchorA, anchorB);
     }
 
     /// <summary>Moves the body to where code put its object; true if it moved.</summary>
@@ -384,7 +509,7 @@ public sealed class Physics2D
 
     private static void ApplyGravity(PhysicsBody pb)
     {
-        if (!pb.IsSimulated) return;
+        if (!pb.IsSimulated || pb.Hanging != null) return;
         if (pb.Rigidbody is not { GravityScale: var scale } || scale == 0) return;
         // At the centre of mass: Aether's one-argument ApplyForce pushes at the body's origin, which would turn a
         // hanging body about the wrong point.
@@ -439,5 +564,9 @@ public sealed class Physics2D
     }
 
     /// <summary>The first collider whose shape holds a world point, for pointer hit tests.</summary>
-    public Collider2D? ColliderAt(NVector2 point) => world.TestPoint(new AVector2(point.X, point.Y))?.Tag as Collider2D;
+    public Collider2D? ColliderAt(NVector2 point)
+    {
+        foreach (var j in pendingJoints) j.Hanging?.PlaceBody();
+        return world.TestPoint(new AVector2(point.X, point.Y))?.Tag as Collider2D;
+    }
 }

@@ -22,6 +22,10 @@ internal sealed class PhysicsBody
     public bool Entering;
     /// <summary>Gone from the world; the body list drops it at the next step.</summary>
     public bool Removed;
+    /// <summary>Set while the body hangs alone on its one hinge and the engine swings it.</summary>
+    public HangingBody? Hanging;
+    /// <summary>Hinges on the body, counted afresh at each step.</summary>
+    public int HingeCount;
 
     /// <summary>Simulated bodies move by themselves and write their pose back to the object.</summary>
     public bool IsSimulated => Rigidbody is { BodyType: BodyType2D.Dynamic, Simulated: true };
