@@ -12,12 +12,15 @@ using Depthline.WindowFrame;
 //   raw FOLDER                    time the replay of a recording
 //   startup GAME [N]              time a built game's start to its first drawn frame (GAME: its executable or Depthline.dll)
 //   memory GAME MINUTES           the resident memory of a built game over MINUTES of autoplay in the window
+//   memory raw MINUTES            the same for the raw replay of the heaviest frame: what the GL stack alone costs
+//   raw FOLDER --minutes M        replay a recording at 60 frames a second for M minutes
 return args switch
 {
     ["record", var folder] => RunGame(folder),
     ["game"] => RunGame(null),
     ["raw", var folder] => RawReplay.Run(folder, Recorded.Width(folder), Recorded.Height(folder)),
     ["raw", var folder, "--picture", var png] => RawReplay.Run(folder, Recorded.Width(folder), Recorded.Height(folder), png),
+    ["raw", var folder, "--minutes", var m] => RawReplay.Run(folder, Recorded.Width(folder), Recorded.Height(folder), minutes: double.Parse(m, CultureInfo.InvariantCulture)),
     ["startup", var game] => Startup.Run(game, 10),
     ["startup", var game, var n] => Startup.Run(game, int.Parse(n, CultureInfo.InvariantCulture)),
     ["memory", var game, var minutes] => Memory.Run(game, double.Parse(minutes, CultureInfo.InvariantCulture)),
@@ -28,7 +31,7 @@ return args switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Depthline.WindowFrame [--rounds N] | record FOLDER | game | raw FOLDER | startup GAME [N] | memory GAME MINUTES");
+    Console.Error.WriteLine("usage: Depthline.WindowFrame [--rounds N] | record FOLDER | game | raw FOLDER | startup GAME [N] | memory GAME|raw MINUTES");
     return 1;
 }
 

@@ -24,7 +24,9 @@ internal static class RawReplay
     }
 
     /// <param name="picture">Instead of timing, draw one frame and save the window's picture here.</param>
-    public static int Run(string folder, int width, int height, string? picture = null)
+    /// <param name="minutes">Instead of timing, draw at 60 frames a second for this long (the memory benchmark's
+    /// yardstick).</param>
+    public static int Run(string folder, int width, int height, string? picture = null, double minutes = 0)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -38,6 +40,19 @@ internal static class RawReplay
             Replay(calls);
             Raylib.EndDrawing();
             DrawRecording.SaveScreen(picture);
+            Raylib.CloseWindow();
+            return 0;
+        }
+        if (minutes > 0)
+        {
+            Raylib.SetTargetFPS(60);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (clock.Elapsed.TotalMinutes < minutes && !Raylib.WindowShouldClose())
+            {
+                Raylib.BeginDrawing();
+                Replay(calls);
+                Raylib.EndDrawing();
+            }
             Raylib.CloseWindow();
             return 0;
         }
