@@ -2,6 +2,9 @@ using Depthline;
 using Depthline.Desktop;
 using Depthline.Engine;
 
+// Before anything starts a thread: the allocator's arena limit holds only for arenas made after it.
+NativeHeap.Tune();
+
 var request = GameCommandLine.Parse(args, DesktopApp.BuildVersion);
 if (request.Options is not { } options)
 {

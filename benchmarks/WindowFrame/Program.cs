@@ -37,6 +37,8 @@ static int Usage()
 
 static int RunGame(string? recordFolder)
 {
+    // The game as it ships; the raw replay keeps glibc's defaults, as any raylib program would.
+    NativeHeap.Tune();
     using var display = DisplayProbe.Open();
     if (display == null)
     {

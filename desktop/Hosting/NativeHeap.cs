@@ -1,0 +1,61 @@
+using System.Runtime.InteropServices;
+
+namespace Depthline.Desktop;
+
+/// <summary>
+/// Keeps glibc's allocator from holding on to memory the game has finished with. Two of its defaults cost the window
+/// memory that only grows:
+/// <list type="bullet">
+/// <item>Every thread that allocates gets an arena of its own, up to eight per core. The runtime's compiler thread
+/// ends when idle and comes back as a new thread whenever more of the game's code gets hot; each time it may take a
+/// fresh arena and leave the old one with its free, unreturned pages. Two arenas bound that.</item>
+/// <item>The size above which a block is mapped on its own (and unmapped when freed) starts at 128 KiB, but rises to
+/// the size of every large block freed, so after the first decoded picture the later ones come from the heap, where
+/// their pages stay after the free. Pinning it at 128 KiB keeps large blocks returning to the system.</item>
+/// </list>
+/// Call it first thing in Main, before the game starts threads of its own: an arena limit does not take back the arenas
+/// that exist. A value the user has set through glibc's environment variables or tunables is left as they set it.
+/// </summary>
+internal static class NativeHeap
+{
+    public const int ArenaMax = 2;
+    public const int MmapThresholdBytes = 128 * 1024;
+
+    // mallopt's parameter numbers, from glibc's malloc.h.
+    private const int MArenaMax = -8, MMmapThreshold = -3;
+
+    /// <summary>A setting, its value, and how a user would have set it instead.</summary>
+    public readonly record struct Setting(int Parameter, int Value, string EnvironmentVariable, string Tunable);
+
+    public static readonly Setting[] Settings =
+    [
+        new(MArenaMax, ArenaMax, "MALLOC_ARENA_MAX", "glibc.malloc.arena_max"),
+        new(MMmapThreshold, MmapThresholdBytes, "MALLOC_MMAP_THRESHOLD_", "glibc.malloc.mmap_threshold"),
+    ];
+
+    /// <summary>Applies the settings the user has not set; on anything but glibc it does nothing.</summary>
+    public static void Tune()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            foreach (var s in ToApply(Environment.GetEnvironmentVariable))
+                mallopt(s.Parameter, s.Value);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc: its allocator has its own defaults, and none of this applies.
+        }
+    }
+
+    /// <summary>The settings left for the game to make, given the environment it was started with.</summary>
+    public static IEnumerable<Setting> ToApply(Func<string, string?> environment)
+    {
+        var tunables = (environment("GLIBC_TUNABLES") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(t => t.Split('=')[0].Trim()).ToHashSet(StringComparer.Ordinal);
+        return Settings.Where(s => string.IsNullOrEmpty(environment(s.EnvironmentVariable)) && !tunables.Contains(s.Tunable));
+    }
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    private static extern int mallopt(int parameter, int value);
+}
