@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Depthline.Desktop;
 
 /// <summary>
@@ -5,6 +7,9 @@ namespace Depthline.Desktop;
 /// the processor's cache (about 25 MB on a 32 MB cache), and the game makes only a few tens of kilobytes a second
 /// (new columns, texts that change), so without this the window's memory would creep up for many minutes before
 /// the first collection. A collection of so small a heap pauses for well under a millisecond, every minute or two.
+/// The first one the budget makes is a full collection that compacts the large objects too: start-up reads whole
+/// content files into large arrays, which only a full collection frees and only compaction gives back, so their
+/// space would otherwise stay with the window for the whole run.
 /// </summary>
 internal sealed class GarbageBudget
 {
@@ -12,6 +17,7 @@ internal sealed class GarbageBudget
 
     private long allocatedAtLast;
     private int collections;
+    private bool compacted;
 
     /// <summary>Call once a frame, after it is drawn.</summary>
     public void AfterFrame()
@@ -26,7 +32,13 @@ internal sealed class GarbageBudget
             return;
         }
         if (allocated - allocatedAtLast < Bytes) return;
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        if (compacted) GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        else
+        {
+            compacted = true;
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
         collections = GC.CollectionCount(0);
         allocatedAtLast = GC.GetTotalAllocatedBytes(precise: false);
     }
