@@ -6,9 +6,9 @@ namespace Depthline;
 /// <summary>
 /// A scripted session that visits every moment of the game and asks for a picture of each: the touch prompt, Ready,
 /// the throw, the descent, a rare and a special catch, the fast raise, the tally, the collect count, the star-fish
-/// offer, the video, the roulette running and picked, the settings and quit windows and a window closing, the deepest water, a trip
-/// played with the keys alone with the focus ring, the settings walked by a pad, the paused veil, the HUD at its
-/// largest values, the seabed and a notice.
+/// offer, the video, the roulette running and picked, the settings and quit windows and a window closing, the deepest
+/// water, a trip played with the keys alone with the focus ring, the settings walked by a pad, the paused veil, the HUD
+/// at its largest values, the seabed, a full line and a notice.
 /// It arranges each moment directly (points, levels, which fish bite), as a photographer would.
 /// </summary>
 public sealed class ScreenshotTour : ScriptDriver
@@ -96,6 +96,12 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in WaitUntil(() => State == MainCamera.State.Fishing)) yield return f;
         foreach (var f in WaitFrames(2)) yield return f;
         Shot("28-seabed");
+        yield return true;
+        // Fish after fish until the line is full, and its ring says so.
+        for (int i = 0; i < 40 && State == MainCamera.State.Fishing; i++)
+            foreach (var f in Hook((DataPool.Type)(1 + i % 3))) yield return f;
+        foreach (var f in WaitFrames(3)) yield return f;
+        Shot("28-line-full");
         yield return true;
         foreach (var f in FinishTrip()) yield return f;
         // As on a machine where no mail program answers the support link.

@@ -115,7 +115,8 @@ public sealed partial class GameUI
 
     private static void BuildRemainingFish(SceneKit kit, GameObject root)
     {
-        var text = kit.Text(Names.GetableFishText, root, "", 270, 540, 44, Color.White, 110, 60);
+        // As wide as the ring's hole allows: "FULL" shrinks to stand inside the ring, not under it.
+        var text = kit.Text(Names.GetableFishText, root, "", 270, 540, 44, Color.White, 74, 60);
         // A faint full ring under the gauge, so an empty gauge still reads as one.
         kit.Image("GaugeBack", text.GameObject, "ui/gauge_ring.png", 0, 0, 112, 112).Color = Color.White.WithAlpha(0.25f);
         var gauge = kit.Image(Names.GetableFishIcon, text.GameObject, "ui/gauge_ring.png", 0, 0, 112, 112);

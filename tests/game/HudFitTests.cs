@@ -46,6 +46,36 @@ public class HudFitTests
         CheckCounterClearsTheGear(game);
     }
 
+    /// <summary>
+    /// The count of fish the line can still take stands inside its gauge's ring, from the largest count to "FULL":
+    /// its widest line clears the ring's inner edge.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(GameInfo.MaxLevel)]
+    public void The_remaining_count_stands_inside_its_ring(int strength)
+    {
+        var game = new GameHarness(new Dictionary<string, int> { ["RodStrength"] = strength });
+        game.Start();
+        game.WaitFor(MainCamera.State.Fishing);
+        CheckInsideRing(game);
+        if (strength > 0) return;
+        while (game.State == MainCamera.State.Fishing) game.HookNearestFish();
+        Assert.Equal("FULL", game.Text(GamePaths.Remaining));
+        CheckInsideRing(game);
+    }
+
+    private static void CheckInsideRing(GameHarness game)
+    {
+        string shown = game.Text(GamePaths.Remaining);
+        var count = Assert.Single(ScreenLayout.Texts(game.Host), t => !t.InWorld && t.Text == shown);
+        var ring = ScreenLayout.ImageBox(game, GamePaths.RemainingGauge);
+        // The ring's picture: a stroke 12 wide on a circle of radius 41, on a square of 96: its inner edge at 35 of the half's 48.
+        float hole = (ring.Right - ring.Left) / 2 * 35 / 48;
+        float centre = (ring.Left + ring.Right) / 2;
+        Assert.True(MathF.Max(centre - count.Ink.Left, count.Ink.Right - centre) <= hole - 2, $"\"{shown}\" {count.Ink} runs under its ring {ring}");
+    }
+
     private static void CheckTexts(GameHarness game, string when)
     {
         var texts = ScreenLayout.Texts(game.Host).Where(t => !t.InWorld).ToList();
