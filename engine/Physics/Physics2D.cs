@@ -305,7 +305,10 @@ public sealed class Physics2D
         if (pendingJoints.Count == 0) return;
         foreach (var j in pendingJoints)
         {
-            var own = j.GameObject.GetComponent<Rigidbody2D>()?.Body;
+            // A hanging body is its hinge's own as long as a rigid body of the hinge's object still owns it.
+            var own = j.Hanging is { Body: { Rigidbody: { } rb } body } && rb.GameObject == j.GameObject
+                ? body
+                : j.GameObject.GetComponent<Rigidbody2D>()?.Body;
             hingeBodies.Add(own);
             if (own != null) own.HingeCount = 0;
             if (j.ConnectedBody?.Body is { } pivot) pivot.HingeCount = 0;

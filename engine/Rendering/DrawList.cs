@@ -44,16 +44,27 @@ public sealed class DrawList
         Brightness = 1f;
     }
 
-    internal void AddWorld(in DrawCommand c) => Add(ref world, WorldCount++, c);
-    internal void AddOverlay(in DrawCommand c) => Add(ref overlay, OverlayCount++, c);
+    // World commands are written in place: most of a frame's commands are, and each is large.
+    internal ref DrawCommand AddWorld() => ref Next(ref world, WorldCount++);
+    internal ref DrawCommand AddOverlay() => ref Next(ref overlay, OverlayCount++);
     internal void AddUi(in DrawCommand c) => Add(ref ui, UiCount++, c);
     internal void AddGui(in DrawCommand c) => Add(ref gui, GuiCount++, c);
 
     private static void Add(ref DrawCommand[] array, int index, in DrawCommand c)
     {
+        ref var slot = ref Next(ref array, index);
+        slot = c;
+        slot.Sequence = index;
+    }
+
+    /// <summary>The slot at <paramref name="index"/>, emptied and numbered.</summary>
+    private static ref DrawCommand Next(ref DrawCommand[] array, int index)
+    {
         if (index >= array.Length) Array.Resize(ref array, array.Length * 2);
-        array[index] = c;
-        array[index].Sequence = index;
+        ref var slot = ref array[index];
+        slot = default;
+        slot.Sequence = index;
+        return ref slot;
     }
 
     internal void SortWorld()

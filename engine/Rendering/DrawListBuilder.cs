@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Depthline.Engine;
 
@@ -115,8 +116,11 @@ public sealed class DrawListBuilder
 
     private void VisitWorld(GameObject go, in Xf parent, DrawList list)
     {
-        var xf = Compose(parent, go);
         var components = go.ComponentList;
+        var children = go.ChildList;
+        // A leaf that draws nothing (a hooked fish's collider, the scene's bookkeeping) needs no transform worked out.
+        if (children.Count == 0 && !DrawsInWorld(components)) return;
+        var xf = Compose(parent, go);
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -129,9 +133,15 @@ public sealed class DrawListBuilder
                     break;
             }
         }
-        var children = go.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].ActiveInHierarchy) VisitWorld(children[i], xf, list);
+    }
+
+    private static bool DrawsInWorld(List<Component> components)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is SpriteRenderer or TextRenderer) return true;
+        return false;
     }
 
     private bool InView(Vector2 position, Vector2 size)
@@ -142,68 +152,63 @@ public sealed class DrawListBuilder
 
     private void AddSprite(SpriteRenderer sr, in Xf xf, DrawList list)
     {
-        if (sr.Color.a <= 0) return;
+        var color = sr.Color;
+        if (color.a <= 0) return;
+        var sprite = sr.Sprite;
+        var gradient = sr.Material is { Shader: Shader.VerticalGradient } m ? m : null;
+        if (gradient == null && sprite == null) return;
         var baseSize = sr.DrawSize;
         var size = new Vector2(baseSize.X * MathF.Abs(xf.Scale.X), baseSize.Y * MathF.Abs(xf.Scale.Y));
         if (!InView(xf.Position, size)) return;
-        var gradient = sr.Material is { Shader: Shader.VerticalGradient } m ? m : null;
-        var cmd = new DrawCommand
-        {
-            Kind = gradient != null ? DrawKind.Gradient : DrawKind.Sprite,
-            Position = xf.Position,
-            Size = size,
-            Scale = xf.Scale,
-            Pivot = sr.Sprite?.Pivot ?? new Vector2(0.5f, 0.5f),
-            Rotation = xf.Rotation,
-            FlipX = sr.FlipX ^ (xf.Scale.X < 0),
-            FlipY = xf.Scale.Y < 0,
-            Color = gradient != null ? gradient.GetColor("_Color").Multiply(sr.Color) : sr.Color,
-            Color2 = gradient != null ? gradient.GetColor("_Color2").Multiply(sr.Color) : sr.Color,
-            TextureId = sr.Sprite?.TextureId ?? -1,
-            Fill = 1,
-            Layer = scene.SortingLayers.IndexOf(sr.SortingLayer),
-            Order = sr.Order,
-        };
-        if (gradient == null && sr.Sprite == null) return;
-        AddWorldCommand(cmd, list);
+        int layer = scene.SortingLayers.IndexOf(sr.SortingLayer);
+        ref var cmd = ref WorldSlot(layer, list);
+        if (Unsafe.IsNullRef(ref cmd)) return;
+        cmd.Kind = gradient != null ? DrawKind.Gradient : DrawKind.Sprite;
+        cmd.Position = xf.Position;
+        cmd.Size = size;
+        cmd.Scale = xf.Scale;
+        cmd.Pivot = sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
+        cmd.Rotation = xf.Rotation;
+        cmd.FlipX = sr.FlipX ^ (xf.Scale.X < 0);
+        cmd.FlipY = xf.Scale.Y < 0;
+        cmd.Color = gradient != null ? gradient.GetColor("_Color").Multiply(color) : color;
+        cmd.Color2 = gradient != null ? gradient.GetColor("_Color2").Multiply(color) : color;
+        cmd.TextureId = sprite?.TextureId ?? -1;
+        cmd.Fill = 1;
+        cmd.Layer = layer;
+        cmd.Order = sr.Order;
     }
 
     private void AddWorldText(TextRenderer tr, in Xf xf, DrawList list)
     {
         if (tr.Color.a <= 0) return;
         if (!InView(xf.Position, new Vector2(tr.FontSize * tr.Text.Length, tr.FontSize))) return;
-        var cmd = new DrawCommand
-        {
-            Kind = DrawKind.Text,
-            Position = xf.Position,
-            Scale = xf.Scale,
-            Pivot = new Vector2(0.5f, 0.5f),
-            Rotation = xf.Rotation,
-            Color = tr.Color,
-            OutlineColor = tr.OutlineColor,
-            Text = tr.Text,
-            FontSize = tr.FittedFontSize(scene.Fonts) * MathF.Abs(xf.Scale.Y),
-            Align = tr.Align,
-            Bold = tr.Bold,
-            Layer = scene.SortingLayers.IndexOf(tr.SortingLayer),
-            Order = tr.Order,
-        };
-        AddWorldCommand(cmd, list);
+        int layer = scene.SortingLayers.IndexOf(tr.SortingLayer);
+        ref var cmd = ref WorldSlot(layer, list);
+        if (Unsafe.IsNullRef(ref cmd)) return;
+        cmd.Kind = DrawKind.Text;
+        cmd.Position = xf.Position;
+        cmd.Scale = xf.Scale;
+        cmd.Pivot = new Vector2(0.5f, 0.5f);
+        cmd.Rotation = xf.Rotation;
+        cmd.Color = tr.Color;
+        cmd.OutlineColor = tr.OutlineColor;
+        cmd.Text = tr.Text;
+        cmd.FontSize = tr.FittedFontSize(scene.Fonts) * MathF.Abs(xf.Scale.Y);
+        cmd.Align = tr.Align;
+        cmd.Bold = tr.Bold;
+        cmd.Layer = layer;
+        cmd.Order = tr.Order;
     }
 
-    private void AddWorldCommand(in DrawCommand cmd, DrawList list)
+    /// <summary>The next slot of the world, or of the overlay when another camera draws the layer; none when a
+    /// camera that claims the layer is switched off.</summary>
+    private ref DrawCommand WorldSlot(int layer, DrawList list)
     {
-        if (!claimedLayers.Contains(cmd.Layer))
-        {
-            list.AddWorld(cmd);
-            return;
-        }
+        if (!claimedLayers.Contains(layer)) return ref list.AddWorld();
         foreach (var (_, layers) in otherCameras)
-        {
-            if (!layers.Contains(cmd.Layer)) continue;
-            list.AddOverlay(cmd);
-            return;
-        }
+            if (layers.Contains(layer)) return ref list.AddOverlay();
+        return ref Unsafe.NullRef<DrawCommand>();
     }
 
     /// <summary>Draws a UI subtree; inside an afterimage (<paramref name="fading"/>) an object shows by its own switch.</summary>
