@@ -15,6 +15,17 @@ public sealed class WindowFades : Behaviour
         if (!closing.Contains(window)) closing.Add(window);
     }
 
+    /// <summary>A window opened: every other one still fading is gone at once, so none lingers over the new one.</summary>
+    internal void Opened(WindowTransition window)
+    {
+        for (int i = closing.Count - 1; i >= 0; i--)
+        {
+            if (closing[i] == window) continue;
+            closing[i].EndClose();
+            closing.RemoveAt(i);
+        }
+    }
+
     protected override void OnFrame()
     {
         for (int i = closing.Count - 1; i >= 0; i--)

@@ -48,6 +48,7 @@ public sealed class WindowTransition : Behaviour
         if (!closing) shown = 0;
         closing = false;
         afterimage.Alpha = 0;
+        fades?.Opened(this);
         if (ownOpening) return;
         Apply(shown);
     }
@@ -84,6 +85,14 @@ public sealed class WindowTransition : Behaviour
         if (shown > 0) return true;
         closing = false;
         return false;
+    }
+
+    /// <summary>Another window opened: this one's afterimage goes at once rather than fade over it.</summary>
+    internal void EndClose()
+    {
+        closing = false;
+        shown = 0;
+        afterimage.Alpha = 0;
     }
 
     private void Apply(float k)

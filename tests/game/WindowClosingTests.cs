@@ -158,6 +158,20 @@ public class WindowClosingTests
         Assert.Empty(Drawn(game, window.Text));
     }
 
+    [Fact]
+    public void A_window_opened_during_another_ones_close_has_no_afterimage_over_it()
+    {
+        // The settings are drawn over the book: their fade would lie over the book as it opens.
+        var settings = Named("settings");
+        var game = Opened(settings);
+        settings.Close(game);
+        Assert.NotEmpty(Drawn(game, settings.Text));
+        Named("book").Open(game);
+        Assert.True(game.Shown(GamePaths.Book));
+        Assert.Empty(Drawn(game, settings.Text));
+        Assert.Equal([1f], Drawn(game, "FISH BOOK"));
+    }
+
     /// <summary>
     /// Game time stands still from the frame a window opens to the frame it closes, and runs in the next one: the
     /// fade adds no paused frame. The expected clock is counted from the frames, not read from the game.
