@@ -4,8 +4,10 @@ using System.Globalization;
 namespace Depthline.WindowFrame;
 
 /// <summary>
-/// Start-up of a built game, from the moment its process is started to its first drawn frame: the game is run with
-/// a fresh data folder to draw one frame, and the time stamp of the log line it writes after that frame is read.
+/// Start-up of a built game, from the moment its process is started to its first drawn frame, read from the time
+/// stamp of the log line the game writes after that frame. Two kinds of start are timed in turn, each with a fresh
+/// data folder: the player's (no arguments: the window is shown, the data folder locked, the save read; ended once
+/// the frame is drawn, as logging out would) and the smoke run's (<c>--screenshot</c>: the window stays hidden).
 /// </summary>
 internal static class Startup
 {
@@ -14,38 +16,77 @@ internal static class Startup
     /// <param name="game">The game's executable, or its Depthline.dll (run through dotnet).</param>
     public static int Run(string game, int runs)
     {
-        var times = new List<double>();
-        for (int i = 0; i < runs; i++) times.Add(Once(game));
-        times.Sort();
-        Console.WriteLine(FormattableString.Invariant(
-            $"start to first drawn frame: median {times[times.Count / 2]:F0} ms over {runs} starts (fastest {times[0]:F0} ms, slowest {times[^1]:F0} ms)"));
+        var player = new List<double>();
+        var smoke = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            player.Add(Once(game, smokeRun: false));
+            smoke.Add(Once(game, smokeRun: true));
+        }
+        Report("the player's start", player);
+        Report("a smoke run's start (--screenshot)", smoke);
         return 0;
     }
 
-    private static double Once(string game)
+    private static void Report(string what, List<double> times)
+    {
+        times.Sort();
+        Console.WriteLine(FormattableString.Invariant(
+            $"{what}, to the first drawn frame: median {times[times.Count / 2]:F0} ms over {times.Count} starts (fastest {times[0]:F0} ms, slowest {times[^1]:F0} ms)"));
+    }
+
+    private static double Once(string game, bool smokeRun)
     {
         var sandbox = Path.Combine(Path.GetTempPath(), "depthline-start-" + Guid.NewGuid().ToString("N"));
         var info = game.EndsWith(".dll", StringComparison.Ordinal) ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(game);
         if (info.FileName == "dotnet") info.ArgumentList.Add(game);
-        foreach (var a in new[] { "--screenshot", Path.Combine(sandbox, "shot.png"), "--frames", "1" }) info.ArgumentList.Add(a);
+        if (smokeRun)
+            foreach (var a in new[] { "--screenshot", Path.Combine(sandbox, "shot.png"), "--frames", "1" }) info.ArgumentList.Add(a);
         info.Environment["DEPTHLINE_DATA_DIR"] = Path.Combine(sandbox, "data");
         info.Environment["DEPTHLINE_STATE_DIR"] = Path.Combine(sandbox, "state");
         info.RedirectStandardOutput = info.RedirectStandardError = true;
+        var log = Path.Combine(sandbox, "state", "depthline.log");
         var started = DateTime.UtcNow;
         string errors;
         int exitCode;
         using (var process = Process.Start(info)!)
         {
-            process.StandardOutput.ReadToEnd();
-            errors = process.StandardError.ReadToEnd();
+            var output = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!smokeRun)
+            {
+                // The player's game runs on: it is asked to end once it has drawn its first frame.
+                var until = DateTime.UtcNow.AddSeconds(60);
+                while (FirstFrame(log) == null && !process.HasExited && DateTime.UtcNow < until) Thread.Sleep(10);
+                if (!process.HasExited) EndGently(process.Id);
+            }
             process.WaitForExit();
+            errors = stderr.Result;
+            _ = output.Result;
             exitCode = process.ExitCode;
         }
-        var log = Path.Combine(sandbox, "state", "depthline.log");
-        var line = File.Exists(log) ? File.ReadLines(log).FirstOrDefault(l => l.Contains(FirstFrameLine, StringComparison.Ordinal)) : null;
+        var line = FirstFrame(log);
         if (line == null) throw new InvalidOperationException($"the game drew no frame (exit {exitCode}): {errors.Trim()}");
         var drawn = DateTime.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
         Directory.Delete(sandbox, recursive: true);
         return (drawn - started).TotalMilliseconds;
+    }
+
+    private static string? FirstFrame(string log)
+    {
+        try
+        {
+            using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            for (string? line; (line = reader.ReadLine()) != null;)
+                if (line.Contains(FirstFrameLine, StringComparison.Ordinal)) return line;
+        }
+        catch (IOException) { }
+        return null;
+    }
+
+    private static void EndGently(int pid)
+    {
+        using var kill = Process.Start("kill", ["-s", "TERM", pid.ToString(CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
     }
 }
