@@ -36,6 +36,7 @@ public sealed class DesktopHost : IFrameOutput
     private DrawList lastPicture = new();
     private readonly GarbageBudget garbage = new();
     private readonly DecodedPictures pictures = new();
+    private readonly FontAtlases atlases = new();
     private Task<Scene>? sceneBuilding;
     private static bool windowOpened;
 
@@ -89,6 +90,7 @@ public sealed class DesktopHost : IFrameOutput
     {
         if (sceneBuilding != null) return;
         pictures.Start(RaylibWindow.IconFiles(services.ContentRoot));
+        TextPainter.FirstFrameFonts(services.ContentRoot, atlases);
         GlfwCallbacks.Prepare();
         sceneBuilding = Task.Run(BuildScene);
     }
@@ -129,7 +131,7 @@ public sealed class DesktopHost : IFrameOutput
             Raylib.SetExitKey(KeyboardKey.Null);
             input.Start(hidden: options.ScreenshotPath != null);
             window.Place(workArea);
-            using var renderer = new RaylibRenderer(services.ContentRoot, services.Log, pictures);
+            using var renderer = new RaylibRenderer(services.ContentRoot, services.Log, pictures, atlases);
             this.renderer = renderer;
             var scene = building.GetAwaiter().GetResult();
             LostDisplay.OnLost(() => Quit(scene, "the display went away"));
@@ -140,6 +142,7 @@ public sealed class DesktopHost : IFrameOutput
             window.Remember();
             notice.Dispose();
             pictures.Dispose();
+            atlases.Dispose();
             CloseWindow();
         }
     }
@@ -175,6 +178,7 @@ public sealed class DesktopHost : IFrameOutput
     {
         ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
         pictures.Dispose();
+        atlases.Dispose();
     }
 
     private int Loop(Scene scene, LaunchOptions options, EndSignals signals)
@@ -224,7 +228,7 @@ public sealed class DesktopHost : IFrameOutput
 
     /// <summary>
     /// Start-up time is a figure we keep low, so what the first frame can do without waits until it is drawn: the
-    /// icon (a few hundred KB to the X server), and freeing the pictures decoded ahead that it did not draw.
+    /// icon (a few hundred KB to the X server), and freeing the pictures and font atlases made ahead that it did not use.
     /// </summary>
     private void AfterFirstFrame()
     {
@@ -232,6 +236,7 @@ public sealed class DesktopHost : IFrameOutput
             services.Log.Info($"First frame drawn {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after start");
         window.SetIcon(services.ContentRoot, pictures);
         pictures.DropUntaken();
+        atlases.DropUntaken();
     }
 
     private void UpdateFocus()

@@ -9,7 +9,7 @@ namespace Depthline.Desktop;
 internal sealed class GlyphFont : IDisposable
 {
     // Printable ASCII plus the few typographic marks the game's texts use.
-    private static readonly int[] Codepoints = BuildCodepoints();
+    public static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Font font;
     private readonly bool owned;
@@ -40,8 +40,10 @@ internal sealed class GlyphFont : IDisposable
     /// would squeeze a text narrower than the width the scene fitted it to. When the file is missing or unreadable,
     /// raylib's built-in font stands in and a warning says so.
     /// </summary>
-    public static GlyphFont Load(string path, int pixelSize, Engine.FontMetrics? metrics, Engine.ILog log)
+    /// <param name="atlases">Where the atlas may have been rasterised ahead.</param>
+    public static GlyphFont Load(string path, int pixelSize, Engine.FontMetrics? metrics, Engine.ILog log, FontAtlases? atlases = null)
     {
+        if (atlases?.Take(path, pixelSize) is { } atlas && FontAtlases.Upload(atlas) is { } ahead) return new GlyphFont(ahead, owned: true, metrics);
         if (File.Exists(path))
         {
             var font = Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);

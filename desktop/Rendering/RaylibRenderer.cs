@@ -22,10 +22,11 @@ public sealed class RaylibRenderer : IDisposable
     private RenderTexture2D picture;
 
     /// <param name="pictures">Where the textures' pictures come from, decoded ahead where they were started.</param>
-    internal RaylibRenderer(string contentRoot, ILog log, DecodedPictures pictures)
+    /// <param name="atlases">Where the fonts' atlases come from where they were rasterised ahead.</param>
+    internal RaylibRenderer(string contentRoot, ILog log, DecodedPictures pictures, FontAtlases atlases)
     {
         textures = new TextureCache(log, pictures);
-        text = new TextPainter(contentRoot, log);
+        text = new TextPainter(contentRoot, log, atlases);
         // Mirrored sprites and pies reverse their winding; nothing in 2D needs faces culled.
         Rlgl.DisableBackfaceCulling();
     }

@@ -26,13 +26,16 @@ internal sealed class TextPainter : IDisposable
     private static readonly int[] PixelSizes = [12, 18, 27, 40, 60, 90];
 
     private readonly ILog log;
+    private readonly FontAtlases? atlases;
     private readonly string regularPath, boldPath;
     private readonly GlyphFont?[] regular = new GlyphFont?[PixelSizes.Length];
     private readonly GlyphFont?[] bold = new GlyphFont?[PixelSizes.Length];
 
-    public TextPainter(string contentRoot, ILog log)
+    /// <param name="atlases">Where some sizes may have been rasterised ahead (see <see cref="FirstFrameFonts"/>).</param>
+    public TextPainter(string contentRoot, ILog log, FontAtlases? atlases = null)
     {
         this.log = log;
+        this.atlases = atlases;
         regularPath = Path.Combine(contentRoot, GameScene.RegularFont);
         boldPath = Path.Combine(contentRoot, GameScene.BoldFont);
     }
@@ -114,12 +117,19 @@ internal sealed class TextPainter : IDisposable
         while (i < PixelSizes.Length - 1 && PixelSizes[i] < size) i++;
         if (fonts[i] is { } loaded) return loaded;
         var path = useBold ? boldPath : regularPath;
-        var font = GlyphFont.Load(path, PixelSizes[i], Metrics(path), log);
+        var font = GlyphFont.Load(path, PixelSizes[i], Metrics(path), log, atlases);
         // A missing file is reported once; the built-in font stands in at every size.
         if (font.IsBuiltIn) Array.Fill(fonts, font);
         else fonts[i] = font;
         return font;
     }
+
+    /// <summary>
+    /// What is worth rasterising before the first frame: the game's texts are bold, and at any window size they fall
+    /// on the rungs below the top one, which only texts larger than the view's usual ones need.
+    /// </summary>
+    public static void FirstFrameFonts(string contentRoot, FontAtlases atlases) =>
+        atlases.Start(Path.Combine(contentRoot, GameScene.BoldFont), PixelSizes[..^1], GlyphFont.Codepoints);
 
     /// <summary>The file's own advances, shared with the scene's text fitting; null when it cannot be read.</summary>
     private static FontMetrics? Metrics(string path)

@@ -1,0 +1,107 @@
+using Raylib_cs;
+
+namespace Depthline.Desktop;
+
+/// <summary>
+/// Font atlases rasterised on workers ahead of the GL thread, which then only uploads them: rasterising the glyphs
+/// is most of what loading a font at a size costs, and the first frame would otherwise do it for every size it draws
+/// one after another while the player waits.
+/// </summary>
+internal sealed unsafe class FontAtlases : IDisposable
+{
+    // raylib's own margin around each glyph of an atlas.
+    private const int Padding = 4;
+
+    private readonly Dictionary<(string path, int size), Task<Atlas?>> making = new();
+
+    /// <summary>A font's glyphs at one pixel size and the picture of their atlas, made without the GL context.</summary>
+    public sealed record Atlas(IntPtr Glyphs, IntPtr Recs, Image Picture, int Count, int PixelSize);
+
+    /// <summary>Starts rasterising each size of the font file on a worker, once.</summary>
+    public void Start(string path, IEnumerable<int> pixelSizes, int[] codepoints)
+    {
+        lock (making)
+            foreach (int size in pixelSizes)
+                if (!making.ContainsKey((path, size))) making[(path, size)] = Task.Run(() => Rasterise(path, size, codepoints));
+    }
+
+    /// <summary>The atlas made ahead for that file and size, waiting for its worker; null when none was started or it
+    /// could not be made. The caller owns it.</summary>
+    public Atlas? Take(string path, int pixelSize)
+    {
+        Task<Atlas?>? ahead;
+        lock (making) making.Remove((path, pixelSize), out ahead);
+        return ahead?.GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// The font, its atlas uploaded as its texture; null when the texture could not be made. The atlas is used up
+    /// either way.
+    /// </summary>
+    public static Font? Upload(Atlas atlas)
+    {
+        var texture = Raylib.LoadTextureFromImage(atlas.Picture);
+        Raylib.UnloadImage(atlas.Picture);
+        var font = new Font
+        {
+            BaseSize = atlas.PixelSize,
+            GlyphCount = atlas.Count,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = (Rectangle*)atlas.Recs,
+            Glyphs = (GlyphInfo*)atlas.Glyphs,
+        };
+        if (texture.Id != 0 && Raylib.IsFontValid(font)) return font;
+        Raylib.UnloadTexture(texture);
+        FreeGlyphs(atlas);
+        return null;
+    }
+
+    /// <summary>Frees every atlas made and not taken.</summary>
+    public void DropUntaken()
+    {
+        List<Task<Atlas?>> left;
+        lock (making)
+        {
+            left = making.Values.ToList();
+            making.Clear();
+        }
+        foreach (var task in left)
+            if (task.GetAwaiter().GetResult() is { } atlas)
+            {
+                Raylib.UnloadImage(atlas.Picture);
+                FreeGlyphs(atlas);
+            }
+    }
+
+    public void Dispose() => DropUntaken();
+
+    /// <summary>What raylib's loader does before it uploads: the glyphs rasterised, then packed into one picture.</summary>
+    private static Atlas? Rasterise(string path, int pixelSize, int[] codepoints)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var picture = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, Padding, 0);
+            return new Atlas((IntPtr)glyphs, (IntPtr)recs, picture, codepoints.Length, pixelSize);
+        }
+    }
+
+    private static void FreeGlyphs(Atlas atlas)
+    {
+        Raylib.UnloadFontData((GlyphInfo*)atlas.Glyphs, atlas.Count);
+        Raylib.MemFree((void*)atlas.Recs);
+    }
+}
