@@ -8,6 +8,7 @@ namespace Depthline.WindowFrame;
 /// figure at start, at minute 5 and at the end, the peak, and the growth from minute 5 to the end, checked against
 /// the targets. Given <c>raw</c> instead of a game, it samples the raw replay of the game's heaviest frame in the same
 /// window for as long: what any raylib program on this GL stack pays, against which the game's share shows.
+/// The growth compares the median of the minute from minute 5 with that of the last minute.
 /// </summary>
 internal static class Memory
 {
@@ -101,23 +102,30 @@ internal static class Memory
     private static int Report(List<Sample> samples, double minutes, string load)
     {
         if (samples.Count == 0) return 1;
-        var start = samples[0];
-        var last = samples[^1];
         double peak = samples.Max(s => s.Peak);
-        var steady = samples.FirstOrDefault(s => s.Minutes >= SteadyFromMinute);
         bool peakOk = peak <= PeakTargetMb;
         Console.WriteLine(FormattableString.Invariant($"over {minutes:F0} min ({load}):"));
-        Console.WriteLine(FormattableString.Invariant($"  start {start.Rss:F1} MB, peak {peak:F1} MB (target ≤ {PeakTargetMb:F0} MB: {(peakOk ? "met" : "MISSED")})"));
-        if (steady == default)
+        Console.WriteLine(FormattableString.Invariant($"  start {samples[0].Rss:F1} MB, peak {peak:F1} MB (target ≤ {PeakTargetMb:F0} MB: {(peakOk ? "met" : "MISSED")})"));
+        var steady = samples.Where(s => s.Minutes >= SteadyFromMinute && s.Minutes < SteadyFromMinute + 1).ToList();
+        var end = samples.Where(s => s.Minutes >= samples[^1].Minutes - 1).ToList();
+        if (steady.Count == 0 || samples[^1].Minutes < SteadyFromMinute + 2)
         {
-            Console.WriteLine(FormattableString.Invariant($"  end {last.Rss:F1} MB (too short to see the growth after minute {SteadyFromMinute})"));
+            Console.WriteLine(FormattableString.Invariant($"  end {samples[^1].Rss:F1} MB (too short to see the growth after minute {SteadyFromMinute})"));
             return peakOk ? 0 : 1;
         }
-        double growth = last.Rss - steady.Rss;
+        // Medians of a minute each: the window's memory breathes by a few MB as the allocator gives pages back, and a
+        // single sample at either end would make that look like growth or shrinking.
+        double atSteady = Median(steady), atEnd = Median(end), growth = atEnd - atSteady;
         bool flat = growth <= GrowthToleranceMb;
         Console.WriteLine(FormattableString.Invariant(
-            $"  minute {SteadyFromMinute} {steady.Rss:F1} MB, minute {last.Minutes:F0} {last.Rss:F1} MB: growth {growth:+0.0;-0.0} MB (target flat, ≤ +{GrowthToleranceMb:F0} MB: {(flat ? "met" : "MISSED")})"));
+            $"  minute {SteadyFromMinute} {atSteady:F1} MB, minute {samples[^1].Minutes:F0} {atEnd:F1} MB (medians of a minute): growth {growth:+0.0;-0.0} MB (target flat, ≤ +{GrowthToleranceMb:F0} MB: {(flat ? "met" : "MISSED")})"));
         return peakOk && flat ? 0 : 1;
+    }
+
+    private static double Median(List<Sample> samples)
+    {
+        var values = samples.Select(s => s.Rss).Order().ToArray();
+        return values.Length % 2 == 1 ? values[values.Length / 2] : (values[values.Length / 2 - 1] + values[values.Length / 2]) / 2;
     }
 
     /// <summary>Resident and peak resident memory in MB, as the kernel counts them.</summary>

@@ -7,21 +7,28 @@ namespace Depthline.Desktop;
 /// the processor's cache (about 25 MB on a 32 MB cache), and the game makes only a few tens of kilobytes a second
 /// (new columns, texts that change), so without this the window's memory would creep up for many minutes before
 /// the first collection. A collection of so small a heap pauses for well under a millisecond, every minute or two.
-/// The first one the budget makes is a full collection that compacts the large objects too: start-up reads whole
-/// content files into large arrays, which only a full collection frees and only compaction gives back, so their
-/// space would otherwise stay with the window for the whole run.
+/// A second into the game, with start-up over, it makes one full collection that compacts the large objects too:
+/// start-up allocates about 20 MB (content files read whole, the scene built) before any collection, and without
+/// it the window would hold that until the budget's first collection minutes later, and the large arrays' space
+/// for good.
 /// </summary>
 internal sealed class GarbageBudget
 {
     public const long Bytes = 4 << 20;
+    public const int StartupFrames = 60;
 
     private long allocatedAtLast;
     private int collections;
-    private bool compacted;
+    private int frames;
 
     /// <summary>Call once a frame, after it is drawn.</summary>
     public void AfterFrame()
     {
+        if (frames < StartupFrames)
+        {
+            if (++frames == StartupFrames) CollectStartup();
+            return;
+        }
         long allocated = GC.GetTotalAllocatedBytes(precise: false);
         int now = GC.CollectionCount(0);
         if (now != collections)
@@ -32,13 +39,19 @@ internal sealed class GarbageBudget
             return;
         }
         if (allocated - allocatedAtLast < Bytes) return;
-        if (compacted) GC.Collect(1, GCCollectionMode.Forced, blocking: true);
-        else
-        {
-            compacted = true;
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-        }
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        Restart();
+    }
+
+    private void CollectStartup()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Restart();
+    }
+
+    private void Restart()
+    {
         collections = GC.CollectionCount(0);
         allocatedAtLast = GC.GetTotalAllocatedBytes(precise: false);
     }
