@@ -20,6 +20,7 @@ public sealed partial class BookBanner : Behaviour
     private UiText line = null!;
     private Routine? ShowCo_;
     private (string title, string line)? current;
+    private WindowFades? fades;
 
     public bool IsShowing => banner.ActiveSelf;
     public string Title => title.Text;
@@ -31,6 +32,7 @@ public sealed partial class BookBanner : Behaviour
         banner = GameObject.FindRequired(Names.Banner);
         title = GameObject.FindRequired(Names.TitlePath).Require<UiText>();
         line = GameObject.FindRequired(Names.LinePath).Require<UiText>();
+        for (var up = GameObject.Parent; up != null && fades == null; up = up.Parent) fades = up.GetComponent<WindowFades>();
     }
 
     protected override void OnFirstFrame() => banner.SetActive(false);
@@ -52,9 +54,12 @@ public sealed partial class BookBanner : Behaviour
         if (current != null) ShowCo_ = StartRoutine(ShowCo(current.Value));
     }
 
-    /// <summary>A window pauses the game; the offer and the roulette hold the player's eye at the top of the screen.</summary>
+    /// <summary>
+    /// A window pauses the game, and its picture fades for a moment after it closed; the offer and the roulette
+    /// hold the player's eye at the top of the screen.
+    /// </summary>
     private bool IsCovered() =>
-        Clock.TimeScale == 0 || GameUI.instance.IsResultShown || MultipleFx.instance.GameObject.ActiveSelf;
+        Clock.TimeScale == 0 || fades?.IsFading == true || GameUI.instance.IsResultShown || MultipleFx.instance.GameObject.ActiveSelf;
 
     /// <summary>The trip's first catches of kinds the book had not seen.</summary>
     public void ShowNewKinds(IReadOnlyList<GlobalData.FishAttribute> kinds)

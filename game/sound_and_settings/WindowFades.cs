@@ -10,6 +10,9 @@ public sealed class WindowFades : Behaviour
 {
     private readonly List<WindowTransition> closing = new();
 
+    /// <summary>A closed window's afterimage is still on the screen.</summary>
+    public bool IsFading => closing.Count > 0;
+
     internal void Add(WindowTransition window)
     {
         if (!closing.Contains(window)) closing.Add(window);

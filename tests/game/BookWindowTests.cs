@@ -162,7 +162,7 @@ public class BookWindowTests
     }
 
     [Fact]
-    public void A_banner_waits_while_a_window_or_the_star_fish_offer_would_cover_it_and_then_shows_in_full()
+    public void A_banner_waits_while_a_window_its_closing_fade_or_the_star_fish_offer_would_cover_it_and_then_shows_in_full()
     {
         var game = new GameHarness(new Dictionary<string, int> { ["RodStrength"] = 5 });
         game.PlayTrip(g =>
@@ -182,6 +182,8 @@ public class BookWindowTests
         Assert.False(banner.IsShowing);
         game.Host.PressBack();
         game.Host.Step(2);
+        Assert.False(banner.IsShowing);
+        game.Host.StepSeconds(WindowTransition.Seconds);
         Assert.True(banner.IsShowing);
         Assert.Equal("First Bite · Catch your first fish", banner.Line);
         game.Host.StepSeconds(2.3f);
