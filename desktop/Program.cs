@@ -4,6 +4,7 @@ using Depthline.Engine;
 
 // Before anything starts a thread: the allocator's arena limit holds only for arenas made after it.
 NativeHeap.Tune();
+ComposeTable.SkipInThisProcess();
 
 var request = GameCommandLine.Parse(args, DesktopApp.BuildVersion);
 if (request.Options is not { } options)
