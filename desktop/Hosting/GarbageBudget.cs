@@ -6,7 +6,10 @@ namespace Depthline.Desktop;
 /// Collects the game's garbage once a few megabytes of it have piled up. The runtime sizes its first collection by
 /// the processor's cache (about 25 MB on a 32 MB cache), and the game makes only a few tens of kilobytes a second
 /// (new columns, texts that change), so without this the window's memory would creep up for many minutes before
-/// the first collection. A collection of so small a heap pauses for well under a millisecond, every minute or two.
+/// the first collection. Each is a full collection: what a trip leaves behind (a column's fish and rocks) lives
+/// through a collection or two and reaches the oldest generation, which only a full collection frees, so a younger
+/// one alone would let the heap grow for as long as the game runs. So small a heap is collected whole in a few
+/// milliseconds (6 ms against 3 ms for a younger collection, on a busy machine), once a minute or two.
 /// A second into the game, with start-up over, it makes one full collection that compacts the large objects too:
 /// start-up allocates about 20 MB (content files read whole, the scene built) before any collection, and without
 /// it the window would hold that until the budget's first collection minutes later, and the large arrays' space
@@ -39,7 +42,7 @@ internal sealed class GarbageBudget
             return;
         }
         if (allocated - allocatedAtLast < Bytes) return;
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
         Restart();
     }
 
