@@ -24,6 +24,12 @@ internal sealed class HangingBody
     private Complex turn;
     private float pivotAngle = float.NaN;
     private Complex pivotTurn;
+    // The body's mass, as Aether holds it: it stays while the body hangs, since a fixture added or taken away
+    // gives the body back to Aether first.
+    private readonly float mass;
+    private readonly float inverseMass;
+    private readonly float inverseInertia;
+    private readonly AVector2 localCentre;
     private AVector2 velocity;
     private float spin;
     // The hinge's accumulated impulse, carried into the next step as Aether's joint carries it.
@@ -43,6 +49,12 @@ internal sealed class HangingBody
         turn = Complex.FromAngle(angle);
         velocity = b.LinearVelocity;
         spin = b.AngularVelocity;
+        mass = b.Mass;
+        inverseMass = 1f / mass;
+        localCentre = b.LocalCenter;
+        // Aether shows the inertia about the origin; the step needs it about the centre of mass.
+        float inertia = b.Inertia - mass * localCentre.LengthSquared();
+        inverseInertia = inertia > 0 ? 1f / inertia : 0f;
     }
 
     public HingeJoint2D Hinge { get; }
@@ -56,8 +68,8 @@ internal sealed class HangingBody
     public void MoveTo(AVector2 position, float radians, bool simulated)
     {
         turn = Complex.FromAngle(radians);
-        var localCentre = Body.Body.LocalCenter;
-        centre = Complex.Multiply(ref localCentre, ref turn) + position;
+        var lc = localCentre;
+        centre = Complex.Multiply(ref lc, ref turn) + position;
         angle = radians;
         if (simulated) return;
         velocity = AVector2.Zero;
@@ -70,9 +82,9 @@ internal sealed class HangingBody
     {
         var b = Body.Body;
         var p = Pivot.Body;
-        float mA = 1f / b.Mass, mB = 0f;
-        var localCentreA = b.LocalCenter;
-        float iA = CentreInverseInertia(b), iB = 0f;
+        float mA = inverseMass, mB = 0f;
+        var localCentreA = localCentre;
+        float iA = inverseInertia, iB = 0f;
         var localCentreB = p.LocalCenter;
         var cB = p.WorldCenter;
         float aB = p.Rotation;
@@ -85,7 +97,7 @@ internal sealed class HangingBody
         float wB = p.AngularVelocity;
 
         // Gravity, pushed at the centre of mass, and damping.
-        var force = gravityScale == 0 ? AVector2.Zero : new AVector2(0, b.Mass * Physics2D.Gravity * gravityScale);
+        var force = gravityScale == 0 ? AVector2.Zero : new AVector2(0, mass * Physics2D.Gravity * gravityScale);
         var v = velocity + h * (mA * force);
         float w = spin;
         v *= MathUtils.Clamp(1.0f - h * b.LinearDamping, 0.0f, 1.0f);
@@ -137,8 +149,8 @@ internal sealed class HangingBody
     /// <summary>Where the body's origin is now, and its angle in radians.</summary>
     public (AVector2 position, float radians) Pose()
     {
-        var localCentre = Body.Body.LocalCenter;
-        return (centre - Complex.Multiply(ref localCentre, ref turn), angle);
+        var lc = localCentre;
+        return (centre - Complex.Multiply(ref lc, ref turn), angle);
     }
 
     /// <summary>Writes the pose to the object, as the physics writes a simulated body's pose.</summary>
@@ -175,13 +187,5 @@ internal sealed class HangingBody
         float det = k11 * k22 - k12 * k12;
         if (det != 0.0f) det = 1.0f / det;
         return new AVector2(det * (k22 * rhs.X - k12 * rhs.Y), det * (k11 * rhs.Y - k12 * rhs.X));
-    }
-
-    // The inverse of the rotational inertia about the centre of mass; Aether shows the inertia about the origin.
-    private static float CentreInverseInertia(nkast.Aether.Physics2D.Dynamics.Body b)
-    {
-        var lc = b.LocalCenter;
-        float inertia = b.Inertia - b.Mass * lc.LengthSquared();
-        return inertia > 0 ? 1f / inertia : 0f;
     }
 }
