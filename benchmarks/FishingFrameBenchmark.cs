@@ -8,8 +8,9 @@ namespace Depthline.Benchmarks;
 /// A steady fishing frame in the middle of the deepest column with the strongest line: fish swim and turn at the
 /// walls, the hooked ones hang from the bait, the levels above wait hidden, and the frame's picture is built.
 /// The camera is held at its depth so that every measured frame sees the same water. With <see cref="FullLine"/>
-/// every fish in sight is hooked as well, up to one short of a full line: the busiest fishing frame there is, a
-/// chain of hinges on one bait. <see cref="PhysicsOnly"/> shows how much of the frame the physics step takes.
+/// every fish in sight is hooked as well, up to one short of a full line: the most hinges on one bait. Without it,
+/// the fish that have not bitten swim on, and code-moved swimmers cost the physics more than hanging fish do.
+/// <see cref="PhysicsOnly"/> shows how much of the frame the physics step takes.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
