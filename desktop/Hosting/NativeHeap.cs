@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Depthline.Desktop;
 
 /// <summary>
-/// Keeps glibc's allocator from holding on to memory the game has finished with, without making the frame pay for it.
-/// Its defaults cost the window memory that only grows:
+/// Keeps glibc's allocator from holding on to memory the game has finished with. Two of its defaults cost the window
+/// memory that only grows:
 /// <list type="bullet">
 /// <item>Every thread that allocates gets an arena of its own, up to eight per core. The runtime's compiler thread
 /// ends when idle and comes back as a new thread whenever more of the game's code gets hot; each time it may take a
@@ -12,11 +12,10 @@ namespace Depthline.Desktop;
 /// <item>The size above which a block is mapped on its own (and unmapped when freed) starts at 128 KiB, but rises to
 /// the size of every large block freed, so after the first decoded picture the later ones come from the heap, where
 /// their pages stay after the free. Pinning it at 128 KiB keeps large blocks returning to the system.</item>
-/// <item>Pinning that pins, as well, how much free memory at the heap's top is kept rather than handed back: 128 KiB.
-/// The software GL frees and takes again 2 to 4 MB there every frame for its binning, which would then be handed
-/// back and faulted in again dozens of times a frame (19,000 heap calls in 8 s of the heaviest frame, against 4,100
-/// with glibc's drifting defaults). Kept up to 4 MiB, it stays where the next frame needs it (no calls at all).</item>
 /// </list>
+/// The free memory kept at the heap's top stays glibc's 128 KiB. The software GL frees and takes again 2 to 4 MB there
+/// every frame, so its pages are faulted in again each frame, as they were with glibc's drifting sizes; keeping 4 MiB
+/// would spare that but held 4 to 6 MB more over a session, and a hardware driver has no such churn.
 /// Call it first thing in Main, before the game starts threads of its own: an arena limit does not take back the arenas
 /// that exist. A value the user has set through glibc's environment variables or tunables is left as they set it.
 /// </summary>
@@ -24,10 +23,9 @@ internal static class NativeHeap
 {
     public const int ArenaMax = 2;
     public const int MmapThresholdBytes = 128 * 1024;
-    public const int TrimThresholdBytes = 4 * 1024 * 1024;
 
     // mallopt's parameter numbers, from glibc's malloc.h.
-    private const int MArenaMax = -8, MMmapThreshold = -3, MTrimThreshold = -1;
+    private const int MArenaMax = -8, MMmapThreshold = -3;
 
     /// <summary>A setting, its value, and how a user would have set it instead.</summary>
     public readonly record struct Setting(int Parameter, int Value, string EnvironmentVariable, string Tunable);
@@ -36,7 +34,6 @@ internal static class NativeHeap
     [
         new(MArenaMax, ArenaMax, "MALLOC_ARENA_MAX", "glibc.malloc.arena_max"),
         new(MMmapThreshold, MmapThresholdBytes, "MALLOC_MMAP_THRESHOLD_", "glibc.malloc.mmap_threshold"),
-        new(MTrimThreshold, TrimThresholdBytes, "MALLOC_TRIM_THRESHOLD_", "glibc.malloc.trim_threshold"),
     ];
 
     /// <summary>Applies the settings the user has not set; on anything but glibc it does nothing.</summary>
