@@ -8,6 +8,17 @@ public static class XWindows
 {
     private const string X11 = "libX11.so.6";
 
+    // Other tests' games make and close windows on the same server, so a window can go between listing the tree and
+    // asking for its property; Xlib's default answer to that error ends the whole test process.
+    private static readonly ErrorHandler IgnoreErrors = (_, _) => 0;
+
+    static XWindows() => XSetErrorHandler(IgnoreErrors);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int ErrorHandler(IntPtr display, IntPtr error);
+
+    [DllImport(X11)] private static extern IntPtr XSetErrorHandler(ErrorHandler handler);
+
     /// <summary>The top-level window that the process <paramref name="pid"/> has mapped, once it has.</summary>
     public static ulong WaitFor(int pid, int timeoutSeconds = 60)
     {
