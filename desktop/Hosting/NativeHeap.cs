@@ -3,29 +3,22 @@ using System.Runtime.InteropServices;
 namespace Depthline.Desktop;
 
 /// <summary>
-/// Keeps glibc's allocator from holding on to memory the game has finished with. Two of its defaults cost the window
-/// memory that only grows:
-/// <list type="bullet">
-/// <item>Every thread that allocates gets an arena of its own, up to eight per core. The runtime's compiler thread
-/// ends when idle and comes back as a new thread whenever more of the game's code gets hot; each time it may take a
-/// fresh arena and leave the old one with its free, unreturned pages. Two arenas bound that.</item>
-/// <item>The size above which a block is mapped on its own (and unmapped when freed) starts at 128 KiB, but rises to
-/// the size of every large block freed, so after the first decoded picture the later ones come from the heap, where
-/// their pages stay after the free. Pinning it at 128 KiB keeps large blocks returning to the system.</item>
-/// </list>
-/// The free memory kept at the heap's top stays glibc's 128 KiB. The software GL frees and takes again 2 to 4 MB there
-/// every frame, so its pages are faulted in again each frame, as they were with glibc's drifting sizes; keeping 4 MiB
-/// would spare that but held 4 to 6 MB more over a session, and a hardware driver has no such churn.
+/// Keeps glibc's allocator from holding on to memory the game has finished with. Every thread that allocates gets an
+/// arena of its own, up to eight per core. The runtime's compiler thread ends when idle and comes back as a new thread
+/// whenever more of the game's code gets hot; each time it may take a fresh arena and leave the old one with its free,
+/// unreturned pages, so the window's memory only grew. Two arenas bound that.
+/// glibc's other sizes stay its own. Pinning the size above which a block is mapped on its own saved about 5 MB, but
+/// the software GL takes and frees large blocks every frame, and mapping each afresh made the window's frame about a
+/// fifth slower than a plain raylib program's.
 /// Call it first thing in Main, before the game starts threads of its own: an arena limit does not take back the arenas
 /// that exist. A value the user has set through glibc's environment variables or tunables is left as they set it.
 /// </summary>
 internal static class NativeHeap
 {
     public const int ArenaMax = 2;
-    public const int MmapThresholdBytes = 128 * 1024;
 
-    // mallopt's parameter numbers, from glibc's malloc.h.
-    private const int MArenaMax = -8, MMmapThreshold = -3;
+    // mallopt's parameter number, from glibc's malloc.h.
+    private const int MArenaMax = -8;
 
     /// <summary>A setting, its value, and how a user would have set it instead.</summary>
     public readonly record struct Setting(int Parameter, int Value, string EnvironmentVariable, string Tunable);
@@ -33,7 +26,6 @@ internal static class NativeHeap
     public static readonly Setting[] Settings =
     [
         new(MArenaMax, ArenaMax, "MALLOC_ARENA_MAX", "glibc.malloc.arena_max"),
-        new(MMmapThreshold, MmapThresholdBytes, "MALLOC_MMAP_THRESHOLD_", "glibc.malloc.mmap_threshold"),
     ];
 
     /// <summary>Applies the settings the user has not set; on anything but glibc it does nothing.</summary>

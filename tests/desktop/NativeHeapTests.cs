@@ -5,17 +5,16 @@ namespace Depthline.Tests.Desktop;
 /// <summary>The allocator settings the game makes at start never override what the user set for glibc.</summary>
 public class NativeHeapTests
 {
-    private const string Arena = "MALLOC_ARENA_MAX", Mmap = "MALLOC_MMAP_THRESHOLD_";
+    private const string Arena = "MALLOC_ARENA_MAX";
 
     [Theory]
-    [InlineData("", new[] { Arena, Mmap })]
-    [InlineData("MALLOC_ARENA_MAX=8", new[] { Mmap })]
+    [InlineData("", new[] { Arena })]
+    [InlineData("MALLOC_ARENA_MAX=8", new string[0])]
+    [InlineData("MALLOC_ARENA_MAX=", new[] { Arena })]
     [InlineData("MALLOC_MMAP_THRESHOLD_=65536", new[] { Arena })]
-    [InlineData("MALLOC_ARENA_MAX=", new[] { Arena, Mmap })]
-    [InlineData("GLIBC_TUNABLES=glibc.malloc.arena_max=1", new[] { Mmap })]
-    [InlineData("GLIBC_TUNABLES=glibc.malloc.tcache_count=0:glibc.malloc.mmap_threshold=4096", new[] { Arena })]
-    [InlineData("GLIBC_TUNABLES=glibc.malloc.tcache_count=0", new[] { Arena, Mmap })]
-    [InlineData("GLIBC_TUNABLES=glibc.malloc.mmap_threshold=1:glibc.malloc.arena_max=1", new string[0])]
+    [InlineData("GLIBC_TUNABLES=glibc.malloc.arena_max=1", new string[0])]
+    [InlineData("GLIBC_TUNABLES=glibc.malloc.tcache_count=0:glibc.malloc.arena_max=4", new string[0])]
+    [InlineData("GLIBC_TUNABLES=glibc.malloc.tcache_count=0", new[] { Arena })]
     public void Applies_only_what_the_environment_leaves_unset(string environment, string[] applied)
     {
         var env = environment.Length == 0 ? new Dictionary<string, string>() :
