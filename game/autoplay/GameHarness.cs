@@ -69,6 +69,18 @@ public sealed class GameHarness
 
     private static int Frames(float seconds) => (int)(seconds * 60);
 
+    /// <summary>A trip with the nearest fish and the star fish, up to the result panel's offer; returns the catch's points.</summary>
+    public int TripToOffer()
+    {
+        if (!Start()) throw new InvalidOperationException("START did not take the click");
+        WaitFor(MainCamera.State.Fishing);
+        int caught = HookNearestFish().point;
+        Camera.isGetStarFish = true;
+        Camera.RaiseBait();
+        WaitUntil(() => Shown(GamePaths.ResultPanel), 5, "no result panel");
+        return caught;
+    }
+
     /// <summary>Every fish still swimming in the column.</summary>
     public IEnumerable<Fish> SwimmingFish() =>
         Underwater.instance.waterLevelList.Where(l => l.IsAlive()).SelectMany(l => l.fishList)

@@ -60,12 +60,7 @@ public class PayoutTests
     public void Declining_the_star_fish_offer_pays_at_times_one()
     {
         var game = Game();
-        game.Start();
-        game.WaitFor(MainCamera.State.Fishing);
-        int caught = game.HookNearestFish().point;
-        game.Camera.isGetStarFish = true;
-        game.Camera.RaiseBait();
-        game.WaitUntil(() => game.Shown(GamePaths.ResultPanel), 5, "no result panel");
+        int caught = game.TripToOffer();
         Assert.False(game.Shown(GamePaths.Collect));
         game.Host.StepSeconds(0.5f);
         Assert.True(game.Host.Click(GamePaths.DeclineOffer));
@@ -77,12 +72,7 @@ public class PayoutTests
     public void Taking_the_offer_without_a_video_client_goes_on_to_collect()
     {
         var game = Game();
-        game.Start();
-        game.WaitFor(MainCamera.State.Fishing);
-        game.HookNearestFish();
-        game.Camera.isGetStarFish = true;
-        game.Camera.RaiseBait();
-        game.WaitUntil(() => game.Shown(GamePaths.ResultPanel), 5, "no result panel");
+        game.TripToOffer();
         game.Host.StepSeconds(0.5f);
         Assert.True(game.Host.Click(GamePaths.TakeOffer));
         Assert.True(game.Shown(GamePaths.Collect));

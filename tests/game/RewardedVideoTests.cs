@@ -31,12 +31,7 @@ internal sealed class BonusGame
     /// <summary>A trip with one fish and the star fish, up to the offer of the result panel; returns the catch's points.</summary>
     public int TripToOffer()
     {
-        Game.Start();
-        Game.WaitFor(MainCamera.State.Fishing);
-        int caught = Game.HookNearestFish().point;
-        Game.Camera.isGetStarFish = true;
-        Game.Camera.RaiseBait();
-        Game.WaitUntil(() => Game.Shown(GamePaths.ResultPanel), 5, "no result panel");
+        int caught = Game.TripToOffer();
         Host.StepSeconds(0.5f);
         return caught;
     }

@@ -42,12 +42,7 @@ public class WindowClosingTests
 
     private static void ToOffer(GameHarness game)
     {
-        Assert.True(game.Start());
-        game.WaitFor(MainCamera.State.Fishing);
-        game.HookNearestFish();
-        game.Camera.isGetStarFish = true;
-        game.Camera.RaiseBait();
-        game.WaitUntil(() => game.Shown(GamePaths.ResultPanel), 5, "no star-fish offer");
+        game.TripToOffer();
     }
 
     private static GameHarness Opened(Window window)

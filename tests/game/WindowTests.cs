@@ -56,12 +56,7 @@ public class WindowTests
     public void Back_key_on_the_star_fish_offer_draws_the_quit_window_and_its_backdrop_over_the_offer()
     {
         var (game, _) = Game();
-        Assert.True(game.Start());
-        game.WaitFor(MainCamera.State.Fishing);
-        game.HookNearestFish();
-        game.Camera.isGetStarFish = true;
-        game.Camera.RaiseBait();
-        game.WaitUntil(() => game.Shown(GamePaths.ResultPanel), 5, "no result panel");
+        game.TripToOffer();
         game.Host.StepSeconds(0.5f);
 
         Back(game);
