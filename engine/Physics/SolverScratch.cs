@@ -1,5 +1,6 @@
 using System.Reflection;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace Depthline.Engine;
 
@@ -15,8 +16,8 @@ internal static class SolverScratch
     private static readonly FieldInfo? Stack = typeof(World).GetField("_stack", Private);
     private static readonly FieldInfo? IslandContacts = typeof(Island).GetField("_contacts", Private);
     private static readonly FieldInfo? IslandJoints = typeof(Island).GetField("_joints", Private);
-    private static readonly FieldInfo? ContactSolver = typeof(Island).GetField("_contactSolver", Private);
-    private static readonly FieldInfo? SolverContacts = ContactSolver?.FieldType.GetField("_contacts", Private);
+    private static readonly FieldInfo? IslandSolver = typeof(Island).GetField("_contactSolver", Private);
+    private static readonly FieldInfo? SolverContacts = typeof(ContactSolver).GetField("_contacts", Private);
 
     public static void Release(World world)
     {
@@ -25,7 +26,7 @@ internal static class SolverScratch
         Clear(Stack?.GetValue(world));
         Clear(IslandContacts?.GetValue(island));
         Clear(IslandJoints?.GetValue(island));
-        if (ContactSolver?.GetValue(island) is { } solver) Clear(SolverContacts?.GetValue(solver));
+        if (IslandSolver?.GetValue(island) is { } solver) Clear(SolverContacts?.GetValue(solver));
     }
 
     private static void Clear(object? array)

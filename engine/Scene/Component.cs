@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Depthline.Engine;
 
 /// <summary>
@@ -5,7 +7,9 @@ namespace Depthline.Engine;
 /// created (once, the first time the object is active in the hierarchy), enabled (each time it becomes active and enabled),
 /// disabled (each time it stops being so, and before removal). While a scene is being built every created and enabled
 /// hook waits until the whole scene exists; at run time they run at once, inside the call that caused them.
+/// Copying a template reads every component type's public members and makes it anew, so trimming keeps them.
 /// </summary>
+[DynamicallyAccessedMembers(FieldCopier.CopiedMembers)]
 public abstract class Component
 {
     private GameObject? gameObject;

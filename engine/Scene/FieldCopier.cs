@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace Depthline.Engine;
 
@@ -12,36 +14,49 @@ namespace Depthline.Engine;
 /// </summary>
 internal static class FieldCopier
 {
-    private delegate void Copier(Component from, Component to, CloneMap map);
+    /// <summary>What copying reads of every component type; <see cref="Component"/> keeps these through trimming.</summary>
+    internal const DynamicallyAccessedMemberTypes CopiedMembers = DynamicallyAccessedMemberTypes.PublicFields
+        | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor;
+
+    internal delegate void Copier(Component from, Component to, CloneMap map);
 
     private static readonly ConcurrentDictionary<Type, Copier> copiers = new();
-    private static readonly MethodInfo copyValue = typeof(FieldCopier).GetMethod(nameof(CopyValue), BindingFlags.NonPublic | BindingFlags.Static)!;
 
-    public static void CopyPublicFields(Component from, Component to, CloneMap map) =>
-        copiers.GetOrAdd(from.GetType(), Compile)(from, to, map);
+    public static void CopyPublicFields(Component from, Component to, CloneMap map)
+    {
+        var type = from.GetType();
+        if (!copiers.TryGetValue(type, out var copy)) copy = copiers.GetOrAdd(type, Make(type));
+        copy(from, to, map);
+    }
+
+    /// <summary>Compiled where the runtime can compile; the native release has no JIT and copies by reflection.</summary>
+    private static Copier Make([DynamicallyAccessedMembers(CopiedMembers)] Type type) =>
+        RuntimeFeature.IsDynamicCodeSupported ? Compile(type) : Reflect(type);
 
     /// <summary>
     /// One method per component type that copies its fields directly: reading and writing them by reflection
     /// boxed every value of every copy, and a water column makes hundreds of copies at once. Values are copied
     /// as they are (a boxed value never matches a remapped object); references go through <see cref="CopyValue"/>.
     /// </summary>
-    private static Copier Compile(Type type)
+    [RequiresDynamicCode("Emits a copy method per component type.")]
+    internal static Copier Compile([DynamicallyAccessedMembers(CopiedMembers)] Type type)
     {
         var method = new DynamicMethod("Copy" + type.Name, typeof(void), [typeof(Component), typeof(Component), typeof(CloneMap)],
             typeof(FieldCopier).Module, skipVisibility: true);
         var il = method.GetILGenerator();
+        var copyValue = typeof(FieldCopier).GetMethod(nameof(CopyValue), BindingFlags.NonPublic | BindingFlags.Static)!;
         foreach (var field in FindFields(type))
         {
             BeginCopy(il, type);
             il.Emit(OpCodes.Ldfld, field);
-            Remap(il, field.FieldType);
+            Remap(il, field.FieldType, copyValue);
             il.Emit(OpCodes.Stfld, field);
         }
         foreach (var property in FindProperties(type))
         {
             BeginCopy(il, type);
             il.Emit(OpCodes.Callvirt, property.GetMethod!);
-            Remap(il, property.PropertyType);
+            Remap(il, property.PropertyType, copyValue);
             il.Emit(OpCodes.Callvirt, property.SetMethod!);
         }
         il.Emit(OpCodes.Ret);
@@ -58,7 +73,7 @@ internal static class FieldCopier
     }
 
     /// <summary>Only values that can hold part of the subtree, or share storage, go through <see cref="CopyValue"/>.</summary>
-    private static void Remap(ILGenerator il, Type valueType)
+    private static void Remap(ILGenerator il, Type valueType, MethodInfo copyValue)
     {
         if (!MayNeedRemap(valueType)) return;
         il.Emit(OpCodes.Ldarg_2);
@@ -66,17 +81,39 @@ internal static class FieldCopier
         il.Emit(OpCodes.Castclass, valueType);
     }
 
-    private static bool MayNeedRemap(Type t) =>
+    /// <summary>The same copy member by member, in the same order and with the same remapping as the compiled one.</summary>
+    internal static Copier Reflect([DynamicallyAccessedMembers(CopiedMembers)] Type type)
+    {
+        var fields = FindFields(type);
+        var fieldRemaps = Array.ConvertAll(fields, f => MayNeedRemap(f.FieldType));
+        var properties = FindProperties(type);
+        var propertyRemaps = Array.ConvertAll(properties, p => MayNeedRemap(p.PropertyType));
+        return (from, to, map) =>
+        {
+            for (int i = 0; i < fields.Length; i++)
+            {
+                var value = fields[i].GetValue(from);
+                fields[i].SetValue(to, fieldRemaps[i] ? CopyValue(value, map) : value);
+            }
+            for (int i = 0; i < properties.Length; i++)
+            {
+                var value = properties[i].GetValue(from, BindingFlags.DoNotWrapExceptions, null, null, null);
+                properties[i].SetValue(to, propertyRemaps[i] ? CopyValue(value, map) : value, BindingFlags.DoNotWrapExceptions, null, null, null);
+            }
+        };
+    }
+
+    internal static bool MayNeedRemap(Type t) =>
         !t.IsValueType && (t.IsArray || typeof(IList).IsAssignableFrom(t) || typeof(GameObject).IsAssignableFrom(t)
             || typeof(Component).IsAssignableFrom(t) || t.IsAssignableFrom(typeof(Component)) || t.IsAssignableFrom(typeof(GameObject)));
 
-    private static FieldInfo[] FindFields(Type type) =>
+    internal static FieldInfo[] FindFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type) =>
         type.GetFields(BindingFlags.Instance | BindingFlags.Public)
             .Where(f => !f.IsInitOnly)
             .ToArray();
 
     /// <summary>What a scene sets a component up with: public properties with a public setter, the base class's switch aside.</summary>
-    internal static PropertyInfo[] FindProperties(Type type) =>
+    internal static PropertyInfo[] FindProperties([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type type) =>
         type.GetProperties(BindingFlags.Instance | BindingFlags.Public)
             .Where(p => p.DeclaringType != typeof(Component) && p.GetIndexParameters().Length == 0
                 && p.GetMethod is { IsPublic: true } && p.SetMethod is { IsPublic: true })
@@ -96,13 +133,25 @@ internal static class FieldCopier
             }
             case IList list when value.GetType().IsGenericType:
             {
-                var copy = (IList)(Activator.CreateInstance(value.GetType())
-                    ?? throw new InvalidOperationException($"Cannot copy a {value.GetType().Name}"));
+                var copy = NewListLike(list);
                 foreach (var item in list) copy.Add(map.RemapObject(item));
                 return copy;
             }
             default:
                 return map.RemapObject(value);
         }
+    }
+
+    /// <summary>
+    /// An empty list of the same type. A native build keeps a list type's parameterless constructor only where the
+    /// code calls it, so there components hold arrays instead of lists (the game's components do, and a test says so).
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The constructor is looked up only where the runtime "
+        + "can compile: the one trimmed build, the native one, cannot, and stops before it.")]
+    private static IList NewListLike(IList list)
+    {
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+            throw new NotSupportedException($"A component copied in a native build cannot hold a {list.GetType().Name}: use an array");
+        return (IList)(Activator.CreateInstance(list.GetType()) ?? throw new InvalidOperationException($"Cannot copy a {list.GetType().Name}"));
     }
 }

@@ -21,6 +21,8 @@ public sealed class Resources
         templates[path] = template;
     }
 
+    internal IEnumerable<GameObject> Templates => templates.Values;
+
     /// <summary>The template at a path; null (with a warning) when there is none.</summary>
     public GameObject? Load(string path)
     {

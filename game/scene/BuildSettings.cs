@@ -18,7 +18,7 @@ public sealed record BuildSettings(
         var path = Path.Combine(contentRoot, "settings", "build.json");
         try
         {
-            return (JsonSerializer.Deserialize<BuildSettings>(File.ReadAllText(path), GameContent.Json)
+            return (GameContent.Deserialize<BuildSettings>(File.ReadAllText(path))
                 ?? throw new InvalidDataException("the file is empty")).Validated();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Depthline.Engine;
 
 namespace Depthline;
@@ -83,13 +84,16 @@ public sealed partial class GameContent
         var path = Path.Combine(dir, file);
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), Json) ?? throw new InvalidDataException("the file is empty");
+            return Deserialize<T>(File.ReadAllText(path)) ?? throw new InvalidDataException("the file is empty");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException or NotSupportedException)
         {
             throw new InvalidDataException($"{path}: {e.Message}", e);
         }
     }
+
+    /// <summary>Through the build-time metadata, which a trimmed native build can use.</summary>
+    internal static T? Deserialize<T>(string text) => JsonSerializer.Deserialize(text, (JsonTypeInfo<T>)Json.GetTypeInfo(typeof(T)));
 
     private static Color[] ReadColors(string dir)
     {
