@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
-# Builds the player's release: a self-contained linux-x64 build (one ReadyToRun executable beside raylib's library and
-# the game's content) packed as depthline-VERSION-linux-x64.tar.gz with install.sh, the menu entry and the icons.
+# Builds the player's release: a linux-x64 build compiled ahead of time to one native executable (no .NET runtime
+# needed) beside raylib's library and the game's content, packed as depthline-VERSION-linux-x64.tar.gz with
+# install.sh, the menu entry and the icons. Needs a C compiler and linker (gcc or clang) for the native link.
 # Usage: tools/release/release.sh [OUTPUT-FOLDER]   (default: release/ in the repository)
-# Set READY_TO_RUN=false to build without ReadyToRun (for comparing start-up times).
+# Set NATIVE=false to build the self-contained ReadyToRun single file instead (for comparing start-up times).
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 out="$(mkdir -p "${1:-$root/release}" && cd "${1:-$root/release}" && pwd)"
@@ -12,9 +13,9 @@ stage="$(mktemp -d)"
 trap 'rm -rf "$stage"' EXIT
 pkg="$stage/$name"
 
+if [ "${NATIVE:-true}" = true ]; then build=(-p:PublishAot=true); else build=(-p:PublishSingleFile=true -p:PublishReadyToRun=true); fi
 dotnet publish "$root/desktop/Depthline.Desktop.csproj" -c Release -r linux-x64 --self-contained \
-  -p:PublishSingleFile=true -p:PublishReadyToRun="${READY_TO_RUN:-true}" -p:DebugType=none \
-  -o "$pkg/lib/depthline" >&2
+  "${build[@]}" -p:DebugType=none -o "$pkg/lib/depthline" >&2
 mv "$pkg/lib/depthline/Depthline" "$pkg/lib/depthline/depthline"
 
 mkdir -p "$pkg/share/applications"
