@@ -27,10 +27,12 @@ public sealed class DesktopHost : IFrameOutput
     private readonly string? driverShotFolder;
     private readonly string screenshotFolder;
     private readonly ContentCheck? contentCheck;
+    private readonly SteppedTime? steppedTime;
     private readonly RaylibInput input;
     private readonly ScreenshotNotice notice;
     private string? driverShotFailure;
     private bool focused = true;
+    private bool drawOnlyPictures;
     private RaylibRenderer renderer = null!;
     private Letterbox box;
     private DrawList lastPicture = new();
@@ -44,10 +46,13 @@ public sealed class DesktopHost : IFrameOutput
     /// <param name="driver">Plays instead of the mouse and keys (the tour, the autoplay bot); its screenshots go to
     /// <paramref name="driverShotFolder"/>.</param>
     /// <param name="contentCheck">Runs while the window opens; the window is shown only once it has passed.</param>
+    /// <param name="steppedTime">The clock of the services that wait outside the scene, stepped with the frames of a
+    /// fixed-step run (<see cref="LaunchOptions.FixedStep"/>).</param>
     internal DesktopHost(Action<Scene> build, Services services, RaylibWindow window, string screenshotFolder,
-        IFrameDriver? driver = null, string? driverShotFolder = null, ContentCheck? contentCheck = null)
+        IFrameDriver? driver = null, string? driverShotFolder = null, ContentCheck? contentCheck = null, SteppedTime? steppedTime = null)
     {
         this.contentCheck = contentCheck;
+        this.steppedTime = steppedTime;
         this.build = build;
         this.services = services;
         this.window = window;
@@ -197,7 +202,7 @@ public sealed class DesktopHost : IFrameOutput
                 scene.Quit();
                 return 0;
             }
-            if (scene.Clock.TargetFrameRate != targetFps)
+            if (!options.FixedStep && scene.Clock.TargetFrameRate != targetFps)
             {
                 targetFps = scene.Clock.TargetFrameRate;
                 Raylib.SetTargetFPS(targetFps);
@@ -205,8 +210,15 @@ public sealed class DesktopHost : IFrameOutput
             box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (driver == null) input.Read(box);
             UpdateFocus();
-            step.Run(Raylib.GetFrameTime(), driver, this);
-            if (frame == 1) AfterFirstFrame();
+            if (options.FixedStep) steppedTime?.NextFrame();
+            step.Run(options.FixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime(), driver, this);
+            if (frame == 1)
+            {
+                AfterFirstFrame();
+                // From here the tour's window shows only the moments it takes: drawing every frame between them
+                // would be most of its time.
+                drawOnlyPictures = options.TourFolder != null;
+            }
             garbage.AfterFrame();
             if (driverShotFailure != null)
             {
@@ -250,6 +262,12 @@ public sealed class DesktopHost : IFrameOutput
     void IFrameOutput.Present(DrawList picture, string? screenshotName)
     {
         lastPicture = picture;
+        if (drawOnlyPictures && screenshotName == null)
+        {
+            Raylib.PollInputEvents();
+            HandleWindowKeys();
+            return;
+        }
         Raylib.BeginDrawing();
         renderer.Render(picture, box);
         notice.Draw(box);

@@ -11,4 +11,11 @@ public sealed record LaunchOptions(string? ScreenshotPath, int Frames, bool Samp
 
     /// <summary>The folder a run must be able to write its pictures into, if any.</summary>
     public string? PictureFolder => TourFolder ?? (ScreenshotPath == null ? null : Path.GetDirectoryName(Path.GetFullPath(ScreenshotPath)));
+
+    /// <summary>
+    /// Runs made for their pictures (the tour, a smoke run) step fixed frames of the frame rate as fast as they can be
+    /// made: each picture is then the same moment on any machine, and the tour takes seconds rather than minutes. The
+    /// player and the autoplay bot keep the real frame time.
+    /// </summary>
+    public bool FixedStep => TourFolder != null || ScreenshotPath != null;
 }

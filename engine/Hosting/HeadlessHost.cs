@@ -9,7 +9,8 @@ namespace Depthline.Engine;
 /// </summary>
 public sealed class HeadlessHost : IScriptPointer
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const int FramesPerSecond = 60;
+    public const float FrameSeconds = 1f / FramesPerSecond;
 
     private readonly FrameStep step;
     private readonly InputState input = new();

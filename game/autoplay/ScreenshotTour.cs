@@ -167,7 +167,7 @@ public sealed class ScreenshotTour : ScriptDriver
         yield return true;
         // Half way through its close: the window fades and shrinks away over the game it no longer pauses.
         PressBack();
-        yield return true;
+        foreach (var f in Steps.Seconds(WindowTransition.Seconds / 2)) yield return f;
         Shot("14-quit-closing");
         yield return true;
     }

@@ -57,10 +57,13 @@ public class WindowSmokeTests
         {
             var run = GameProcess.Run(["--tour", folder], timeoutSeconds: 300);
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
+            // Stepped by fixed frames, the tour is the same on every machine: the video has loaded by the star-fish
+            // offer, as it has at 60 frames a second, so its moments are there too.
             string[] moments = ["01-touch-prompt", "01-touch-prompt-keys", "01-touch-prompt-pad", "02-ready", "03-throw", "04-descent", "05-fishing-catch", "06-fast-raise",
-                "07-tally", "08-count-up", "09-result-panel", "13-settings", "13-reset-question", "14-quit-window", "14-quit-closing", "15-deepest-water",
-                "16-book-empty", "17-book", "18-book-card", "19-book-milestones", "20-book-stats", "21-milestone-banner",
-                "22-keys-focus-ring", "23-keys-steering", "24-keys-payout", "25-settings-focus-ring", "25-settings-focus-quit", "26-paused", "28-line-full"];
+                "07-tally", "08-count-up", "09-result-panel", "10-video", "11-roulette-running", "12-roulette-picked", "13-settings", "13-reset-question",
+                "14-quit-window", "14-quit-closing", "15-deepest-water", "16-book-empty", "17-book", "18-book-card", "19-book-milestones", "20-book-stats",
+                "21-milestone-banner", "22-keys-focus-ring", "23-keys-steering", "24-keys-payout", "25-settings-focus-ring", "25-settings-focus-quit",
+                "26-paused", "27-hud-largest", "28-seabed", "28-line-full", "29-notice"];
             foreach (var moment in moments) Assert.True(File.Exists(Path.Combine(folder, moment + ".png")), $"no picture of {moment}");
             // The surface is bright and the deepest water is dark: the camera really went down.
             Assert.True(Brightness(PngImage.Load(Path.Combine(folder, "02-ready.png"))) > 140);
