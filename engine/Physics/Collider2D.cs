@@ -11,8 +11,17 @@ namespace Depthline.Engine;
 public abstract class Collider2D : Component, IRemovable
 {
     private int layer;
+    private bool isTrigger = true;
 
-    public bool IsTrigger { get; set; } = true;
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            isTrigger = value;
+            if (Body != null) Body.SolidKnown = false;
+        }
+    }
     public Vector2 Offset { get; set; }
 
     /// <summary>The collision layer (0 to <see cref="Physics2D.LayerCount"/> − 1); the scene's layer matrix says which layers meet.</summary>

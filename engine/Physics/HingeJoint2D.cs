@@ -10,7 +10,17 @@ namespace Depthline.Engine;
 /// </summary>
 public sealed class HingeJoint2D : Component, IRemovable
 {
-    public Rigidbody2D? ConnectedBody { get; set; }
+    private Rigidbody2D? connectedBody;
+
+    public Rigidbody2D? ConnectedBody
+    {
+        get => connectedBody;
+        set
+        {
+            connectedBody = value;
+            if (LiveEnabled) Scene.Physics.HingesChanged();
+        }
+    }
     public Vector2 Anchor { get; set; }
     public Vector2 ConnectedAnchor { get; set; }
     public bool AutoConfigureConnectedAnchor { get; set; } = true;

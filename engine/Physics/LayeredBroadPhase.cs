@@ -63,6 +63,9 @@ internal sealed class LayeredBroadPhase : IBroadPhase
 
     public int ProxyCount { get; private set; }
 
+    /// <summary>Runs once, at the start of the next search for pairs: the search that ends a solve.</summary>
+    public Action? BeforePairs { get; set; }
+
     public int AddProxy(ref AABB aabb)
     {
         int id = AllocateSlot();
@@ -193,6 +196,11 @@ internal sealed class LayeredBroadPhase : IBroadPhase
 
     public void UpdatePairs(BroadphaseDelegate callback)
     {
+        if (BeforePairs is { } before)
+        {
+            BeforePairs = null;
+            before();
+        }
         pairCount = 0;
         for (int i = 0; i < movedCount; i++)
         {

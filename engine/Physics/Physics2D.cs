@@ -29,7 +29,8 @@ public sealed class Physics2D
     // when it is made, and copies the shape into every fixture, so one made box serves every collider of its size.
     private const int MaxCachedBoxes = 256;
 
-    private readonly World world = new(new LayeredBroadPhase()) { Gravity = AVector2.Zero };
+    private readonly World world;
+    private readonly StillBodies stillBodies;
     // In the order they were made. A removed body stays, marked, until the next step: taking a column's bodies out
     // of the middle of a long list one by one made its teardown slow.
     private readonly List<PhysicsBody> bodies = new();
@@ -39,6 +40,8 @@ public sealed class Physics2D
     private readonly List<HingeJoint2D> pendingJoints = new();
     // The own body of each hinge, in the order of the hinge list, found once per step.
     private readonly List<PhysicsBody?> hingeBodies = new();
+    // Whether anything that decides who swings a hinge may have changed since the hinges were last sorted.
+    private bool hingesChanged;
     // Aether's reciprocal of its last step with time, which scales a joint's carried impulse to the next step.
     private float lastInverseStep;
     private readonly List<(Fixture a, Fixture b)> begun = new();
@@ -53,9 +56,14 @@ public sealed class Physics2D
         TOIPositionIterations = AetherSettings.TOIPositionIterations,
         AutoClearForces = true,
     };
+    // A step of no time updates the contacts and nothing else; the forces it must leave for the step that follows.
+    private SolverIterations contactsOnly = new() { AutoClearForces = false };
 
     internal Physics2D()
     {
+        var broadPhase = new LayeredBroadPhase();
+        world = new World(broadPhase) { Gravity = AVector2.Zero };
+        stillBodies = new StillBodies(broadPhase);
         // Triggers are solid fixtures whose contacts never reach the solver, not Aether sensors: its sensor test
         // builds fresh vertex lists for every overlapping pair in every step, and its per-body collision events
         // copy their invocation lists at each begin. The world's own hooks cost nothing in a steady frame.
@@ -64,6 +72,15 @@ public sealed class Physics2D
     }
 
     public int BodyCount => bodyCount;
+
+    /// <summary>Off, every body is left to Aether's own solve: the reference that the engine's step for still bodies is held to.</summary>
+    internal bool SettlesStillBodies { get; set; } = true;
+
+    /// <summary>How many bodies the last step settled itself (see <see cref="StillBodies"/>).</summary>
+    internal int StillBodiesSettled => stillBodies.SettledLastStep;
+
+    /// <summary>A rigid body's type or switch, or a hinge's pivot, changed: who swings each hinge is decided again at the next step.</summary>
+    internal void HingesChanged() => hingesChanged = true;
 
     // ---- collision layers ----
 
@@ -99,6 +116,7 @@ public sealed class Physics2D
         if (collider.Fixture is not { } fixture) return;
         fixture.CollisionCategories = Bit(collider.Layer);
         fixture.CollidesWith = collidesWith[collider.Layer];
+        hingesChanged = true;
     }
 
     /// <summary>A box shape to put into a fixture (which copies it).</summary>
@@ -128,6 +146,7 @@ public sealed class Physics2D
         pb.Body.AngularDamping = rb.AngularDrag;
         if (!pb.Entering) pb.Body.Enabled = rb.Simulated;
         rb.Body = pb;
+        hingesChanged = true;
     }
 
     internal void RemoveRigidbody(Rigidbody2D rb)
@@ -136,6 +155,7 @@ public sealed class Physics2D
         var pb = rb.Body;
         rb.Body = null;
         pb.Rigidbody = null;
+        hingesChanged = true;
         foreach (var c in pb.Colliders.ToArray())
             if (c.GameObject != pb.Owner) RemoveCollider(c);
         if (pb.Colliders.Count == 0) RemoveBody(pb);
@@ -156,7 +176,9 @@ public sealed class Physics2D
         collider.Fixture = fixture;
         collider.Body = pb;
         pb.Colliders.Add(collider);
+        pb.SolidKnown = false;
         ApplyLayer(collider);
+        hingesChanged = true;
     }
 
     internal void RemoveCollider(Collider2D collider)
@@ -165,6 +187,8 @@ public sealed class Physics2D
         if (pb == null) return;
         if (pb.Hanging is { } hanging) StopHanging(hanging.Hinge, remake: true);
         pb.Colliders.Remove(collider);
+        pb.SolidKnown = false;
+        hingesChanged = true;
         bool lastOne = pb.Colliders.Count == 0 && pb.Rigidbody == null;
         // A body that goes takes its fixtures along; removing the fixture first would only redo its mass.
         if (!lastOne && collider.Fixture != null && pb.Body.World != null) pb.Body.Remove(collider.Fixture);
@@ -176,11 +200,13 @@ public sealed class Physics2D
     internal void AddJoint(HingeJoint2D joint)
     {
         if (!pendingJoints.Contains(joint)) pendingJoints.Add(joint);
+        hingesChanged = true;
     }
 
     internal void RemoveJoint(HingeJoint2D joint)
     {
         pendingJoints.Remove(joint);
+        hingesChanged = true;
         if (joint.Hanging != null) StopHanging(joint, remake: false);
         if (joint.Joint == null) return;
         if (world.JointList.Contains(joint.Joint)) world.Remove(joint.Joint);
@@ -224,6 +250,7 @@ public sealed class Physics2D
         bodyCount++;
         owner.PhysicsBody = pb;
         entering.Add(pb);
+        hingesChanged = true;
         return pb;
     }
 
@@ -235,6 +262,7 @@ public sealed class Physics2D
         if (pb.Entering) entering.Remove(pb);
         pb.Removed = true;
         bodiesHaveHoles = true;
+        hingesChanged = true;
         bodyCount--;
         if (pb.Owner.PhysicsBody == pb) pb.Owner.PhysicsBody = null;
         foreach (var j in pendingJoints)
@@ -256,7 +284,7 @@ public sealed class Physics2D
         bool anySolid = false;
         foreach (var pb in bodies)
         {
-            bool solid = HasSolidCollider(pb);
+            bool solid = pb.HasSolidCollider;
             anySolid |= solid;
             if (pb.Hanging is { } hanging)
             {
@@ -282,7 +310,15 @@ public sealed class Physics2D
         bool coupled = anySolid || JointsCoupled();
         passes.VelocityIterations = coupled ? AetherSettings.VelocityIterations : 1;
         passes.PositionIterations = coupled ? AetherSettings.PositionIterations : 1;
+        // The contacts first, every body as awake as Aether would find it; then the solve, with the bodies that
+        // stand still settled by the engine.
+        if (SettlesStillBodies)
+        {
+            world.Step(0f, ref contactsOnly);
+            stillBodies.Settle(bodies);
+        }
         world.Step(dt, ref passes);
+        stillBodies.Finish();
         float dtRatio = lastInverseStep * dt;
         lastInverseStep = 1f / dt;
         foreach (var pb in bodies)
@@ -302,6 +338,9 @@ public sealed class Physics2D
     /// </summary>
     private void SortHinges()
     {
+        // Sorting again with nothing changed decides the same: the hinges keep their places.
+        if (!hingesChanged) return;
+        hingesChanged = false;
         if (pendingJoints.Count == 0) return;
         foreach (var j in pendingJoints)
         {
@@ -404,13 +443,6 @@ public sealed class Physics2D
         DeliverContacts();
     }
 
-    private static bool HasSolidCollider(PhysicsBody pb)
-    {
-        foreach (var c in pb.Colliders)
-            if (!c.IsTrigger) return true;
-        return false;
-    }
-
     /// <summary>
     /// Lets an idle body out of the solver: one that code moves, that did not move, touches nothing, hangs on no
     /// joint and has only triggers. Aether solves and re-boxes every awake body in every step, and most levels of a
@@ -456,6 +488,7 @@ public sealed class Physics2D
     private PhysicsBody? EnterNewBodies()
     {
         PhysicsBody? last = null;
+        if (entering.Count > 0) hingesChanged = true;
         foreach (var pb in entering)
         {
             PushPose(pb);

@@ -27,6 +27,23 @@ internal sealed class PhysicsBody
     /// <summary>Hinges on the body, counted afresh at each step.</summary>
     public int HingeCount;
 
+    /// <summary>Whether <see cref="HasSolidCollider"/> is worked out for the colliders as they are; cleared when one joins, leaves or changes kind.</summary>
+    public bool SolidKnown;
+    private bool hasSolidCollider;
+
+    /// <summary>A collider that is not a trigger, which the solver pushes: asked for every body in every step.</summary>
+    public bool HasSolidCollider
+    {
+        get
+        {
+            if (SolidKnown) return hasSolidCollider;
+            hasSolidCollider = false;
+            foreach (var c in Colliders) hasSolidCollider |= !c.IsTrigger;
+            SolidKnown = true;
+            return hasSolidCollider;
+        }
+    }
+
     /// <summary>Simulated bodies move by themselves and write their pose back to the object.</summary>
     public bool IsSimulated => Rigidbody is { BodyType: BodyType2D.Dynamic, Simulated: true };
 }

@@ -11,8 +11,17 @@ public sealed class Rigidbody2D : Component, IRemovable
     private float gravityScale = 1f;
     private float angularDrag = 0.05f;
     private bool simulated = true;
+    private BodyType2D bodyType = BodyType2D.Dynamic;
 
-    public BodyType2D BodyType { get; set; } = BodyType2D.Dynamic;
+    public BodyType2D BodyType
+    {
+        get => bodyType;
+        set
+        {
+            bodyType = value;
+            if (Body != null) Scene.Physics.HingesChanged();
+        }
+    }
 
     public float GravityScale
     {
@@ -38,6 +47,7 @@ public sealed class Rigidbody2D : Component, IRemovable
         {
             simulated = value;
             if (Body is { Entering: false }) Body.Body.Enabled = value;
+            if (Body != null) Scene.Physics.HingesChanged();
         }
     }
 

@@ -146,7 +146,7 @@ public sealed class HangingAloneTests
         Assert.Same(rig.Collider, rig.Physics.ColliderAt(new Vector2(centre.X, centre.Y)));
     }
 
-    public static TheoryData<string> Releases => new() { "the hinge switched off", "the pivot destroyed", "the bob not simulated", "a collider added" };
+    public static TheoryData<string> Releases => new() { "the hinge switched off", "the pivot destroyed", "the bob not simulated", "the bob made kinematic", "a collider added" };
 
     /// <summary>Let go (or made heavier), the bob moves on from the pose and motion it had, as it does when Aether swung it.</summary>
     [Theory]
@@ -166,7 +166,7 @@ public sealed class HangingAloneTests
             Assert.Equal(expected[i].rotation, moved[i].rotation, 1e-3f);
         }
         float drop = moved[44].position.Y - moved[^1].position.Y;
-        if (release == "the bob not simulated") Assert.Equal(0, drop);
+        if (release is "the bob not simulated" or "the bob made kinematic") Assert.Equal(0, drop);
         else if (release != "a collider added") Assert.True(drop > 1, $"the bob fell only {drop}");
     }
 
@@ -184,6 +184,9 @@ public sealed class HangingAloneTests
                 break;
             case "the bob not simulated":
                 rig.Bob.Require<Rigidbody2D>().Simulated = false;
+                break;
+            case "the bob made kinematic":
+                rig.Bob.Require<Rigidbody2D>().BodyType = BodyType2D.Kinematic;
                 break;
             case "a collider added":
                 var extra = rig.Host.Scene.CreateObject("Extra", rig.Bob);
