@@ -6,6 +6,7 @@ namespace Depthline.Tests.Desktop;
 
 /// <summary>The player's release: built by the release command, installed by its install.sh into a prefix, started
 /// from there (no SDK involved), and removed again.</summary>
+// A test process of its own (tests/release) runs it beside the other tests: the release's build is the longest test.
 public class ReleaseTests
 {
     private readonly ITestOutputHelper output;

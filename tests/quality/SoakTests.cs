@@ -8,6 +8,7 @@ namespace Depthline.Tests.Quality;
 /// The bot plays trip after trip up through every length and strength level and stays at the top for the rest:
 /// nothing throws, warns or sticks, every point is accounted for, and neither the scene nor the heap grows.
 /// </summary>
+// A test process of its own (tests/soak) runs it beside the other tests, since it weighs the whole heap.
 [Collection(RunsAlone.Name)]
 public class SoakTests(ITestOutputHelper output)
 {
