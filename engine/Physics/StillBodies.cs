@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -84,14 +83,28 @@ internal sealed class StillBodies
         body.Awake = false;
     }
 
-    /// <summary>Boxes each settled body where it now is, as Aether does after its solve, and wakes it for the rest of the step.</summary>
+    /// <summary>
+    /// Boxes each settled body where it now is, as Aether does after its solve, and wakes it for the rest of the step.
+    /// Aether boxes the shape at the start and at the end of the step's sweep and moves the proxy by the difference;
+    /// for a body that stood still both are the one pose, so one box serves and the move is nothing.
+    /// </summary>
     private void Rebox()
     {
         foreach (var body in settled)
         {
             ref var xf = ref Aether.Transform(body);
             var fixtures = body.FixtureList;
-            for (int i = 0; i < fixtures.Count; i++) Aether.Synchronize(fixtures[i], broadPhase, ref xf, ref xf);
+            for (int f = 0; f < fixtures.Count; f++)
+            {
+                var fixture = fixtures[f];
+                var proxies = fixture.Proxies;
+                for (int i = 0; i < fixture.ProxyCount; i++)
+                {
+                    ref var proxy = ref proxies[i];
+                    fixture.Shape.ComputeAABB(out proxy.AABB, ref xf, proxy.ChildIndex);
+                    broadPhase.MoveProxy(proxy.ProxyId, ref proxy.AABB, AVector2.Zero);
+                }
+            }
             body.Awake = true;
         }
         settled.Clear();
@@ -111,8 +124,5 @@ internal sealed class StillBodies
 
         [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_torque")]
         public static extern ref float Torque(Body body);
-
-        [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Synchronize")]
-        public static extern void Synchronize(Fixture fixture, IBroadPhase broadPhase, ref Transform from, ref Transform to);
     }
 }

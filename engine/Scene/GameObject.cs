@@ -127,6 +127,9 @@ public sealed class GameObject
     internal List<Component> ComponentList => components;
     internal List<GameObject> ChildList => children;
 
+    /// <summary>How many of its components draw it in the world (sprites, texts); they stay until the object goes.</summary>
+    internal int WorldDrawers { get; set; }
+
     /// <summary>The physics body this object owns, if its colliders or rigid body made one.</summary>
     internal PhysicsBody? PhysicsBody { get; set; }
 
@@ -253,6 +256,8 @@ public sealed class GameObject
             var (sin, cos) = MathF.SinCos(-localRotation * MathF.PI / 180f);
             v = new Vector3(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos, v.Z);
         }
+        // Dividing by one changes nothing, and most objects keep their own scale.
+        if (localScale == Vector3.One) return v;
         return new Vector3(SafeDiv(v.X, localScale.X), SafeDiv(v.Y, localScale.Y), SafeDiv(v.Z, localScale.Z));
     }
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Depthline.Engine;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Complex = nkast.Aether.Physics2D.Common.Complex;
+using Transform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Depthline.Tests.Engine;
 
@@ -129,5 +132,25 @@ public sealed class StillBodiesTests
 
         Assert.Equal(Speeds.Length + 2, host.Scene.Physics.StillBodiesSettled);
         Assert.True(swimmers[0].GameObject.Position.Y < y, "the falling swimmer did not fall");
+    }
+
+    /// <summary>
+    /// A settled body is boxed with the rotation its pose holds, where Aether makes the rotation again from the
+    /// angle: the two must be one and the same rotation for every angle.
+    /// </summary>
+    [Fact]
+    public void TheRotationAPoseHolds_IsTheOneAetherMakesFromItsAngle()
+    {
+        var random = new Random(3);
+        var angles = Enumerable.Range(0, 100_000).Select(_ => (float)(random.NextDouble() * 40 - 20))
+            .Concat([0f, -0f, MathF.PI, -MathF.PI / 2, 1e-30f, float.Epsilon]);
+        foreach (float angle in angles)
+        {
+            var held = Complex.One;
+            held.Phase = angle;
+            var made = new Transform(AVector2.Zero, angle).q;
+            Assert.True(BitConverter.SingleToInt32Bits(held.R) == BitConverter.SingleToInt32Bits(made.R)
+                && BitConverter.SingleToInt32Bits(held.i) == BitConverter.SingleToInt32Bits(made.i), $"angle {angle}");
+        }
     }
 }
