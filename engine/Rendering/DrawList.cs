@@ -16,6 +16,9 @@ public sealed class DrawList
     private DrawCommand[] spareWorld = new DrawCommand[256];
     private DrawCommand[] spareOverlay = new DrawCommand[64];
     private SortKey[] keys = new SortKey[256];
+    private ulong[] packed = new ulong[256];
+    // Where each command goes, by the sort of either kind of key.
+    private int[] order = new int[256];
     private DrawCommand[] ui = new DrawCommand[128];
     private DrawCommand[] gui = new DrawCommand[16];
 
@@ -77,13 +80,48 @@ public sealed class DrawList
     private void Sort(ref DrawCommand[] commands, ref DrawCommand[] spare, int count)
     {
         if (count < 2) return;
-        if (keys.Length < count) keys = new SortKey[commands.Length];
         if (spare.Length < commands.Length) spare = new DrawCommand[commands.Length];
+        if (!SortPacked(commands, count)) SortKeys(commands, count);
+        for (int i = 0; i < count; i++) spare[i] = commands[order[i]];
+        (commands, spare) = (spare, commands);
+    }
+
+    /// <summary>
+    /// Sorts the three parts packed into one number, layer above order above place, when each fits its share (the
+    /// place and layer 16 bits each, the order all 32): plain numbers sort without a comparison call for each pair.
+    /// </summary>
+    private bool SortPacked(DrawCommand[] commands, int count)
+    {
+        if (count > ushort.MaxValue + 1) return false;
+        if (packed.Length < count) packed = new ulong[commands.Length];
+        var sorting = packed.AsSpan(0, count);
+        for (int i = 0; i < count; i++)
+        {
+            int layer = commands[i].Layer;
+            if ((uint)layer > ushort.MaxValue) return false;
+            // Flipping the sign bit keeps the order of the orders as unsigned numbers.
+            uint orderBits = (uint)commands[i].Order ^ 0x8000_0000u;
+            sorting[i] = (ulong)layer << 48 | (ulong)orderBits << 16 | (uint)i;
+        }
+        sorting.Sort();
+        Place(count);
+        for (int i = 0; i < count; i++) order[i] = (int)(sorting[i] & ushort.MaxValue);
+        return true;
+    }
+
+    private void SortKeys(DrawCommand[] commands, int count)
+    {
+        if (keys.Length < count) keys = new SortKey[commands.Length];
         var sorting = keys.AsSpan(0, count);
         for (int i = 0; i < count; i++) sorting[i] = new SortKey(commands[i].Layer, commands[i].Order, i);
         sorting.Sort();
-        for (int i = 0; i < count; i++) spare[i] = commands[sorting[i].Index];
-        (commands, spare) = (spare, commands);
+        Place(count);
+        for (int i = 0; i < count; i++) order[i] = sorting[i].Index;
+    }
+
+    private void Place(int count)
+    {
+        if (order.Length < count) order = new int[Math.Max(count, order.Length * 2)];
     }
 
     private readonly record struct SortKey(int Layer, int Order, int Index) : IComparable<SortKey>

@@ -20,6 +20,10 @@ public sealed class DrawListBuilder
     private int camerasVersion = -1;
     private Vector2 viewCentre;
     private Vector2 viewHalf;
+    // The last parent rotation turned into a sine and cosine: a child without a turn of its own passes its parent's
+    // rotation on to its own children, as a hooked fish's sprite holder does.
+    private float turnedDegrees = float.NaN;
+    private float turnSin, turnCos;
 
     public DrawListBuilder(Scene scene) => this.scene = scene;
 
@@ -96,14 +100,19 @@ public sealed class DrawListBuilder
         }
     }
 
-    private static Xf Compose(in Xf parent, GameObject go)
+    private Xf Compose(in Xf parent, GameObject go)
     {
         var local = go.LocalPosition;
         var v = new Vector2(local.X * parent.Scale.X, local.Y * parent.Scale.Y);
         if (parent.Rotation != 0)
         {
-            var (sin, cos) = MathF.SinCos(parent.Rotation * MathF.PI / 180f);
-            v = new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+            // The same bits give the same sine and cosine.
+            if (BitConverter.SingleToInt32Bits(parent.Rotation) != BitConverter.SingleToInt32Bits(turnedDegrees))
+            {
+                (turnSin, turnCos) = MathF.SinCos(parent.Rotation * MathF.PI / 180f);
+                turnedDegrees = parent.Rotation;
+            }
+            v = new Vector2(v.X * turnCos - v.Y * turnSin, v.X * turnSin + v.Y * turnCos);
         }
         var s = go.LocalScale;
         return new Xf
@@ -119,7 +128,7 @@ public sealed class DrawListBuilder
         var components = go.ComponentList;
         var children = go.ChildList;
         // A leaf that draws nothing (a hooked fish's collider, the scene's bookkeeping) needs no transform worked out.
-        if (children.Count == 0 && !DrawsInWorld(components)) return;
+        if (children.Count == 0 && go.WorldDrawers == 0) return;
         var xf = Compose(parent, go);
         for (int i = 0; i < components.Count; i++)
         {
@@ -135,13 +144,6 @@ public sealed class DrawListBuilder
         }
         for (int i = 0; i < children.Count; i++)
             if (children[i].ActiveInHierarchy) VisitWorld(children[i], xf, list);
-    }
-
-    private static bool DrawsInWorld(List<Component> components)
-    {
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is SpriteRenderer or TextRenderer) return true;
-        return false;
     }
 
     private bool InView(Vector2 position, Vector2 size)

@@ -5,6 +5,8 @@ namespace Depthline.Engine;
 /// <summary>Draws a sprite (or, with a gradient material, a coloured rectangle of <see cref="Size"/>) in the world.</summary>
 public sealed class SpriteRenderer : Component, IHasAlpha
 {
+    internal override bool DrawsInWorld => true;
+
     private Material? ownMaterial;
 
     public Sprite? Sprite { get; set; }

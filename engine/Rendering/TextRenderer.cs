@@ -6,6 +6,8 @@ namespace Depthline.Engine;
 /// </summary>
 public sealed class TextRenderer : Component, IHasAlpha
 {
+    internal override bool DrawsInWorld => true;
+
     private string fittedText = "";
     private float fittedFor = -1, fittedWidth, fittedSize;
 

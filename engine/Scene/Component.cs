@@ -40,7 +40,11 @@ public abstract class Component
     {
         if (gameObject != null) throw new InvalidOperationException($"{GetType().Name} is already attached to '{gameObject.Path}'");
         gameObject = owner;
+        if (DrawsInWorld) owner.WorldDrawers++;
     }
+
+    /// <summary>Draws its object in the world; the draw walk skips leaves without such a part.</summary>
+    internal virtual bool DrawsInWorld => false;
 
     internal void SetEnabledRaw(bool value) => enabled = value;
 

@@ -124,6 +124,38 @@ public sealed class DrawListTests
         Assert.Equal(0, list.WorldCount);
     }
 
+    /// <summary>Layers and orders of every size, ties included: the sort is the same whichever way the keys are sorted.</summary>
+    public static TheoryData<string, int[], int[]> SortCases()
+    {
+        var random = new Random(5);
+        int[] Pick(int n, Func<int> value) => Enumerable.Range(0, n).Select(_ => value()).ToArray();
+        var data = new TheoryData<string, int[], int[]>
+        {
+            { "orders of either sign, to the extremes", Pick(200, () => random.Next(4)), Pick(200, () => random.Next(6) switch { 0 => int.MinValue, 1 => int.MaxValue, 2 => -1, 3 => 0, _ => random.Next(int.MinValue, int.MaxValue) }) },
+            { "many ties", Pick(300, () => random.Next(2)), Pick(300, () => random.Next(3)) },
+            { "a layer past 16 bits", Pick(50, () => random.Next(3) == 0 ? 70_000 : random.Next(3)), Pick(50, () => random.Next(-5, 5)) },
+            { "a negative layer", Pick(50, () => random.Next(-1, 3)), Pick(50, () => random.Next(-5, 5)) },
+        };
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SortCases))]
+    public void TheWorld_IsSortedByLayerThenOrderThenPlace(string _, int[] layers, int[] orders)
+    {
+        var list = new DrawList();
+        for (int i = 0; i < layers.Length; i++)
+        {
+            ref var c = ref list.AddWorld();
+            (c.Layer, c.Order, c.TextureId) = (layers[i], orders[i], i);
+        }
+
+        list.SortWorld();
+
+        var expected = Enumerable.Range(0, layers.Length).OrderBy(i => layers[i]).ThenBy(i => orders[i]).ThenBy(i => i);
+        Assert.Equal(expected, list.World.ToArray().Select(c => c.TextureId));
+    }
+
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
