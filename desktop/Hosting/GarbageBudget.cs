@@ -10,7 +10,10 @@ namespace Depthline.Desktop;
 /// through a collection or two and reaches the oldest generation, which only a full collection frees, so a younger
 /// one alone would let the heap grow for as long as the game runs. So small a heap is collected whole in a few
 /// milliseconds (6 ms against 3 ms for a younger collection, on a busy machine), once a minute or two.
-/// A second into the game, with start-up over, it makes one full collection that compacts the large objects too:
+/// Each collection compacts and hands the space it freed back to the system: the runtime would otherwise keep it for
+/// the next allocations, about five times the 2 MB that live between collections. After each, glibc hands back the
+/// free pages inside its heaps as well, at a quiet moment.
+/// A second into the game, with start-up over, it makes one such collection that compacts the large objects too:
 /// start-up allocates about 20 MB (content files read whole, the scene built) before any collection, and without
 /// it the window would hold that until the budget's first collection minutes later, and the large arrays' space
 /// for good.
@@ -42,14 +45,21 @@ internal sealed class GarbageBudget
             return;
         }
         if (allocated - allocatedAtLast < Bytes) return;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
-        Restart();
+        Collect();
     }
 
     private void CollectStartup()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Collect();
+    }
+
+    private void Collect()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // Half a millisecond: among what it hands back are the heaps in which the start's workers decoded pictures
+        // and fonts, which nothing has used much since.
+        NativeHeap.Trim();
         Restart();
     }
 

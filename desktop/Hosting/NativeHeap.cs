@@ -51,6 +51,26 @@ internal static class NativeHeap
         return Settings.Where(s => string.IsNullOrEmpty(environment(s.EnvironmentVariable)) && !tunables.Contains(s.Tunable));
     }
 
+    /// <summary>
+    /// Hands the free pages inside the heap back to the system. glibc gives back only what is free at the top of a
+    /// heap, so a large block freed below blocks still in use (a texture unloaded, the start's decoding buffers) stays
+    /// resident. A millisecond or so; call it when much has just been freed.
+    /// </summary>
+    public static void Trim()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int malloc_trim(nuint pad);
+
     [DllImport("libc", EntryPoint = "mallopt")]
     private static extern int mallopt(int parameter, int value);
 }
