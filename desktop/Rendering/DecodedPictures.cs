@@ -45,6 +45,43 @@ internal sealed class DecodedPictures : IDisposable
 
     public static unsafe bool HasPixels(Image image) => image.Data != null;
 
-    // raylib warns on its console for a missing file; the callers say it in the game's own log instead.
-    private static Image Decode(string path) => File.Exists(path) ? Raylib.LoadImage(path) : default;
+    /// <summary>The file's picture, held in as few bytes a pixel as draw it the same.</summary>
+    public static Image Decode(string path)
+    {
+        // raylib warns on its console for a missing file; the callers say it in the game's own log instead.
+        if (!File.Exists(path)) return default;
+        var image = Raylib.LoadImage(path);
+        return IsGrey(image) ? ToGreyAlpha(image) : image;
+    }
+
+    /// <summary>Whether every pixel's red, green and blue are the same (rocks and the seabed are grey, tinted when
+    /// drawn).</summary>
+    public static unsafe bool IsGrey(Image image)
+    {
+        if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8) return false;
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+        for (int i = 0; i < pixels.Length; i += 4)
+            if (pixels[i] != pixels[i + 1] || pixels[i] != pixels[i + 2]) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// A grey picture as grey and alpha: half the bytes, on the CPU and in the texture, and it samples the same, since
+    /// the texture hands its grey out as red, green and blue alike. Converted here, byte for byte: raylib's own
+    /// conversion weighs the channels in floating point and can come out a step darker.
+    /// </summary>
+    private static unsafe Image ToGreyAlpha(Image rgba)
+    {
+        int count = rgba.Width * rgba.Height;
+        var grey = (byte*)Raylib.MemAlloc((uint)(count * 2));
+        var from = (byte*)rgba.Data;
+        for (int i = 0; i < count; i++)
+        {
+            grey[2 * i] = from[4 * i];
+            grey[2 * i + 1] = from[4 * i + 3];
+        }
+        var image = new Image { Data = grey, Width = rgba.Width, Height = rgba.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        Raylib.UnloadImage(rgba);
+        return image;
+    }
 }

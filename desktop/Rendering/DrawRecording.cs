@@ -46,6 +46,8 @@ public sealed class DrawRecording
         foreach (var (id, texture) in textures)
         {
             var image = Raylib.LoadImageFromTexture(texture);
+            // A one-channel texture is a font's coverage, drawn white: the replay loads its file as raylib would.
+            if (image.Format == PixelFormat.UncompressedGrayscale) image = CoverageTexture.ToGreyAlpha(image);
             try
             {
                 Raylib.ExportImage(image, Path.Combine(images, id.ToString(CultureInfo.InvariantCulture) + ".png"));

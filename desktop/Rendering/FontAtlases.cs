@@ -14,7 +14,8 @@ internal sealed unsafe class FontAtlases : IDisposable
 
     private readonly Dictionary<(string path, int size), Task<Atlas?>> making = new();
 
-    /// <summary>A font's glyphs at one pixel size and the picture of their atlas, made without the GL context.</summary>
+    /// <summary>A font's glyphs at one pixel size and the picture of their atlas (its coverage alone), made without the
+    /// GL context.</summary>
     public sealed record Atlas(IntPtr Glyphs, IntPtr Recs, Image Picture, int Count, int PixelSize);
 
     /// <summary>Starts rasterising each size of the font file on a worker, once.</summary>
@@ -40,8 +41,7 @@ internal sealed unsafe class FontAtlases : IDisposable
     /// </summary>
     public static Font? Upload(Atlas atlas)
     {
-        var texture = Raylib.LoadTextureFromImage(atlas.Picture);
-        Raylib.UnloadImage(atlas.Picture);
+        var texture = CoverageTexture.Upload(atlas.Picture);
         var font = new Font
         {
             BaseSize = atlas.PixelSize,
@@ -76,8 +76,9 @@ internal sealed unsafe class FontAtlases : IDisposable
 
     public void Dispose() => DropUntaken();
 
-    /// <summary>What raylib's loader does before it uploads: the glyphs rasterised, then packed into one picture.</summary>
-    private static Atlas? Rasterise(string path, int pixelSize, int[] codepoints)
+    /// <summary>What raylib's loader does before it uploads: the glyphs rasterised, then packed into one picture; null
+    /// when the file is missing or is no font.</summary>
+    public static Atlas? Rasterise(string path, int pixelSize, int[] codepoints)
     {
         byte[] file;
         try
@@ -95,7 +96,21 @@ internal sealed unsafe class FontAtlases : IDisposable
             if (glyphs == null) return null;
             Rectangle* recs = null;
             var picture = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, Padding, 0);
-            return new Atlas((IntPtr)glyphs, (IntPtr)recs, picture, codepoints.Length, pixelSize);
+            FreeGlyphPictures(glyphs, codepoints.Length);
+            return new Atlas((IntPtr)glyphs, (IntPtr)recs, CoverageTexture.FromGreyAlpha(picture), codepoints.Length, pixelSize);
+        }
+    }
+
+    /// <summary>
+    /// Each glyph's own bitmap is copied into the atlas and never drawn again; raylib would keep them all for the
+    /// font's life. Freed, the glyph keeps its metrics, and unloading the font skips the empty picture.
+    /// </summary>
+    private static void FreeGlyphPictures(GlyphInfo* glyphs, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
         }
     }
 

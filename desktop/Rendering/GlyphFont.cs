@@ -43,12 +43,8 @@ internal sealed class GlyphFont : IDisposable
     /// <param name="atlases">Where the atlas may have been rasterised ahead.</param>
     public static GlyphFont Load(string path, int pixelSize, Engine.FontMetrics? metrics, Engine.ILog log, FontAtlases? atlases = null)
     {
-        if (atlases?.Take(path, pixelSize) is { } atlas && FontAtlases.Upload(atlas) is { } ahead) return new GlyphFont(ahead, owned: true, metrics);
-        if (File.Exists(path))
-        {
-            var font = Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != 0) return new GlyphFont(font, owned: true, metrics);
-        }
+        var atlas = atlases?.Take(path, pixelSize) ?? FontAtlases.Rasterise(path, pixelSize, Codepoints);
+        if (atlas != null && FontAtlases.Upload(atlas) is { } font) return new GlyphFont(font, owned: true, metrics);
         log.Warning($"Font missing or unreadable: {path}; using the built-in font");
         return new GlyphFont(Raylib.GetFontDefault(), owned: false, metrics: null);
     }

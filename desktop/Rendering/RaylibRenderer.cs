@@ -40,6 +40,8 @@ public sealed class RaylibRenderer : IDisposable
         DrawCalls.Scissor(left, top, (int)MathF.Round(d.X + d.Width) - left, (int)MathF.Round(d.Y + d.Height) - top);
         Draw(list, box);
         DrawCalls.EndScissor();
+        // What an unloaded texture held is handed back to the system, not kept free for later.
+        if (textures.EndFrame()) NativeHeap.Trim();
     }
 
     /// <summary>
@@ -69,27 +71,27 @@ public sealed class RaylibRenderer : IDisposable
         {
             DrawCalls.Clear(list.Background.WithAlpha(1f).ToRaylib());
             var camera = ViewTransform.ForCamera(list.CameraPosition, list.OrthographicSize, box);
-            DrawAll(list.World, camera);
+            DrawAll(list.World, camera, world: true);
             if (list.Brightness < 1f)
                 DrawCalls.Rectangle(box.Destination,
                     new RlColor(0, 0, 0, (int)MathF.Round((1f - Math.Clamp(list.Brightness, 0f, 1f)) * 255f)));
-            DrawAll(list.Overlay, camera);
+            DrawAll(list.Overlay, camera, world: true);
         }
         else DrawCalls.Clear(RlColor.Black);
         var canvas = ViewTransform.Canvas(box);
-        DrawAll(list.Ui, canvas);
-        DrawAll(list.Gui, canvas);
+        DrawAll(list.Ui, canvas, world: false);
+        DrawAll(list.Gui, canvas, world: false);
         Raylib.EndBlendMode();
     }
 
-    private void DrawAll(ReadOnlySpan<DrawCommand> commands, ViewTransform view)
+    private void DrawAll(ReadOnlySpan<DrawCommand> commands, ViewTransform view, bool world)
     {
         foreach (ref readonly var c in commands)
         {
             switch (c.Kind)
             {
                 case DrawKind.Sprite:
-                    DrawSprite(c, view);
+                    DrawSprite(c, view, world);
                     break;
                 case DrawKind.Gradient:
                     QuadPainter.Gradient(view.ToScreen(c.Position), c.Size * view.PixelsPerUnit, c.Pivot,
@@ -102,9 +104,9 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
-    private void DrawSprite(in DrawCommand c, ViewTransform view)
+    private void DrawSprite(in DrawCommand c, ViewTransform view, bool world)
     {
-        if (!textures.TryGet(c.TextureId, out var tex)) return;
+        if (!textures.TryGet(c.TextureId, out var tex, world)) return;
         QuadPainter.Sprite(tex, view.ToScreen(c.Position), c.Size * view.PixelsPerUnit, c.Pivot,
             ViewTransform.ToScreenDegrees(c.Rotation), c.FlipX, c.FlipY, c.Color.ToRaylib(), c.Fill, c.FillMethod);
     }

@@ -3,15 +3,27 @@ using Raylib_cs;
 
 namespace Depthline.Desktop;
 
-/// <summary>GPU textures by the engine's texture id, each loaded from its file the first time it is drawn.</summary>
+/// <summary>
+/// GPU textures by the engine's texture id, each loaded from its file the first time it is drawn. A large picture of
+/// the interface that has not been drawn for a minute (the panel of a window that is seldom opened) is unloaded, and
+/// loaded again when it is next drawn: a few milliseconds, in the frame a window opens, against megabytes held for
+/// the rest of the session. Pictures of the world stay, so nothing is decoded in the middle of a trip.
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    public const int IdleFrames = 60 * 60;
+    public const int LargeBytes = 512 << 10;
+    private const int CheckEveryFrames = 60;
+
     private enum State : byte { Unloaded, Ready, Missing }
 
     private readonly ILog log;
     private readonly DecodedPictures pictures;
     private Texture2D[] textures = new Texture2D[64];
     private State[] states = new State[64];
+    private int[] lastDrawn = new int[64];
+    private bool[] inWorld = new bool[64];
+    private int frame;
 
     public TextureCache(ILog log, DecodedPictures pictures)
     {
@@ -20,15 +32,21 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>The texture for an id; false (after one warning) when its file cannot be loaded.</summary>
-    public bool TryGet(int id, out Texture2D texture)
+    /// <param name="world">Drawn in the world rather than the interface: it then stays loaded.</param>
+    public bool TryGet(int id, out Texture2D texture, bool world = false)
     {
         texture = default;
         if (id < 0) return false;
         if (id >= states.Length) Grow(id);
         if (states[id] == State.Unloaded) Load(id);
+        lastDrawn[id] = frame;
+        inWorld[id] |= world;
         texture = textures[id];
         return states[id] == State.Ready;
     }
+
+    /// <summary>Whether the id's texture is on the GPU now.</summary>
+    public bool IsLoaded(int id) => id >= 0 && id < states.Length && states[id] == State.Ready;
 
     private void Load(int id)
     {
@@ -54,7 +72,27 @@ internal sealed class TextureCache : IDisposable
         while (size <= id) size *= 2;
         Array.Resize(ref textures, size);
         Array.Resize(ref states, size);
+        Array.Resize(ref lastDrawn, size);
+        Array.Resize(ref inWorld, size);
     }
+
+    /// <summary>Call after each frame drawn into the window; true when it unloaded a texture.</summary>
+    public bool EndFrame()
+    {
+        if (++frame % CheckEveryFrames != 0) return false;
+        bool unloaded = false;
+        for (int i = 0; i < states.Length; i++)
+        {
+            if (states[i] != State.Ready || inWorld[i] || frame - lastDrawn[i] <= IdleFrames || Bytes(textures[i]) < LargeBytes) continue;
+            Raylib.UnloadTexture(textures[i]);
+            textures[i] = default;
+            states[i] = State.Unloaded;
+            unloaded = true;
+        }
+        return unloaded;
+    }
+
+    private static long Bytes(Texture2D t) => (long)t.Width * t.Height * (t.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 4);
 
     public void Dispose()
     {
