@@ -46,7 +46,7 @@ internal sealed class HangingBody
         var b = body.Body;
         centre = b.WorldCenter;
         angle = b.Rotation;
-        turn = Complex.FromAngle(angle);
+        turn = Turn(angle);
         velocity = b.LinearVelocity;
         spin = b.AngularVelocity;
         mass = b.Mass;
@@ -67,7 +67,7 @@ internal sealed class HangingBody
     /// <summary>Code put the object somewhere else: the body goes there, keeping its motion unless it is not simulated.</summary>
     public void MoveTo(AVector2 position, float radians, bool simulated)
     {
-        turn = Complex.FromAngle(radians);
+        turn = Turn(radians);
         var lc = localCentre;
         centre = Complex.Multiply(ref lc, ref turn) + position;
         angle = radians;
@@ -91,7 +91,7 @@ internal sealed class HangingBody
         if (aB != pivotAngle)
         {
             pivotAngle = aB;
-            pivotTurn = Complex.FromAngle(aB);
+            pivotTurn = Turn(aB);
         }
         var vB = p.LinearVelocity;
         float wB = p.AngularVelocity;
@@ -129,7 +129,7 @@ internal sealed class HangingBody
         float a = angle + h * w;
 
         // The position pass.
-        var qA = Complex.FromAngle(a);
+        var qA = Turn(a);
         rA = Complex.Multiply(Anchor - localCentreA, ref qA);
         var error = cB + rB - c - rA;
         k11 = mA + mB + iA * rA.Y * rA.Y + iB * rB.Y * rB.Y;
@@ -141,7 +141,7 @@ internal sealed class HangingBody
 
         centre = c;
         angle = a;
-        turn = Complex.FromAngle(a);
+        turn = Turn(a);
         velocity = v;
         spin = w;
     }
@@ -179,6 +179,16 @@ internal sealed class HangingBody
         b.Awake = true;
         b.LinearVelocity = velocity;
         b.AngularVelocity = spin;
+    }
+
+    /// <summary>Aether's rotation for an angle, with its sine and cosine worked out together: the same two numbers
+    /// as Aether's separate calls (a test holds them to it), for the cost of nearly one. Aether turns either zero
+    /// into the unit rotation.</summary>
+    internal static Complex Turn(float radians)
+    {
+        if (radians == 0) return Complex.One;
+        var (sin, cos) = Math.SinCos(radians);
+        return new Complex((float)cos, (float)sin);
     }
 
     // Aether's solve of a symmetric 2×2 system, in its order.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Depthline.Engine;
+using Complex = nkast.Aether.Physics2D.Common.Complex;
 
 namespace Depthline.Tests.Engine;
 
@@ -144,6 +145,21 @@ public sealed class HangingAloneTests
         var centre = rig.Collider.GameObject.Position;
 
         Assert.Same(rig.Collider, rig.Physics.ColliderAt(new Vector2(centre.X, centre.Y)));
+    }
+
+    [Fact]
+    public void TheSwingsRotation_IsAethersForEveryAngle()
+    {
+        var random = new Random(9);
+        var angles = Enumerable.Range(0, 100_000).Select(_ => (float)(random.NextDouble() * 40 - 20))
+            .Concat([0f, -0f, MathF.PI, 1e-30f, float.Epsilon, 1e6f]);
+        foreach (float angle in angles)
+        {
+            var aether = Complex.FromAngle(angle);
+            var swing = HangingBody.Turn(angle);
+            Assert.True(BitConverter.SingleToInt32Bits(aether.R) == BitConverter.SingleToInt32Bits(swing.R)
+                && BitConverter.SingleToInt32Bits(aether.i) == BitConverter.SingleToInt32Bits(swing.i), $"angle {angle}");
+        }
     }
 
     public static TheoryData<string> Releases => new() { "the hinge switched off", "the pivot destroyed", "the bob not simulated", "the bob made kinematic", "a collider added" };
