@@ -54,12 +54,12 @@ public sealed class DrawListBuilder
             CollectOtherCameras();
             var root = new Xf { Scale = Vector2.One };
             for (int i = 0; i < roots.Count; i++)
-                if (roots[i].ActiveInHierarchy && roots[i].GetComponent<Canvas>() == null) VisitWorld(roots[i], root, list);
+                if (roots[i].ActiveInHierarchy && !IsCanvas(roots[i])) VisitWorld(roots[i], root, list);
             list.SortWorld();
         }
         var canvasRoot = new Xf { Scale = Vector2.One };
         for (int i = 0; i < roots.Count; i++)
-            if (roots[i].ActiveInHierarchy && roots[i].GetComponent<Canvas>() != null) VisitUi(roots[i], canvasRoot, list, 1f, false);
+            if (roots[i].ActiveInHierarchy && IsCanvas(roots[i])) VisitUi(roots[i], canvasRoot, list, 1f, false);
         gui.Begin(list);
         scene.RunGui(gui);
         gui.End();
@@ -130,20 +130,26 @@ public sealed class DrawListBuilder
         // A leaf that draws nothing (a hooked fish's collider, the scene's bookkeeping) needs no transform worked out.
         if (children.Count == 0 && go.WorldDrawers == 0) return;
         var xf = Compose(parent, go);
-        for (int i = 0; i < components.Count; i++)
+        if (go.WorldDrawers > 0)
         {
-            switch (components[i])
+            for (int i = 0; i < components.Count; i++)
             {
-                case SpriteRenderer { Enabled: true } sr:
-                    AddSprite(sr, xf, list);
-                    break;
-                case TextRenderer { Enabled: true } tr when tr.Text.Length > 0:
-                    AddWorldText(tr, xf, list);
-                    break;
+                switch (components[i])
+                {
+                    case SpriteRenderer { Enabled: true } sr:
+                        AddSprite(sr, xf, list);
+                        break;
+                    case TextRenderer { Enabled: true } tr when tr.Text.Length > 0:
+                        AddWorldText(tr, xf, list);
+                        break;
+                }
             }
         }
         for (int i = 0; i < children.Count; i++)
-            if (children[i].ActiveInHierarchy) VisitWorld(children[i], xf, list);
+        {
+            var child = children[i];
+            if (child.ActiveInHierarchy) VisitWorld(child, xf, list);
+        }
     }
 
     private bool InView(Vector2 position, Vector2 size)
@@ -266,6 +272,15 @@ public sealed class DrawListBuilder
             else if (!child.ActiveSelf && !child.IsDestroyed && Afterimage(child) is { Alpha: > 0 } afterimage)
                 VisitUi(child, xf, list, alpha * afterimage.Alpha, true);
         }
+    }
+
+    // Asked of every root twice a frame: a plain type test, cheaper than the generic lookup.
+    private static bool IsCanvas(GameObject go)
+    {
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Canvas) return true;
+        return false;
     }
 
     // Asked of every switched-off UI object each frame: a plain type test, cheaper than the generic lookup.
