@@ -10,7 +10,8 @@ using Depthline.WindowFrame;
 //   record FOLDER                 save one frame's raylib calls and textures into FOLDER
 //   game                          time the game at that frame
 //   raw FOLDER                    time the replay of a recording
-//   startup GAME [N]              time a built game's start to its first drawn frame (GAME: its executable or Depthline.dll)
+//   startup GAME [N] [BASELINE]   time a built game's start to its first drawn frame (GAME: its executable or Depthline.dll);
+//                                 with BASELINE, each start alternates with one of that build and the ratio is printed
 //   memory GAME MINUTES           the resident memory of a built game over MINUTES of autoplay in the window
 //   memory raw MINUTES            the same for the raw replay of the heaviest frame: what the GL stack alone costs
 //   raw FOLDER --minutes M        replay a recording at 60 frames a second for M minutes
@@ -23,6 +24,7 @@ return args switch
     ["raw", var folder, "--minutes", var m] => RawReplay.Run(folder, Recorded.Width(folder), Recorded.Height(folder), minutes: double.Parse(m, CultureInfo.InvariantCulture)),
     ["startup", var game] => Startup.Run(game, 10),
     ["startup", var game, var n] => Startup.Run(game, int.Parse(n, CultureInfo.InvariantCulture)),
+    ["startup", var game, var n, var baseline] => Startup.Run(game, int.Parse(n, CultureInfo.InvariantCulture), baseline),
     ["memory", var game, var minutes] => Memory.Run(game, double.Parse(minutes, CultureInfo.InvariantCulture)),
     [] => Runner.Run(5),
     ["--rounds", var n] => Runner.Run(int.Parse(n, CultureInfo.InvariantCulture)),
@@ -31,7 +33,7 @@ return args switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Depthline.WindowFrame [--rounds N] | record FOLDER | game | raw FOLDER | startup GAME [N] | memory GAME|raw MINUTES");
+    Console.Error.WriteLine("usage: Depthline.WindowFrame [--rounds N] | record FOLDER | game | raw FOLDER | startup GAME [N] [BASELINE] | memory GAME|raw MINUTES");
     return 1;
 }
 

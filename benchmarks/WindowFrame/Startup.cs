@@ -14,25 +14,37 @@ internal static class Startup
     private const string FirstFrameLine = "First frame drawn";
 
     /// <param name="game">The game's executable, or its Depthline.dll (run through dotnet).</param>
-    public static int Run(string game, int runs)
+    /// <param name="baseline">Another build, started after each start of <paramref name="game"/>: a machine that
+    /// slows down or speeds up during the runs then weighs on both alike.</param>
+    public static int Run(string game, int runs, string? baseline = null)
     {
-        var player = new List<double>();
-        var smoke = new List<double>();
+        var builds = baseline == null ? [game] : new[] { game, baseline };
+        var player = builds.Select(_ => new List<double>()).ToArray();
+        var smoke = builds.Select(_ => new List<double>()).ToArray();
         for (int i = 0; i < runs; i++)
         {
-            player.Add(Once(game, smokeRun: false));
-            smoke.Add(Once(game, smokeRun: true));
+            for (int b = 0; b < builds.Length; b++) player[b].Add(Once(builds[b], smokeRun: false));
+            for (int b = 0; b < builds.Length; b++) smoke[b].Add(Once(builds[b], smokeRun: true));
         }
-        Report("the player's start", player);
-        Report("a smoke run's start (--screenshot)", smoke);
+        for (int b = 0; b < builds.Length; b++)
+        {
+            string which = builds.Length > 1 ? $" of {builds[b]}" : "";
+            Report($"the player's start{which}", player[b]);
+            Report($"a smoke run's start (--screenshot){which}", smoke[b]);
+        }
+        if (baseline != null)
+            Console.WriteLine(FormattableString.Invariant(
+                $"against the baseline: the player's start ×{Median(player[0]) / Median(player[1]):F2}, a smoke run's ×{Median(smoke[0]) / Median(smoke[1]):F2}"));
         return 0;
     }
+
+    private static double Median(List<double> times) => times.Order().ElementAt(times.Count / 2);
 
     private static void Report(string what, List<double> times)
     {
         times.Sort();
         Console.WriteLine(FormattableString.Invariant(
-            $"{what}, to the first drawn frame: median {times[times.Count / 2]:F0} ms over {times.Count} starts (fastest {times[0]:F0} ms, slowest {times[^1]:F0} ms)"));
+            $"{what}, to the first drawn frame: median {Median(times):F0} ms over {times.Count} starts (fastest {times[0]:F0} ms, slowest {times[^1]:F0} ms)"));
     }
 
     private static double Once(string game, bool smokeRun)
