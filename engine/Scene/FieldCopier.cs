@@ -81,12 +81,15 @@ internal static class FieldCopier
         il.Emit(OpCodes.Castclass, valueType);
     }
 
-    /// <summary>The same copy member by member, in the same order and with the same remapping as the compiled one.</summary>
+    /// <summary>The same copy member by member, in the same order and with the same remapping as the compiled one.
+    /// Accessors are called through invokers, which pass their argument without an array and do not wrap exceptions.</summary>
     internal static Copier Reflect([DynamicallyAccessedMembers(CopiedMembers)] Type type)
     {
         var fields = FindFields(type);
         var fieldRemaps = Array.ConvertAll(fields, f => MayNeedRemap(f.FieldType));
         var properties = FindProperties(type);
+        var getters = Array.ConvertAll(properties, p => MethodInvoker.Create(p.GetMethod!));
+        var setters = Array.ConvertAll(properties, p => MethodInvoker.Create(p.SetMethod!));
         var propertyRemaps = Array.ConvertAll(properties, p => MayNeedRemap(p.PropertyType));
         return (from, to, map) =>
         {
@@ -95,10 +98,10 @@ internal static class FieldCopier
                 var value = fields[i].GetValue(from);
                 fields[i].SetValue(to, fieldRemaps[i] ? CopyValue(value, map) : value);
             }
-            for (int i = 0; i < properties.Length; i++)
+            for (int i = 0; i < getters.Length; i++)
             {
-                var value = properties[i].GetValue(from, BindingFlags.DoNotWrapExceptions, null, null, null);
-                properties[i].SetValue(to, propertyRemaps[i] ? CopyValue(value, map) : value, BindingFlags.DoNotWrapExceptions, null, null, null);
+                var value = getters[i].Invoke(from);
+                setters[i].Invoke(to, propertyRemaps[i] ? CopyValue(value, map) : value);
             }
         };
     }
