@@ -158,7 +158,7 @@ internal sealed class HangingBody
     {
         var (position, _) = Pose();
         var owner = Body.Owner;
-        owner.Position = new NVector3(position.X, position.Y, owner.Position.Z);
+        owner.Position = new NVector3(position.X, position.Y, owner.WorldZ);
         owner.Rotation = angle * 180f / MathF.PI;
         Body.SyncedPosition = new System.Numerics.Vector2(position.X, position.Y);
         Body.SyncedRotation = owner.Rotation;

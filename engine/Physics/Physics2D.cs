@@ -557,7 +557,7 @@ public sealed class Physics2D
         var bp = pb.Body.Position;
         float rot = pb.Body.Rotation * 180f / MathF.PI;
         var owner = pb.Owner;
-        owner.Position = new NVector3(bp.X, bp.Y, owner.Position.Z);
+        owner.Position = new NVector3(bp.X, bp.Y, owner.WorldZ);
         owner.Rotation = rot;
         pb.SyncedPosition = new NVector2(bp.X, bp.Y);
         pb.SyncedRotation = owner.Rotation;

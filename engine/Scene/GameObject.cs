@@ -226,6 +226,18 @@ public sealed class GameObject
         set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
+    /// <summary>The z of <see cref="Position"/> alone, worked out as it is there: a turn about z leaves it be. The
+    /// physics writes a body's x and y back every step and keeps its object's z.</summary>
+    internal float WorldZ
+    {
+        get
+        {
+            float z = localPosition.Z;
+            for (var p = parent; p != null; p = p.parent) z = z * p.localScale.Z + p.localPosition.Z;
+            return z;
+        }
+    }
+
     /// <summary>World z rotation in degrees.</summary>
     public float Rotation
     {

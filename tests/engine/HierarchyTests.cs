@@ -32,4 +32,25 @@ public class HierarchyTests
         Assert.Contains(copy, host.Scene.Roots);
         Assert.Equal(new Vector3(1, -2, 0), copy.Position);
     }
+
+    [Fact]
+    public void The_world_z_alone_is_the_z_of_the_world_position()
+    {
+        var host = new HeadlessHost(_ => { });
+        var random = new Random(4);
+        float Any() => (float)(random.NextDouble() * 20 - 10);
+        for (int i = 0; i < 2000; i++)
+        {
+            GameObject? parent = null, go = null;
+            for (int depth = 0; depth < 4; depth++)
+            {
+                go = host.Scene.CreateObject("Level", parent);
+                go.LocalPosition = new Vector3(Any(), Any(), Any());
+                go.LocalRotation = Any() * 30;
+                go.LocalScale = new Vector3(Any(), Any(), depth == 1 ? 1 : Any());
+                parent = go;
+            }
+            Assert.Equal(BitConverter.SingleToInt32Bits(go!.Position.Z), BitConverter.SingleToInt32Bits(go.WorldZ));
+        }
+    }
 }
