@@ -79,10 +79,16 @@ public class WaterColumnTests
     [Theory]
     [InlineData(0, 400, 1)]
     [InlineData(57, 150, 10)]
-    public void No_level_in_view_is_hidden_on_a_whole_trip_paused_at_any_moment(int length, int pauseBefore, int every)
+    public async Task No_level_in_view_is_hidden_on_a_whole_trip_paused_at_any_moment(int length, int pauseBefore, int every)
     {
-        PlayAndWatchTheLevels(length, pauseAt: null);
-        for (int pauseAt = 0; pauseAt < pauseBefore; pauseAt += every) PlayAndWatchTheLevels(length, pauseAt);
+        var pauses = Enumerable.Range(0, (pauseBefore + every - 1) / every).Select(i => (int?)(i * every)).Prepend(null).ToArray();
+        // Each trip is a game of its own on its own thread, so a few threads play them side by side: threads of their
+        // own, for the thread pool is what other tests wait on with a time limit.
+        const int players = 4;
+        await Task.WhenAll(Enumerable.Range(0, players).Select(player => Task.Factory.StartNew(() =>
+        {
+            for (int i = player; i < pauses.Length; i += players) PlayAndWatchTheLevels(length, pauses[i]);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)));
     }
 
     private static void PlayAndWatchTheLevels(int length, int? pauseAt)
