@@ -14,7 +14,10 @@ trap 'rm -rf "$stage"' EXIT
 pkg="$stage/$name"
 
 if [ "${NATIVE:-true}" = true ]; then build=(-p:PublishAot=true); else build=(-p:PublishSingleFile=true -p:PublishReadyToRun=true); fi
-dotnet publish "$root/desktop/Depthline.Desktop.csproj" -c Release -r linux-x64 --self-contained \
+# A build folder of its own: a developer's build restores the projects without the release's runtime and native
+# compiler, so in their obj/ folders each build undid the other's restore and the release was compiled anew every
+# time; apart, an unchanged game is not compiled again, and the two builds never write the same files at once.
+dotnet publish "$root/desktop/Depthline.Desktop.csproj" -c Release -r linux-x64 --self-contained --artifacts-path "$root/obj/release" \
   "${build[@]}" -p:DebugType=none -o "$pkg/lib/depthline" >&2
 mv "$pkg/lib/depthline/Depthline" "$pkg/lib/depthline/depthline"
 
