@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Depthline.Engine;
 
@@ -103,7 +104,7 @@ public sealed class DrawList
             uint orderBits = (uint)commands[i].Order ^ 0x8000_0000u;
             sorting[i] = (ulong)layer << 48 | (ulong)orderBits << 16 | (uint)i;
         }
-        sorting.Sort();
+        Sort(sorting);
         Place(count);
         for (int i = 0; i < count; i++) order[i] = (int)(sorting[i] & ushort.MaxValue);
         return true;
@@ -114,9 +115,24 @@ public sealed class DrawList
         if (keys.Length < count) keys = new SortKey[commands.Length];
         var sorting = keys.AsSpan(0, count);
         for (int i = 0; i < count; i++) sorting[i] = new SortKey(commands[i].Layer, commands[i].Order, i);
-        sorting.Sort();
+        Sort(sorting);
         Place(count);
         for (int i = 0; i < count; i++) order[i] = sorting[i].Index;
+    }
+
+    /// <summary>
+    /// The native release's default sort makes a comparison delegate at every call (a frame's only garbage there);
+    /// a cached one makes none. Where the runtime compiles, the default sort compares without a delegate.
+    /// </summary>
+    private static void Sort<T>(Span<T> keys) where T : IComparable<T>
+    {
+        if (RuntimeFeature.IsDynamicCodeSupported) keys.Sort();
+        else keys.Sort(ByValue<T>.Compare);
+    }
+
+    private static class ByValue<T> where T : IComparable<T>
+    {
+        public static readonly Comparison<T> Compare = (a, b) => a.CompareTo(b);
     }
 
     private void Place(int count)
