@@ -148,6 +148,8 @@ public sealed class DrawListBuilder
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
+            // Nor a visit.
+            if (child.ChildList.Count == 0 && child.WorldDrawers == 0) continue;
             if (child.ActiveInHierarchy) VisitWorld(child, xf, list);
         }
     }
@@ -293,5 +295,11 @@ public sealed class DrawListBuilder
     }
 
     // A held button and its own picture shrink a little; children keep their size.
-    private static float PressScale(GameObject go) => go.GetComponent<UiButton>() is { IsHeld: true, PressFeedback: true } ? 0.94f : 1f;
+    private static float PressScale(GameObject go)
+    {
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiButton button) return button is { IsHeld: true, PressFeedback: true } ? 0.94f : 1f;
+        return 1f;
+    }
 }
