@@ -29,11 +29,13 @@ public sealed class OutsideEndTests(ITestOutputHelper output) : IDisposable
         }
         string data = folder["data"], progress = Path.Combine(data, FileKeyValueStore.FileName);
         using var display = VirtualDisplay.Start();
+        // Signals at their defaults, as a desktop starts the game: a test runner started as a background job of a
+        // shell without job control passes SIGINT on ignored, and the game rightly keeps what it inherits.
         using var game = GameProcess.Start(["--verbose"], env =>
         {
             env["DEPTHLINE_DATA_DIR"] = data;
             env["DISPLAY"] = display.Name;
-        });
+        }, under: ["env", "--default-signal"]);
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
         try
