@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Depthline.Engine;
@@ -90,6 +91,28 @@ public class FishingFrameBenchmark
     {
         camera.Position = held;
         game.Scene.Frame(HeadlessHost.FrameSeconds);
+    }
+
+    /// <summary>
+    /// The best of <paramref name="rounds"/> rounds of 1,000 frames and draw lists, for each kind of frame: on a
+    /// machine others share, the best round is spoilt by their load far less than a median is.
+    /// </summary>
+    public static void BestOf(int rounds)
+    {
+        foreach (bool fullLine in new[] { false, true })
+        {
+            var benchmark = new FishingFrameBenchmark { FullLine = fullLine };
+            benchmark.Setup();
+            var watch = new Stopwatch();
+            double best = double.MaxValue;
+            for (int round = 0; round < rounds; round++)
+            {
+                watch.Restart();
+                for (int i = 0; i < 1000; i++) benchmark.FrameAndDraw();
+                best = Math.Min(best, watch.Elapsed.TotalMicroseconds / 1000);
+            }
+            Console.WriteLine($"FullLine={fullLine}: best of {rounds} rounds of 1,000 frames, {best:F1} µs a frame");
+        }
     }
 
     [Benchmark]

@@ -170,7 +170,7 @@ public sealed class DrawListBuilder
         var baseSize = sr.DrawSize;
         var size = new Vector2(baseSize.X * MathF.Abs(xf.Scale.X), baseSize.Y * MathF.Abs(xf.Scale.Y));
         if (!InView(xf.Position, size)) return;
-        int layer = scene.SortingLayers.IndexOf(sr.SortingLayer);
+        int layer = sr.LayerIndex(scene.SortingLayers);
         ref var cmd = ref WorldSlot(layer, list);
         if (Unsafe.IsNullRef(ref cmd)) return;
         cmd.Kind = gradient != null ? DrawKind.Gradient : DrawKind.Sprite;
@@ -215,7 +215,7 @@ public sealed class DrawListBuilder
     /// camera that claims the layer is switched off.</summary>
     private ref DrawCommand WorldSlot(int layer, DrawList list)
     {
-        if (!claimedLayers.Contains(layer)) return ref list.AddWorld();
+        if (claimedLayers.Count == 0 || !claimedLayers.Contains(layer)) return ref list.AddWorld();
         foreach (var (_, layers) in otherCameras)
             if (layers.Contains(layer)) return ref list.AddOverlay();
         return ref Unsafe.NullRef<DrawCommand>();

@@ -12,8 +12,12 @@ public sealed class SortingLayers
 
     public SortingLayers() => Define(Default);
 
+    /// <summary>Changes whenever the layers are defined again: what an index found before means may have changed.</summary>
+    internal int Version { get; private set; }
+
     public void Define(params string[] backToFront)
     {
+        Version++;
         index.Clear();
         for (int i = 0; i < backToFront.Length; i++) index[backToFront[i]] = i;
         if (!index.ContainsKey(Default)) index[Default] = backToFront.Length;

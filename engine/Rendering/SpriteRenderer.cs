@@ -40,4 +40,20 @@ public sealed class SpriteRenderer : Component, IHasAlpha
     }
 
     public Vector2 DrawSize => Sprite?.WorldSize ?? Size;
+
+    // The layer's place as last looked up, for this very name and these layers: asked for every sprite drawn in every frame.
+    private string? foundLayer;
+    private int foundIn = -1;
+    private int foundIndex;
+
+    internal int LayerIndex(SortingLayers layers)
+    {
+        if (!ReferenceEquals(foundLayer, SortingLayer) || foundIn != layers.Version)
+        {
+            foundIndex = layers.IndexOf(SortingLayer);
+            foundLayer = SortingLayer;
+            foundIn = layers.Version;
+        }
+        return foundIndex;
+    }
 }

@@ -156,6 +156,27 @@ public sealed class DrawListTests
         Assert.Equal(expected, list.World.ToArray().Select(c => c.TextureId));
     }
 
+    [Fact]
+    public void LayersDefinedAgain_ReorderSpritesAlreadyDrawn()
+    {
+        SpriteRenderer? a = null, b = null;
+        var host = new HeadlessHost(scene =>
+        {
+            scene.SortingLayers.Define("Low", "High");
+            var cam = scene.CreateObject("Camera");
+            cam.Tag = Camera.MainCameraTag;
+            cam.AddComponent<Camera>();
+            a = scene.CreateObject("A").AddComponent(new SpriteRenderer { Sprite = new Sprite("a.png", 64, 64), SortingLayer = "High" }) as SpriteRenderer;
+            b = scene.CreateObject("B").AddComponent(new SpriteRenderer { Sprite = new Sprite("b.png", 64, 64), SortingLayer = "Low" }) as SpriteRenderer;
+        });
+        host.Step(1);
+        Assert.Equal(["b.png", "a.png"], host.Draw().World.ToArray().Select(c => TextureIds.PathOf(c.TextureId)));
+
+        host.Scene.SortingLayers.Define("High", "Low");
+
+        Assert.Equal(["a.png", "b.png"], host.Draw().World.ToArray().Select(c => TextureIds.PathOf(c.TextureId)));
+    }
+
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
