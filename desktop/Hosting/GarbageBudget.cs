@@ -56,7 +56,9 @@ internal sealed class GarbageBudget
 
     private void Collect()
     {
+#pragma warning disable RS0030 // the one collection the game makes
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+#pragma warning restore RS0030
         // Half a millisecond: among what it hands back are the heaps in which the start's workers decoded pictures
         // and fonts, which nothing has used much since.
         NativeHeap.Trim();

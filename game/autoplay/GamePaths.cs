@@ -1,3 +1,5 @@
+using Depthline.Engine;
+
 namespace Depthline;
 
 /// <summary>Scene paths of what a script, a bot or a test presses and watches, composed from the roles' own names.</summary>

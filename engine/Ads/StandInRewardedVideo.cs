@@ -1,6 +1,6 @@
 using Depthline.Engine;
 
-namespace Depthline.Platform;
+namespace Depthline.Engine;
 
 /// <summary>
 /// The stand-in network's one rewarded video. It counts the requests and keeps the last one, so tests can check what

@@ -1,6 +1,6 @@
 using Depthline.Engine;
 
-namespace Depthline.Platform;
+namespace Depthline.Engine;
 
 /// <summary>How the stand-in network behaves. Tests make it instant and seeded; the desktop takes the build's settings.</summary>
 public sealed class StandInAdOptions

@@ -2,7 +2,7 @@ using System.Runtime.ExceptionServices;
 
 using Depthline.Engine;
 
-namespace Depthline.Platform;
+namespace Depthline.Engine;
 
 /// <summary>
 /// A rewarded-video network for platforms that have none (the desktop, tests). Loads take a while on a background

@@ -2,7 +2,7 @@ using System.Numerics;
 
 using Depthline.Engine;
 
-namespace Depthline.Platform;
+namespace Depthline.Engine;
 
 /// <summary>
 /// The stand-in network's full-screen player: a dark backdrop that takes every press, a bright little clip with a
