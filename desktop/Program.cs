@@ -18,13 +18,13 @@ using var display = DisplayProbe.Open();
 if (display == null)
 {
     Console.Error.WriteLine(DesktopHost.NoDisplayMessage);
-    return DesktopHost.NoDisplayExitCode;
+    return ExitCodes.Usage;
 }
 
 if (options.PictureFolder is { } pictures && !PictureFolder.CanWrite(pictures, out var why))
 {
     Console.Error.WriteLine($"Depthline cannot save pictures into {pictures}: {why}");
-    return GameCommandLine.UsageExitCode;
+    return ExitCodes.Usage;
 }
 
 var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
@@ -40,7 +40,7 @@ if (game.Host is not { } host)
 {
     DesktopHost.CloseWindow();
     Console.Error.WriteLine(game.Refusal);
-    return DataFolderLock.AlreadyRunningExitCode;
+    return ExitCodes.AlreadyRunning;
 }
 try
 {
@@ -50,5 +50,5 @@ catch (InvalidDataException e)
 {
     // Broken content: one sentence that names the file and the fault, no stack trace.
     Console.Error.WriteLine($"Depthline cannot start: {e.Message}");
-    return 3;
+    return ExitCodes.BrokenContent;
 }

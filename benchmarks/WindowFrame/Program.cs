@@ -45,7 +45,7 @@ static int RunGame(string? recordFolder)
     if (display == null)
     {
         Console.Error.WriteLine(DesktopHost.NoDisplayMessage);
-        return DesktopHost.NoDisplayExitCode;
+        return ExitCodes.Usage;
     }
     var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
     var log = new CaptureLog();

@@ -11,12 +11,8 @@ namespace Depthline.Desktop;
 /// </summary>
 public sealed class DesktopHost : IFrameOutput
 {
-    public const int NoDisplayExitCode = 2;
     public const string NoDisplayMessage =
         "Depthline needs a display: run it on a desktop, or under a virtual one with: xvfb-run -a dotnet run --project desktop";
-
-    /// <summary>What a run that saves pictures ends with when one could not be written.</summary>
-    public const int PictureFailedExitCode = 2;
 
     private const int WindowWidth = 540, WindowHeight = 960;
 
@@ -127,7 +123,7 @@ public sealed class DesktopHost : IFrameOutput
             windowOpened = false;
             Abandon(building);
             Console.Error.WriteLine(NoDisplayMessage);
-            return NoDisplayExitCode;
+            return ExitCodes.Usage;
         }
         try
         {
@@ -195,12 +191,12 @@ public sealed class DesktopHost : IFrameOutput
             if (signals.Received is { } signal)
             {
                 Quit(scene, $"{signal} asked the game to end");
-                return 0;
+                return ExitCodes.Ok;
             }
             if (Raylib.WindowShouldClose() || services.App.QuitRequested || driver is { Finished: true })
             {
                 scene.Quit();
-                return 0;
+                return ExitCodes.Ok;
             }
             if (!options.FixedStep && scene.Clock.TargetFrameRate != targetFps)
             {
@@ -224,7 +220,7 @@ public sealed class DesktopHost : IFrameOutput
             {
                 scene.Quit();
                 Console.Error.WriteLine(driverShotFailure);
-                return PictureFailedExitCode;
+                return ExitCodes.Usage;
             }
             if (options.ScreenshotPath != null && frame >= options.Frames)
                 return SaveSmokeScreenshot(options.ScreenshotPath, scene);
@@ -318,12 +314,12 @@ public sealed class DesktopHost : IFrameOutput
         try
         {
             PictureFile.Write(path, CanvasPng.Encode(renderer.Picture(lastPicture)));
-            return 0;
+            return ExitCodes.Ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Depthline could not save the picture {path}: {e.Message}");
-            return PictureFailedExitCode;
+            return ExitCodes.Usage;
         }
     }
 }

@@ -13,7 +13,6 @@ public sealed record CommandLineRequest(LaunchOptions? Options, string Text, int
 /// use gets one sentence and the usage line.</summary>
 public static class GameCommandLine
 {
-    public const int UsageExitCode = 2;
 
     /// <param name="version">Read only for --version: reading it costs the start a few milliseconds of reflection.</param>
     public static CommandLineRequest Parse(IReadOnlyList<string> args, Func<string> version)
@@ -24,7 +23,7 @@ public static class GameCommandLine
         var root = flags.Root();
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
-            return new CommandLineRequest(null, $"{Sentence(result.Errors[0].Message)}\n{Usage(root)}\n", UsageExitCode);
+            return new CommandLineRequest(null, $"{Sentence(result.Errors[0].Message)}\n{Usage(root)}\n", ExitCodes.Usage);
         if (result.GetValue(flags.Version)) return new CommandLineRequest(null, version() + "\n", 0);
         if (result.Action is HelpAction) return new CommandLineRequest(null, Help(result), 0);
         return new CommandLineRequest(flags.Options(result), "", 0);

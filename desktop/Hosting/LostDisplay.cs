@@ -20,7 +20,7 @@ internal static class LostDisplay
         handler = _ =>
         {
             quit();
-            Environment.Exit(0);
+            Environment.Exit(ExitCodes.Ok);
             return 0;
         };
         try

@@ -11,8 +11,6 @@ namespace Depthline.Platform;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const int AlreadyRunningExitCode = 4;
-
     private readonly FileStream? file;
 
     private DataFolderLock(FileStream? file, string? alreadyRunning = null, string? warning = null)

@@ -1,3 +1,4 @@
+using Depthline.Desktop;
 using Depthline.Tests.Engine;
 using Xunit.Abstractions;
 
@@ -25,7 +26,7 @@ public sealed class BrokenContentTests(ITestOutputHelper output) : IDisposable
 
         var run = GameProcess.Run([], dll: Path.Combine(game, "Depthline.dll"));
 
-        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}\n{run.StdErr}");
+        Assert.True(run.ExitCode == ExitCodes.BrokenContent, $"exit {run.ExitCode}\n{run.StdErr}");
         Assert.Equal($"Depthline cannot start: {font}: the font is cut short (its glyf table runs past the end)", run.StdErr.Trim());
     }
 

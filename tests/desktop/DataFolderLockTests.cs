@@ -30,7 +30,7 @@ public sealed class DataFolderLockTests(ITestOutputHelper output) : IDisposable
 
             var second = GameProcess.Run(["--screenshot", png, "--frames", "5"], shared);
 
-            Assert.Equal(DataFolderLock.AlreadyRunningExitCode, second.ExitCode);
+            Assert.Equal(ExitCodes.AlreadyRunning, second.ExitCode);
             Assert.Equal($"Depthline is already running (process {first.Id}) with the data folder {data}: close it before starting another copy.",
                 second.StdErr.Trim());
             Assert.False(File.Exists(png));

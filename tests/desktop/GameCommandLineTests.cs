@@ -38,7 +38,7 @@ public class GameCommandLineTests
     {
         var request = GameCommandLine.Parse(args, () => Version);
         Assert.Null(request.Options);
-        Assert.Equal(GameCommandLine.UsageExitCode, request.ExitCode);
+        Assert.Equal(ExitCodes.Usage, request.ExitCode);
         var lines = request.Text.TrimEnd().Split('\n');
         Assert.Equal(2, lines.Length);
         Assert.Contains(args[0], lines[0]);

@@ -76,7 +76,7 @@ public class ReleaseTests
         {
             Assert.True(GameProcess.WaitForLog(work["first state"], "First frame drawn"), "the first copy drew no frame");
             var second = Run(binary, ["--screenshot", work["second.png"], "--frames", "2"], shared);
-            Assert.True(second.ExitCode == Depthline.Platform.DataFolderLock.AlreadyRunningExitCode, $"exit {second.ExitCode}\n{second.StdErr}");
+            Assert.True(second.ExitCode == Depthline.Desktop.ExitCodes.AlreadyRunning, $"exit {second.ExitCode}\n{second.StdErr}");
             Assert.StartsWith($"Depthline is already running (process {first.Id})", second.StdErr);
             Assert.False(File.Exists(work["second.png"]));
         }
@@ -93,7 +93,7 @@ public class ReleaseTests
         byte[] bytes = File.ReadAllBytes(font);
         File.WriteAllBytes(font, bytes[..(bytes.Length / 2)]);
         var run = Run(binary, ["--screenshot", work["broken.png"]], env => env["DEPTHLINE_STATE_DIR"] = work["broken state"]);
-        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}\n{run.StdErr}");
+        Assert.True(run.ExitCode == Depthline.Desktop.ExitCodes.BrokenContent, $"exit {run.ExitCode}\n{run.StdErr}");
         Assert.Equal($"Depthline cannot start: {font}: the font is cut short (its glyf table runs past the end)", run.StdErr.Trim());
     }
 

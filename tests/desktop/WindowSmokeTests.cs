@@ -93,7 +93,7 @@ public class WindowSmokeTests
     public void An_unknown_argument_is_refused_before_any_window_opens()
     {
         var run = GameProcess.Run(["--fullscreen"], env => env.Remove("DISPLAY"));
-        Assert.Equal(GameCommandLine.UsageExitCode, run.ExitCode);
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
         Assert.Contains("--fullscreen", run.StdErr);
         Assert.Contains("usage: ", run.StdErr);
     }
@@ -114,7 +114,7 @@ public class WindowSmokeTests
         try
         {
             var run = GameProcess.Run([flag, Path.Combine(blocker, below)]);
-            Assert.Equal(GameCommandLine.UsageExitCode, run.ExitCode);
+            Assert.Equal(ExitCodes.Usage, run.ExitCode);
             var line = Assert.Single(run.StdErr.Trim().Split('\n'));
             Assert.StartsWith("Depthline cannot save pictures into " + blocker, line);
         }

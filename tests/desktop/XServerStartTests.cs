@@ -48,7 +48,7 @@ public class XServerStartTests
             return;
         }
         var run = OnBareServer(["--screenshot", Path.Combine(Path.GetTempPath(), "depthline-noglx.png")], "-extension GLX");
-        Assert.Equal(DesktopHost.NoDisplayExitCode, run.ExitCode);
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
         Assert.Equal(DesktopHost.NoDisplayMessage, run.StdErr.Trim());
     }
 
@@ -79,7 +79,7 @@ public class XServerStartTests
             env["DEPTHLINE_DATA_DIR"] = Path.Combine(sandbox, "data");
             env["DEPTHLINE_STATE_DIR"] = Path.Combine(sandbox, "state");
         });
-        Assert.Equal(DesktopHost.NoDisplayExitCode, run.ExitCode);
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
         Assert.Equal(DesktopHost.NoDisplayMessage, run.StdErr.Trim());
         Assert.False(Directory.Exists(sandbox), "no log, save or device id is made before the display is known");
     }
