@@ -59,6 +59,9 @@ public sealed class Physics2D
     // A step of no time updates the contacts and nothing else; the forces it must leave for the step that follows.
     private SolverIterations contactsOnly = new() { AutoClearForces = false };
 
+    // An Aether that no longer has the members the engine reaches fails here, at the first scene, not mid-trip.
+    static Physics2D() => AetherInternals.Check();
+
     internal Physics2D()
     {
         var broadPhase = new LayeredBroadPhase();

@@ -1,6 +1,4 @@
-using System.Reflection;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace Depthline.Engine;
 
@@ -12,25 +10,18 @@ namespace Depthline.Engine;
 /// </summary>
 internal static class SolverScratch
 {
-    private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
-    private static readonly FieldInfo? Stack = typeof(World).GetField("_stack", Private);
-    private static readonly FieldInfo? IslandContacts = typeof(Island).GetField("_contacts", Private);
-    private static readonly FieldInfo? IslandJoints = typeof(Island).GetField("_joints", Private);
-    private static readonly FieldInfo? IslandSolver = typeof(Island).GetField("_contactSolver", Private);
-    private static readonly FieldInfo? SolverContacts = typeof(ContactSolver).GetField("_contacts", Private);
-
     public static void Release(World world)
     {
         var island = world.Island;
         Clear(island.Bodies);
-        Clear(Stack?.GetValue(world));
-        Clear(IslandContacts?.GetValue(island));
-        Clear(IslandJoints?.GetValue(island));
-        if (IslandSolver?.GetValue(island) is { } solver) Clear(SolverContacts?.GetValue(solver));
+        Clear(AetherInternals.Stack(world));
+        Clear(AetherInternals.Contacts(island));
+        Clear(AetherInternals.Joints(island));
+        if (AetherInternals.Solver(island) is { } solver) Clear(AetherInternals.Contacts(solver));
     }
 
-    private static void Clear(object? array)
+    private static void Clear(Array? array)
     {
-        if (array is Array a) Array.Clear(a);
+        if (array != null) Array.Clear(array);
     }
 }

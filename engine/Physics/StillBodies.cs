@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -54,9 +53,9 @@ internal sealed class StillBodies
     {
         if (!body.Awake || !body.Enabled || body.BodyType == BodyType.Static || body.JointList != null) return false;
         if (body.LinearVelocity != AVector2.Zero || body.AngularVelocity != 0) return false;
-        if (Aether.Force(body) != AVector2.Zero || Aether.Torque(body) != 0) return false;
+        if (AetherInternals.Force(body) != AVector2.Zero || AetherInternals.Torque(body) != 0) return false;
         // Aether's step adds a move of zero, which turns a negative zero positive: such a pose is left to Aether.
-        ref var sweep = ref Aether.Sweep(body);
+        ref var sweep = ref AetherInternals.Sweep(body);
         if (float.IsNegative(sweep.C.X) && sweep.C.X == 0 || float.IsNegative(sweep.C.Y) && sweep.C.Y == 0) return false;
         if (float.IsNegative(sweep.A) && sweep.A == 0) return false;
         for (var edge = body.ContactList; edge != null; edge = edge.Next)
@@ -75,10 +74,10 @@ internal sealed class StillBodies
     /// </summary>
     private static void Settle(Body body)
     {
-        ref var sweep = ref Aether.Sweep(body);
+        ref var sweep = ref AetherInternals.Sweep(body);
         sweep.C0 = sweep.C;
         sweep.A0 = sweep.A;
-        ref var xf = ref Aether.Transform(body);
+        ref var xf = ref AetherInternals.Transform(body);
         xf.p = sweep.C - Complex.Multiply(ref sweep.LocalCenter, ref xf.q);
         body.Awake = false;
     }
@@ -92,7 +91,7 @@ internal sealed class StillBodies
     {
         foreach (var body in settled)
         {
-            ref var xf = ref Aether.Transform(body);
+            ref var xf = ref AetherInternals.Transform(body);
             var fixtures = body.FixtureList;
             for (int f = 0; f < fixtures.Count; f++)
             {
@@ -108,21 +107,5 @@ internal sealed class StillBodies
             body.Awake = true;
         }
         settled.Clear();
-    }
-
-    /// <summary>The parts of Aether's bodies that its public face does not reach.</summary>
-    private static class Aether
-    {
-        [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sweep")]
-        public static extern ref Sweep Sweep(Body body);
-
-        [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_xf")]
-        public static extern ref Transform Transform(Body body);
-
-        [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_force")]
-        public static extern ref AVector2 Force(Body body);
-
-        [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_torque")]
-        public static extern ref float Torque(Body body);
     }
 }
