@@ -109,7 +109,7 @@ public sealed partial class GameUI
         int start = GameInfo.instance.myPoint;
         int end = GameInfo.SaturatingAdd(start, sumAddPoint);
         yield return Wait.For(InGameUI.instance.UpPointCo(start, end, addPointTime));
-        isPayoutPending = false;
+        isTripPaid = true;
         FishBook.instance.CommitTrip(sumAddPoint, multipleNumber);
         GameInfo.instance.AddSumGetPoint(sumAddPoint);
         MultipleFx.instance.SetActive(false);
@@ -119,12 +119,15 @@ public sealed partial class GameUI
     /// <summary>A payout beyond the 32-bit range stops at its end instead of wrapping to a loss.</summary>
     internal int Payout(int sum) => (int)Math.Clamp((long)sum * multipleNumber, int.MinValue, int.MaxValue);
 
-    /// <summary>Closing the game between the tally and the payout still pays the trip.</summary>
+    /// <summary>
+    /// Ending the game between the raise and the payout still pays the whole catch: nothing can bite once the line
+    /// is raised, so the fish the tally has not counted yet are the player's as much as those it has.
+    /// </summary>
     protected override void OnQuit()
     {
-        if (!isPayoutPending) return;
-        isPayoutPending = false;
-        int payout = Payout(sumGetPoint);
+        if (isTripPaid || MainCamera.instance.state != MainCamera.State.RaiseBait) return;
+        isTripPaid = true;
+        int payout = Payout(GameInfo.SaturatingAdd(sumGetPoint, Bait.instance.UntalliedPoints));
         FishBook.instance.CommitTrip(payout, multipleNumber);
         GameInfo.instance.AddSumGetPoint(payout);
     }

@@ -32,8 +32,8 @@ public sealed partial class GameUI : Behaviour
     private Camera effectCamera = null!;
     public bool isRewardMultipli;
     private Routine? UpdatePointCo_;
-    // From the end of the tally until the payout is added: a quit meanwhile must not lose the trip.
-    private bool isPayoutPending;
+    // The raised catch is paid once, by the count or by a quit; the next trip's Reset owes again.
+    private bool isTripPaid;
 
     public int SumGetPoint => sumGetPoint;
     public int MultipleNumber => multipleNumber;
@@ -78,6 +78,7 @@ public sealed partial class GameUI : Behaviour
         resultDim.SetActive(false);
         upgradeBtn.SetActive(true);
         multipleNumber = 1;
+        isTripPaid = false;
         RefreshUpgradeBtn();
         ReSetSumGetPoint();
     }
@@ -144,7 +145,6 @@ public sealed partial class GameUI : Behaviour
     {
         resultBtn.SetActive(isShow);
         resultDim.SetActive(isShow);
-        if (isShow) isPayoutPending = true;
         if (!isShow) return;
         effectCamera.Enabled = false;
         effectCamera.Enabled = true;
@@ -152,11 +152,7 @@ public sealed partial class GameUI : Behaviour
         SoundManager.instance.PlaySound(SoundManager.Clip.CatchFish4, 1.0f);
     }
 
-    public void ShowBtnGetPoint(bool isShow)
-    {
-        btnGetPoint.SetActive(isShow);
-        if (isShow) isPayoutPending = true;
-    }
+    public void ShowBtnGetPoint(bool isShow) => btnGetPoint.SetActive(isShow);
 
     public void MessageThrowBait() => MainCamera.instance.ThrowBait();
 

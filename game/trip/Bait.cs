@@ -33,6 +33,7 @@ public sealed partial class Bait : Behaviour
     private GameObject baitSpriteGo = null!;
     private GameObject ropeGo = null!;
     private bool isShow;
+    private int tallied;
     private Routine? MoveCo_;
 
     protected override void OnCreated()
@@ -185,16 +186,29 @@ public sealed partial class Bait : Behaviour
         copy.Require<GetPointFX>().Init(fish.point);
     }
 
+    /// <summary>The points of the catch that the tally has not counted yet: all of it before the tally starts.</summary>
+    public int UntalliedPoints
+    {
+        get
+        {
+            int points = 0;
+            for (int i = tallied; i < takeFishList.Count; i++) points = GameInfo.SaturatingAdd(points, takeFishList[i].point);
+            return points;
+        }
+    }
+
     public IEnumerator<Wait> CalculateCo()
     {
         float waitTime = 1f / takeFishList.Count;
         foreach (var fish in takeFishList) fish.CalculteAni();
-        foreach (var fish in takeFishList)
+        for (tallied = 0; tallied < takeFishList.Count;)
         {
+            var fish = takeFishList[tallied++];
             fish.Calculate(waitTime);
             SoundManager.instance.PlaySound(SoundManager.Clip.AddPoint, 0.5f);
             yield return Wait.Seconds(waitTime);
         }
         takeFishList.Clear();
+        tallied = 0;
     }
 }

@@ -7,7 +7,7 @@ namespace Depthline.Tests.Desktop;
 
 /// <summary>
 /// The real game ended from outside its window (logout, shutdown, Ctrl+C, a display that goes away) runs the same
-/// quit as closing the window: the quit is what pays a tallied catch and saves, and a fresh game saves nothing before it.
+/// quit as closing the window: the quit is what pays a raised catch and saves, and a fresh game saves nothing before it.
 /// </summary>
 public sealed class OutsideEndTests(ITestOutputHelper output) : IDisposable
 {

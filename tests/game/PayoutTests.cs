@@ -98,6 +98,52 @@ public class PayoutTests
         Assert.Equal(50 + caught, game.Host.Store.GetInt("MyPoint"));
     }
 
+    /// <summary>
+    /// Five fish hooked and raised, then the game ends at one frame from the raise to the collect button: however
+    /// far the count has gone, the whole catch is paid and booked once, and a second quit adds nothing.
+    /// </summary>
+    [Fact]
+    public async Task Quitting_at_any_frame_of_the_tally_pays_the_whole_catch_once()
+    {
+        var reference = RaisedWithFiveFish(out int catchPoints);
+        int frames = 0;
+        for (; !reference.Shown(GamePaths.Collect); frames++)
+        {
+            Assert.True(frames < 300, "no collect button");
+            reference.Host.Step();
+        }
+        var wrong = new System.Collections.Concurrent.ConcurrentBag<string>();
+        // Each quit is a game of its own on its own thread; threads of their own, not the pool others wait on.
+        const int players = 4;
+        await Task.WhenAll(Enumerable.Range(0, players).Select(player => Task.Factory.StartNew(() =>
+        {
+            for (int frame = player; frame <= frames; frame += players)
+            {
+                var game = RaisedWithFiveFish(out int caught);
+                game.Host.Step(frame);
+                game.Host.Quit();
+                game.Host.Quit();
+                var store = game.Host.Store;
+                int booked = store.Keys.Where(k => k.StartsWith("Caught.", StringComparison.Ordinal)).Sum(k => store.GetInt(k));
+                if (caught != catchPoints || store.GetInt("MyPoint") != 1000 + caught || booked != 5 || store.GetInt("Stat.Trips") != 1)
+                    wrong.Add($"frame {frame}: MyPoint {store.GetInt("MyPoint")} for a catch of {caught}, {booked} fish and {store.GetInt("Stat.Trips")} trips booked");
+            }
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)));
+        Assert.Empty(wrong.OrderBy(w => w));
+    }
+
+    private static GameHarness RaisedWithFiveFish(out int catchPoints)
+    {
+        var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = 1000, ["UnderwaterLength"] = 10, ["RodStrength"] = 10 }, seed: 3);
+        game.Start();
+        game.WaitFor(MainCamera.State.Fishing);
+        game.ChanceBites = false;
+        catchPoints = 0;
+        for (int i = 0; i < 5; i++) catchPoints += game.HookNearestFish().point;
+        game.Camera.RaiseBait();
+        return game;
+    }
+
     [Fact]
     public void Quitting_after_the_payout_adds_nothing_more()
     {

@@ -80,17 +80,18 @@ internal sealed class GameWatch : IFrameDriver
     }
 
     /// <summary>
-    /// Ends the session as the window does and checks what it saved: a trip whose tally had ended is paid (at its
-    /// multiplier), one still being tallied is not.
+    /// Ends the session as the window does and checks what it saved: a raised catch is paid whole (at its
+    /// multiplier), however far its tally had gone; a trip still fishing pays nothing.
     /// </summary>
     public void Quit()
     {
         Check();
-        long pending = state == MainCamera.State.RaiseBait ? Math.Clamp((long)sum * multiple, int.MinValue, int.MaxValue) : 0;
+        long pending = state == MainCamera.State.RaiseBait ? Math.Clamp((long)caught * multiple, int.MinValue, int.MaxValue) : 0;
+        long expected = Math.Clamp(expectedPoints + pending, int.MinValue, int.MaxValue);
         game.Scene.Quit();
         var info = GameInfo.instance;
-        if (info.myPoint != expectedPoints && info.myPoint != expectedPoints + pending)
-            throw Fail($"after the quit the total is {info.myPoint}; expected {expectedPoints}, or {expectedPoints + pending} with the trip's payout");
+        if (info.myPoint != expected)
+            throw Fail($"after the quit the total is {info.myPoint}; expected {expected} with the trip's payout of {pending}");
         int stored = game.Host.Store.GetInt(PointKey);
         if (stored != info.myPoint) throw Fail($"the quit saved {stored} points but the game shows {info.myPoint}");
         CheckLog();
