@@ -26,6 +26,7 @@ public sealed class DesktopHost : IFrameOutput
     private readonly SteppedTime? steppedTime;
     private readonly RaylibInput input;
     private readonly ScreenshotNotice notice;
+    private Scene? running;
     private string? driverShotFailure;
     private bool focused = true;
     private bool drawOnlyPictures;
@@ -135,6 +136,7 @@ public sealed class DesktopHost : IFrameOutput
             using var renderer = new RaylibRenderer(services.ContentRoot, services.Log, pictures, atlases);
             this.renderer = renderer;
             var scene = building.GetAwaiter().GetResult();
+            running = scene;
             LostDisplay.OnLost(() => Quit(scene, "the display went away"));
             return Loop(scene, options, signals);
         }
@@ -266,7 +268,7 @@ public sealed class DesktopHost : IFrameOutput
         }
         Raylib.BeginDrawing();
         renderer.Render(picture, box);
-        notice.Draw(box);
+        notice.Draw(box, running?.ReducedMotion == true);
         Raylib.EndDrawing();
         HandleWindowKeys();
         if (screenshotName != null) SaveDriverScreenshot(screenshotName);

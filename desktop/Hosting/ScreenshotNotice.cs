@@ -7,7 +7,7 @@ namespace Depthline.Desktop;
 
 /// <summary>
 /// Confirms an F12 picture in the window: a short white flash over the view, then what was saved (or why not) on a
-/// band at the bottom for a moment. It is drawn over the letterboxed view, after the picture was taken, so it never
+/// band at the bottom for a moment. With the motion reduced there is no flash and the band goes without a fade. It is drawn over the letterboxed view, after the picture was taken, so it never
 /// shows in one.
 /// </summary>
 internal sealed class ScreenshotNotice : IDisposable
@@ -47,14 +47,14 @@ internal sealed class ScreenshotNotice : IDisposable
         return message.Length <= 40 ? message : message[..39] + "…";
     }
 
-    public void Draw(Letterbox box)
+    public void Draw(Letterbox box, bool still)
     {
         double t = Raylib.GetTime() - shownAt;
         if (text == null || t > ShowSeconds) return;
         var view = box.Destination;
-        if (!failed && t < FlashSeconds)
+        if (!failed && !still && t < FlashSeconds)
             Raylib.DrawRectangleRec(view, new RlColor(255, 255, 255, (int)(180 * (1 - t / FlashSeconds))));
-        float fade = (float)Math.Clamp((ShowSeconds - t) / FadeSeconds, 0, 1);
+        float fade = still ? 1 : (float)Math.Clamp((ShowSeconds - t) / FadeSeconds, 0, 1);
         float height = view.Height * 0.085f, width = view.Width * 0.92f;
         var band = new Rectangle(view.X + (view.Width - width) / 2, view.Y + view.Height - height * 1.4f, width, height);
         var colour = failed ? Failed : Saved;

@@ -76,6 +76,9 @@ public sealed class AnimationLibrary
             Next = s.TryGetProperty("next", out var n) ? n.GetString() : null,
             Speed = s.TryGetProperty("speed", out var sp) ? Finite(sp, name) : 1f,
         }).ToList();
-        controllers[name] = new AnimatorController(a.GetProperty("default").GetString() ?? "", states);
+        controllers[name] = new AnimatorController(a.GetProperty("default").GetString() ?? "", states)
+        {
+            HoldsStill = a.TryGetProperty("still", out var still) && still.GetBoolean(),
+        };
     }
 }

@@ -12,6 +12,11 @@ public sealed class AnimationPlayer : Component, IAnimated
     /// <summary>The name the playing clip was added under.</summary>
     public string? CurrentClip => currentName;
     public bool IsPlaying { get; private set; }
+    /// <summary>With <see cref="Scene.ReducedMotion"/> on, the clips move, scale and turn nothing: each holds its
+    /// resting pose (a loop's start, else its end) while its other tracks play.</summary>
+    public bool HoldsStill { get; set; }
+
+    private bool Still => HoldsStill && Scene.ReducedMotion;
 
     public void AddClip(AnimationClip clip) => clips[clip.Name] = clip;
 
@@ -37,7 +42,7 @@ public sealed class AnimationPlayer : Component, IAnimated
         currentName = name;
         time = 0;
         IsPlaying = true;
-        ClipPlayback.Apply(GameObject, clip, 0);
+        ClipPlayback.Apply(GameObject, clip, 0, still: Still);
     }
 
     protected internal override void OnEnabled() => Scene.Animators.Add(this);
@@ -56,7 +61,7 @@ public sealed class AnimationPlayer : Component, IAnimated
                 IsPlaying = false;
             }
         }
-        ClipPlayback.Apply(GameObject, current, time);
+        ClipPlayback.Apply(GameObject, current, time, still: Still);
     }
 
     protected internal override void CopyTo(Component copy, CloneMap map)
@@ -64,5 +69,6 @@ public sealed class AnimationPlayer : Component, IAnimated
         var c = (AnimationPlayer)copy;
         foreach (var (name, clip) in clips) c.AddClip(name, clip);
         c.DefaultClip = DefaultClip;
+        c.HoldsStill = HoldsStill;
     }
 }

@@ -14,6 +14,8 @@ public sealed class Animator : Component, IAnimated
     /// <summary>Playback speed; 0 holds the pose.</summary>
     public float Speed { get; set; } = 1f;
 
+    private bool Still => Controller?.HoldsStill == true && Scene.ReducedMotion;
+
     public string? CurrentState => current?.Name;
     public float NormalizedTime => current == null || current.Clip.Length <= 0 ? 0 : time / current.Clip.Length;
 
@@ -28,7 +30,7 @@ public sealed class Animator : Component, IAnimated
         }
         current = s;
         time = normalizedTime * s.Clip.Length;
-        ClipPlayback.Apply(GameObject, s.Clip, time, targets);
+        ClipPlayback.Apply(GameObject, s.Clip, time, targets, Still);
     }
 
     public IEnumerable<AnimationClip> Clips => Controller?.Clips ?? [];
@@ -51,13 +53,13 @@ public sealed class Animator : Component, IAnimated
             if (clip.Loop && clip.Length > 0) time %= clip.Length;
             else if (current.Next != null && Controller?.Find(current.Next) is { } next)
             {
-                ClipPlayback.Apply(GameObject, clip, clip.Length, targets);
+                ClipPlayback.Apply(GameObject, clip, clip.Length, targets, Still);
                 float over = time - clip.Length;
                 current = next;
                 time = Math.Min(over, next.Clip.Length);
             }
             else time = clip.Length;
         }
-        ClipPlayback.Apply(GameObject, current.Clip, time, targets);
+        ClipPlayback.Apply(GameObject, current.Clip, time, targets, Still);
     }
 }

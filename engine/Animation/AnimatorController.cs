@@ -23,6 +23,9 @@ public sealed class AnimatorController
     }
 
     public string DefaultState { get; }
+    /// <summary>With <see cref="Scene.ReducedMotion"/> on, its clips move, scale and turn nothing: each state holds
+    /// its resting pose (a loop's start, else its end) while the other tracks play on their time.</summary>
+    public bool HoldsStill { get; init; }
     public IEnumerable<AnimatorState> States => states.Values;
     public IEnumerable<AnimationClip> Clips => states.Values.Select(s => s.Clip);
 

@@ -5,15 +5,18 @@ namespace Depthline.Engine;
 /// <summary>Applies a clip's tracks at a time to the objects below a root (shared by animators and animation players).</summary>
 internal static class ClipPlayback
 {
-    public static void Apply(GameObject root, AnimationClip clip, float time, TrackTargets? targets = null)
+    /// <param name="still">Transform tracks take the clip's resting pose rather than the pose at <paramref name="time"/>.</param>
+    public static void Apply(GameObject root, AnimationClip clip, float time, TrackTargets? targets = null, bool still = false)
     {
         var tracks = clip.Tracks;
+        float rest = clip.Loop ? 0 : clip.Length;
         for (int i = 0; i < tracks.Length; i++)
         {
             var track = tracks[i];
             var target = targets != null ? targets.Find(root, clip, i) : Find(root, track);
             if (target == null) continue;
-            Apply(target, track.Property, track.Sample(time));
+            bool moves = track.Property is not (AnimatedProperty.Alpha or AnimatedProperty.Active);
+            Apply(target, track.Property, track.Sample(still && moves ? rest : time));
         }
     }
 

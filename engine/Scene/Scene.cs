@@ -72,6 +72,10 @@ public sealed class Scene
     public SortingLayers SortingLayers { get; } = new();
     public IReadOnlyList<GameObject> Roots => roots;
 
+    /// <summary>The player asked for less motion: animators marked still hold their pose, and the game's own
+    /// shakes, swells and pulses give way to still cues.</summary>
+    public bool ReducedMotion { get; set; }
+
     /// <summary>Changes whenever an object is named, re-parented or asked to go: what a path from an object finds may have changed.</summary>
     internal int HierarchyVersion { get; set; }
 

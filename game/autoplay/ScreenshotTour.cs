@@ -1,4 +1,5 @@
 using System.Numerics;
+using Depthline.Access;
 using Depthline.Engine;
 
 namespace Depthline;
@@ -6,7 +7,7 @@ namespace Depthline;
 /// <summary>
 /// A scripted session that visits every moment of the game and asks for a picture of each: the touch prompt, Ready,
 /// the throw, the descent, a rare and a special catch, the fast raise, the tally, the collect count, the star-fish
-/// offer, the video, the roulette running and picked, the settings and quit windows and a window closing, the deepest
+/// offer, the video, the roulette running and picked, the settings, their accessibility page and the quit windows and a window closing, the deepest
 /// water, a trip played with the keys alone with the focus ring, the settings walked by a pad, the paused veil, the HUD
 /// at its largest values, the seabed, a full line and a notice.
 /// It arranges each moment directly (points, levels, which fish bite), as a photographer would.
@@ -152,6 +153,12 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in WaitFrames(10)) yield return f;
         Shot("13-settings");
         yield return true;
+        foreach (var f in Click(AccessPaths.Open)) yield return f;
+        foreach (var f in WaitFrames(10)) yield return f;
+        Shot("a11y-page");
+        yield return true;
+        PressBack();
+        foreach (var f in WaitFrames(10)) yield return f;
         foreach (var f in Click(GamePaths.ResetOpen)) yield return f;
         foreach (var f in WaitFrames(5)) yield return f;
         Shot("13-reset-question");

@@ -42,6 +42,7 @@ public sealed partial class MultipleFx
 
         var number = kit.Text(Names.MultipleText, root, "", 0, -8, 150, NumberRed, 500, 200);
         var animation = number.GameObject.AddComponent<AnimationPlayer>();
+        animation.HoldsStill = true;
         animation.AddClip("Ready", content.Animations.Clip("RouletteReady"));
         animation.AddClip("Start", content.Animations.Clip("RouletteStart"));
         animation.AddClip("End", content.Animations.Clip("RouletteEnd"));

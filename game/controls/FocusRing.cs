@@ -6,7 +6,8 @@ namespace Depthline;
 /// <summary>
 /// The ring around the button the keys or a pad would press, while the player steers the focus with them; it goes
 /// away as soon as the mouse is used. Four gold bars over four dark ones, so that it reads on pale water and on the
-/// windows' cream alike, gently pulsing on real time so that it still breathes in a window that has stopped game time.
+/// windows' cream alike, gently pulsing on real time so that it still breathes in a window that has stopped game time
+/// (steady, with the motion reduced).
 /// </summary>
 public sealed partial class FocusRing : Behaviour
 {
@@ -65,7 +66,7 @@ public sealed partial class FocusRing : Behaviour
             Place(shades[i], at, across ? new Vector2(length + Thickness + Edge, Thickness + Edge) : new Vector2(Thickness + Edge, length + Thickness + Edge));
             Place(bars[i], at, across ? new Vector2(length + Thickness, Thickness) : new Vector2(Thickness, length + Thickness));
         }
-        pulse = (pulse + Clock.UnscaledDeltaTime) % PulseSeconds;
+        pulse = Scene.ReducedMotion ? 0 : (pulse + Clock.UnscaledDeltaTime) % PulseSeconds;
         float alpha = 0.85f + 0.15f * MathF.Cos(pulse / PulseSeconds * 2 * MathF.PI);
         foreach (var bar in bars) bar.Color = Glow.WithAlpha(alpha);
     }

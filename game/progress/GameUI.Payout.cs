@@ -18,7 +18,8 @@ public sealed partial class GameUI
         pop.LocalScale = System.Numerics.Vector3.One;
         getPointText.Text = Format.Text("+ {0:n0}", getPoint);
         pop.SetActive(true);
-        Tweens.Scale(pop, 2f, animationTime).OnComplete(() => pop.SetActive(false));
+        // A pop that grows for each fish pulses with the tally: with the motion reduced it just stands for its time.
+        Tweens.Scale(pop, Scene.ReducedMotion ? 1f : 2f, animationTime).OnComplete(() => pop.SetActive(false));
         sumGetPoint = GameInfo.SaturatingAdd(sumGetPoint, getPoint);
         sumGetPointText.Text = Format.Text("+${0:n0}", sumGetPoint);
         sumGetPointText.Enabled = true;

@@ -26,6 +26,7 @@ public sealed partial class GradeFishItem
         slot.AddComponent<GradeFishItem>();
         var anim = kit.Object(Names.Animation, slot);
         var player = anim.AddComponent<AnimationPlayer>();
+        player.HoldsStill = true;
         player.AddClip("Start", content.Animations.Clip("SlotStart"));
         player.AddClip("Hide1", content.Animations.Clip("SlotHide1"));
         player.AddClip("Hide2", content.Animations.Clip("SlotHide2"));

@@ -6,6 +6,7 @@ namespace Depthline;
 /// <summary>
 /// What an upgrade button answers besides the purchase itself: a bought level makes the button swell with a sparkle
 /// and a chime; a press on a button the player cannot afford shakes it and says, for a moment, how much is missing.
+/// With the motion reduced the button stays put: the sparkle fades where it stands, and the words alone refuse.
 /// </summary>
 public sealed partial class UpgradeFeedback : Behaviour
 {
@@ -58,13 +59,14 @@ public sealed partial class UpgradeFeedback : Behaviour
         var sparkle = button.FindRequired(Names.Sparkle);
         var image = sparkle.Require<UiImage>();
         sparkle.SetActive(true);
+        bool still = Scene.ReducedMotion;
         for (float t = 0; t < SparkleSeconds; t += Clock.DeltaTime)
         {
             float k = t / SparkleSeconds;
-            sparkle.LocalScale = Vector3.One * (0.6f + 0.9f * k);
+            sparkle.LocalScale = Vector3.One * (still ? 1 : 0.6f + 0.9f * k);
             image.Alpha = 1 - k * k;
             // The button swells and settles within the sparkle's time.
-            button.LocalScale = Vector3.One * (1 + 0.08f * MathF.Sin(MathF.PI * k));
+            if (!still) button.LocalScale = Vector3.One * (1 + 0.08f * MathF.Sin(MathF.PI * k));
             yield return Wait.Frame;
         }
         Settle(button);
@@ -74,14 +76,14 @@ public sealed partial class UpgradeFeedback : Behaviour
     {
         float x = restX[button];
         text.SetActive(true);
-        for (float t = 0; t < ShakeSeconds; t += Clock.DeltaTime)
+        for (float t = 0; t < ShakeSeconds && !Scene.ReducedMotion; t += Clock.DeltaTime)
         {
             float k = t / ShakeSeconds;
             button.LocalPosition = button.LocalPosition with { X = x + ShakeWidth * (1 - k) * MathF.Sin(k * MathF.PI * 6) };
             yield return Wait.Frame;
         }
         button.LocalPosition = button.LocalPosition with { X = x };
-        yield return Wait.Seconds(ShortSeconds - ShakeSeconds);
+        yield return Wait.Seconds(Scene.ReducedMotion ? ShortSeconds : ShortSeconds - ShakeSeconds);
         text.SetActive(false);
     }
 }

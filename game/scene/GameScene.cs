@@ -1,3 +1,4 @@
+using Depthline.Access;
 using Depthline.Engine;
 
 namespace Depthline;
@@ -35,6 +36,7 @@ public static class GameScene
         kit.Object(nameof(GameInfo), null).AddComponent<GameInfo>();
         kit.Object(nameof(FishBook), null).AddComponent<FishBook>();
         kit.Object(nameof(SoundManager), null).AddComponent<SoundManager>();
+        kit.Object(nameof(AccessOptions), null).AddComponent<AccessOptions>();
         var camera = MainCamera.Build(kit);
         Bait.Build(kit, camera, content);
         DataPool.Build(kit, camera, content);
@@ -67,6 +69,7 @@ public static class GameScene
         BookWindow.Build(kit, hud, content);
         SettingWindow.Build(kit, hud, content.Settings);
         ResetWindow.Build(kit, hud);
+        AccessWindow.Build(kit, hud);
         GameOverWindow.Build(kit, hud);
         Notice.Build(kit, hud);
         kit.Object(nameof(FrameCount), hud).AddComponent<FrameCount>();

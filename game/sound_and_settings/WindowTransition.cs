@@ -9,7 +9,7 @@ namespace Depthline;
 /// since windows pause and resume game time, and changes only the look. The window is open, and the game paused,
 /// from its first frame; it is closed from its last: off at once, so the keys, the focus, the pointer and the pause
 /// all see it gone, while its afterimage (<see cref="UiAfterimage"/>) fades. Being off, it cannot run that fade
-/// itself: <see cref="WindowFades"/> on the HUD does.
+/// itself: <see cref="WindowFades"/> on the HUD does. With the motion reduced a window is simply there, and gone.
 /// </summary>
 public sealed class WindowTransition : Behaviour
 {
@@ -45,7 +45,7 @@ public sealed class WindowTransition : Behaviour
 
     protected override void OnEnabled()
     {
-        if (!closing) shown = 0;
+        if (!closing) shown = Scene.ReducedMotion ? 1 : 0;
         closing = false;
         afterimage.Alpha = 0;
         fades?.Opened(this);
@@ -63,6 +63,11 @@ public sealed class WindowTransition : Behaviour
     protected override void OnDisabled()
     {
         if (GameObject.IsDestroyed || fades == null) return;
+        if (Scene.ReducedMotion)
+        {
+            shown = 0;
+            return;
+        }
         if (ownOpening)
         {
             shown = 1;

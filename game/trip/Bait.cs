@@ -16,6 +16,11 @@ public sealed partial class Bait : Behaviour
     public const float MaxPointerJump = 1.0f;
     // Keys and a pad steer at a brisk drag's pace: across the whole reach in about 0.8 s.
     public const float SteerSpeed = 7.0f;
+
+    /// <summary>The keys' and stick's pace, world units a second; a player may slow it.</summary>
+    public float keySteerSpeed = SteerSpeed;
+    /// <summary>A press takes the bait and the next lets it go, rather than a held button; a tapped key steers on until tapped again.</summary>
+    public bool holdFreeSteering;
     // The readout's distance from the line, and the margin it keeps from the view's edge.
     private const float DepthTextGap = 0.95f;
     private const float ViewMargin = 0.1f;
@@ -35,6 +40,8 @@ public sealed partial class Bait : Behaviour
     private bool isShow;
     private int tallied;
     private Routine? MoveCo_;
+    private bool pointerTaken;
+    private float tappedSteer;
 
     protected override void OnCreated()
     {
@@ -121,6 +128,8 @@ public sealed partial class Bait : Behaviour
     private IEnumerator<Wait> MoveCo()
     {
         float previous = 0, interval = 0, posX = 0;
+        pointerTaken = false;
+        tappedSteer = 0;
         while (true)
         {
             if (takeFishList.Count >= MainCamera.instance.MaxGetableCount)
@@ -134,7 +143,8 @@ public sealed partial class Bait : Behaviour
                 interval = 0;
             }
             var state = MainCamera.instance.state;
-            if ((state == MainCamera.State.ThrowBait || state == MainCamera.State.Fishing) && Input.PointerHeld)
+            if (Input.PointerPressed) pointerTaken = holdFreeSteering && !pointerTaken;
+            if ((state == MainCamera.State.ThrowBait || state == MainCamera.State.Fishing) && (Input.PointerHeld || pointerTaken))
             {
                 var camera = Scene.MainCamera ?? throw new InvalidOperationException("The scene has no main camera");
                 float d = camera.ScreenToWorld(Input.PointerPosition).X;
@@ -156,12 +166,26 @@ public sealed partial class Bait : Behaviour
         // The arrows steer now; they move a button focus only while one is shown.
         Scene.Ui.ClaimArrowKeys();
         float steer = Math.Clamp(Direction(Key.Right, Key.D, Key.PadRight) - Direction(Key.Left, Key.A, Key.PadLeft) + Input.Stick.X, -1f, 1f);
+        if (holdFreeSteering) steer = Math.Clamp(Tapped() + Input.Stick.X, -1f, 1f);
         if (steer == 0) return;
         var p = GameObject.Position;
-        GameObject.Position = p with { X = Math.Clamp(p.X + steer * SteerSpeed * Clock.DeltaTime, -MaxX, MaxX) };
+        float x = Math.Clamp(p.X + steer * keySteerSpeed * Clock.DeltaTime, -MaxX, MaxX);
+        // A tapped course ends at the edge rather than push against it until the next tap.
+        if (MathF.Abs(x) >= MaxX) tappedSteer = 0;
+        GameObject.Position = p with { X = x };
+    }
+
+    /// <summary>A tap sets the bait going that way; a tap the way it already goes, or the other way, stops it.</summary>
+    private float Tapped()
+    {
+        float tap = Pressed(Key.Right, Key.D, Key.PadRight) - Pressed(Key.Left, Key.A, Key.PadLeft);
+        if (tap != 0) tappedSteer = tappedSteer == 0 ? tap : 0;
+        return tappedSteer;
     }
 
     private float Direction(Key arrow, Key letter, Key pad) => Input.KeyHeld(arrow) || Input.KeyHeld(letter) || Input.KeyHeld(pad) ? 1f : 0f;
+
+    private float Pressed(Key arrow, Key letter, Key pad) => Input.KeyPressed(arrow) || Input.KeyPressed(letter) || Input.KeyPressed(pad) ? 1f : 0f;
 
     public void MoveCenter(float moveTime) => Tweens.MoveX(GameObject, 0f, moveTime, Ease.InQuart);
 

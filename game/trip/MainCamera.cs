@@ -1,4 +1,5 @@
 using System.Numerics;
+using Depthline.Access;
 using Depthline.Engine;
 
 namespace Depthline;
@@ -61,6 +62,7 @@ public sealed partial class MainCamera : Behaviour
         if (Singleton<AdManager>.Current is { IsShowingVideo: true } || GameOverWindow.instance.GameObject.ActiveInHierarchy) return;
         // The book and the reset question are not the settings: Start leaves them to their own buttons.
         if (Singleton<BookWindow>.Current is { IsOpen: true } || Singleton<ResetWindow>.Current is { IsOpen: true }) return;
+        if (Singleton<AccessWindow>.Current is { IsOpen: true }) return;
         if (SettingWindow.instance.GameObject.ActiveInHierarchy) SettingWindow.instance.MessageClose();
         else SettingWindow.instance.Init();
     }
@@ -75,6 +77,7 @@ public sealed partial class MainCamera : Behaviour
         if (GameOverWindow.instance.GameObject.ActiveInHierarchy) GameOverWindow.instance.MessageCancel();
         else if (Singleton<ResetWindow>.Current is { IsOpen: true } reset) reset.MessageCancel();
         else if (Singleton<BookWindow>.Current is { IsOpen: true } book) book.Back();
+        else if (Singleton<AccessWindow>.Current is { IsOpen: true } access) access.MessageClose();
         else if (SettingWindow.instance.GameObject.ActiveInHierarchy) SettingWindow.instance.MessageClose();
         else GameOverWindow.instance.Init();
     }

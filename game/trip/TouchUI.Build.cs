@@ -23,6 +23,7 @@ public sealed partial class TouchUI
         var player = anim.AddComponent<AnimationPlayer>();
         player.AddClip(content.Animations.Clip("TouchHint"));
         player.DefaultClip = "TouchHint";
+        player.HoldsStill = true;
         var hint = kit.Text(Names.Hint, anim, "", 0, 130, 40, Color.White, 640, 60);
         // The clip presses the glyph: whichever the player's device shows.
         var glyph = kit.Object(Names.Hand, anim, 110, -70);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Depthline.Access;
 using Depthline.Engine;
 
 namespace Depthline.Tests.Game;
@@ -114,16 +115,16 @@ public class KeyboardPlayTests
         Assert.Equal(0, host.Clock.TimeScale);
 
         var walked = new List<string>();
-        foreach (var key in new[] { Key.PadDown, Key.PadDown, Key.PadLeft, Key.PadRight })
+        foreach (var key in new[] { Key.PadDown, Key.PadDown, Key.PadRight, Key.PadRight, Key.PadLeft })
         {
             host.PressKey(key);
             host.Step();
             walked.Add(game.Scene.Ui.Focused!.GameObject.Name);
         }
-        Assert.Equal([SettingWindow.Names.BtnClose, SettingWindow.Names.BtnMoreGame, SettingWindow.Names.BtnMail, SettingWindow.Names.BtnMoreGame], walked);
+        Assert.Equal([AccessWindow.Names.BtnOpen, SettingWindow.Names.BtnSound, SettingWindow.Names.BtnMail, SettingWindow.Names.BtnMoreGame,
+            SettingWindow.Names.BtnMail], walked);
         host.PressKey(Key.PadLeft);
-        host.PressKey(Key.PadLeft);
-        host.Step(2);
+        host.Step();
         bool soundBefore = SettingWindow.instance.isSoundOn;
         host.PressKey(Key.PadA);
         host.Step();
@@ -170,6 +171,7 @@ public class KeyboardPlayTests
         var game = new GameHarness();
         var host = game.Host;
         Assert.True(host.Click(GamePaths.Settings));
+        host.PressKey(Key.Tab);
         host.PressKey(Key.Tab);
         host.PressKey(Key.Tab);
         // Past the window's opening, while which its buttons still grow to their places.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Depthline.Access;
 using Depthline.Engine;
 
 namespace Depthline.Tests.Game;
@@ -26,6 +27,11 @@ public class WindowClosingTests
             Click(g, GamePaths.ResetOpen);
         }, g => Click(g, GamePaths.ResetCancel), false),
         new("star fish", GamePaths.ResultPanel, "STAR FISH!", ToOffer, g => Click(g, GamePaths.DeclineOffer), false),
+        new("accessibility", AccessPaths.Page, "ACCESSIBILITY", g =>
+        {
+            Click(g, GamePaths.Settings);
+            Click(g, AccessPaths.Open);
+        }, g => Click(g, AccessPaths.Close), false),
     ];
 
     public static TheoryData<string> Windows => new(All.Select(w => w.Name));
@@ -103,7 +109,7 @@ public class WindowClosingTests
             Assert.NotSame(button, game.Scene.Ui.TopmostAt(new Vector2(at.X, at.Y)));
         }
         // With another window open beneath, the back key closes that one; else it asks whether to quit, as ever.
-        bool settingsBeneath = name == "reset";
+        bool settingsBeneath = name is "reset" or "accessibility";
         Back(game);
         Assert.Equal(!settingsBeneath, game.Shown(GamePaths.QuitWindow));
         Assert.False(game.Shown(GamePaths.SettingsWindow));

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Depthline.ArtGen;
 
 /// <summary>
-/// Small HUD symbols (settings, sound, mail, more), the catch-gauge parts, the tutorial hand, coin and glow, the
+/// Small HUD symbols (settings, sound, mail, more, accessibility), the catch-gauge parts, the tutorial hand, coin and glow, the
 /// key and pad-button glyphs of the prompts (their letters are the game's texts) and the focus ring's bar.
 /// </summary>
 internal static class UiIconArt
@@ -27,6 +27,7 @@ internal static class UiIconArt
         writer.Save("ui/icon_sound_off.png", 72, 72, c => Speaker(c, false));
         writer.Save("ui/icon_mail.png", 72, 72, Mail);
         writer.Save("ui/icon_more.png", 72, 72, More);
+        writer.Save("ui/icon_access.png", 72, 72, Access);
         writer.Save("ui/hand.png", 140, 160, Hand);
         writer.Save("ui/star_glow.png", 256, 256, StarGlow);
         writer.Save("ui/coin.png", 64, 64, c => Coin(c, font));
@@ -38,6 +39,23 @@ internal static class UiIconArt
             using var bar = Shapes.RoundRect(new SKRect(1, 1, 15, 15), 5);
             Ink.Fill(c, bar, Ink.White);
         });
+    }
+
+    /// <summary>The usual sign for accessibility: a figure with open arms inside a ring.</summary>
+    private static void Access(SKCanvas c)
+    {
+        using var ring = Shapes.Circle(36, 36, 31);
+        Ink.Stroke(c, ring, Navy, 5);
+        using var head = Shapes.Circle(36, 17.5f, 5.5f);
+        Ink.Fill(c, head, Navy);
+        using var arms = Shapes.Line(new SKPoint(17, 28), new SKPoint(55, 28));
+        Ink.Stroke(c, arms, Navy, 6);
+        using var body = Shapes.Line(new SKPoint(36, 27), new SKPoint(36, 42));
+        Ink.Stroke(c, body, Navy, 8);
+        using var left = Shapes.Line(new SKPoint(34, 41), new SKPoint(27, 56));
+        Ink.Stroke(c, left, Navy, 6);
+        using var right = Shapes.Line(new SKPoint(38, 41), new SKPoint(45, 56));
+        Ink.Stroke(c, right, Navy, 6);
     }
 
     /// <summary>A light key cap seen from above: a rim, a face a little higher up, a shadow under it.</summary>

@@ -1,0 +1,53 @@
+using Depthline.Engine;
+
+namespace Depthline.Access;
+
+/// <summary>
+/// The accessibility page of the settings: one row for each option, its button showing the value and stepping to
+/// the next at a press. It opens over the settings window from the button in its header, and the back key or its ×
+/// lead back there.
+/// </summary>
+public sealed partial class AccessWindow : Behaviour
+{
+    public static AccessWindow instance => Singleton<AccessWindow>.Instance;
+
+    private GameObject page = null!;
+    private readonly List<(AccessChoice choice, UiText value, UiImage button)> rows = new();
+
+    public bool IsOpen => page.ActiveSelf;
+
+    protected override void OnCreated()
+    {
+        Singleton<AccessWindow>.Register(this);
+        page = GameObject.FindRequired(Names.Page);
+        foreach (var choice in AccessOptions.All)
+        {
+            var button = GameObject.FindRequired(Names.ButtonPath(choice));
+            rows.Add((choice, button.FindRequired(Names.Value).Require<UiText>(), button.Require<UiImage>()));
+        }
+    }
+
+    protected override void OnFirstFrame() => AccessOptions.instance.Changed += Refresh;
+
+    public void MessageOpen()
+    {
+        page.SetActive(true);
+        Refresh();
+    }
+
+    public void MessageClose() => page.SetActive(false);
+
+    internal void MessageStep(AccessChoice choice) => AccessOptions.instance.Step(choice);
+
+    private void Refresh()
+    {
+        var options = AccessOptions.instance;
+        foreach (var (choice, value, button) in rows)
+        {
+            int v = options[choice];
+            value.Text = AccessOptions.Shown(choice, v);
+            // Gold is what the settings' other switches wear when on; a choice away from its default too.
+            button.Color = v != choice.Values[0] ? Palette.Gold : Color.White;
+        }
+    }
+}
