@@ -82,7 +82,8 @@ public sealed partial class Underwater : Behaviour
         return -1;
     }
 
-    private static int LevelCount(int length) => length / 2 + 2;
+    /// <summary>The levels of the column at a length level.</summary>
+    public static int LevelCount(int length) => length / 2 + 2;
 
     /// <summary>The star fish goes into one of three levels from this one on.</summary>
     private static int FirstStarLevel(int length) => length / 2 - 1;
