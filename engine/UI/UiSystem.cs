@@ -12,6 +12,7 @@ public sealed class UiSystem
 {
     private readonly Scene scene;
     private readonly List<UiButton> reachable = new();
+    private readonly List<IBackKeyWindow> backKeyWindows = new();
     private UiButton? pressed;
     private bool navigating;
     private bool arrowsClaimed;
@@ -31,6 +32,20 @@ public sealed class UiSystem
 
     public static Vector2 CanvasToPointer(Vector2 canvas) =>
         new(canvas.X + Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f - canvas.Y);
+
+    /// <summary>Adds a window to those <see cref="OpenBackKeyWindow"/> asks; windows built later sit above earlier ones.</summary>
+    public void AddBackKeyWindow(IBackKeyWindow window) => backKeyWindows.Add(window);
+
+    /// <summary>The topmost open window that takes the back key, or null when none is open.</summary>
+    public IBackKeyWindow? OpenBackKeyWindow
+    {
+        get
+        {
+            for (int i = backKeyWindows.Count - 1; i >= 0; i--)
+                if (backKeyWindows[i].IsOpen) return backKeyWindows[i];
+            return null;
+        }
+    }
 
     /// <summary>Something else uses the arrow keys in this frame (steering): they move the focus only while it shows.</summary>
     public void ClaimArrowKeys() => arrowsClaimedNow = true;

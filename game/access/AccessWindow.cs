@@ -7,7 +7,7 @@ namespace Depthline.Access;
 /// the next at a press. It opens over the settings window from the button in its header, and the back key or its ×
 /// lead back there.
 /// </summary>
-public sealed partial class AccessWindow : Behaviour
+public sealed partial class AccessWindow : Behaviour, IBackKeyWindow
 {
     public static AccessWindow instance => Singleton<AccessWindow>.Instance;
 
@@ -19,6 +19,7 @@ public sealed partial class AccessWindow : Behaviour
     protected override void OnCreated()
     {
         Singleton<AccessWindow>.Register(this);
+        Scene.Ui.AddBackKeyWindow(this);
         page = GameObject.FindRequired(Names.Page);
         foreach (var choice in AccessOptions.All)
         {
@@ -36,6 +37,8 @@ public sealed partial class AccessWindow : Behaviour
     }
 
     public void MessageClose() => page.SetActive(false);
+
+    public void Back() => MessageClose();
 
     internal void MessageStep(AccessChoice choice) => AccessOptions.instance.Step(choice);
 

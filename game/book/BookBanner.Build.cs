@@ -16,13 +16,15 @@ public sealed partial class BookBanner
     }
 
     /// <summary>Below the catch row and above the tally's sum, clear of both.</summary>
-    internal static void Build(SceneKit kit, GameObject hud)
+    internal static void Build(SceneKit kit, GameObject hud, MainCamera camera, FishBook book)
     {
         var root = kit.Object(Names.Self, hud, 0, 200);
-        root.AddComponent<BookBanner>();
-        var banner = kit.Image(Names.Banner, root, "ui/btn_small.png", 0, 0, 560, 120);
-        banner.Color = Palette.Navy.WithAlpha(0.88f);
-        kit.Text(Names.Title, banner.GameObject, "", 0, 18, 40, Palette.Gold, 520, 50);
-        kit.Text(Names.Line, banner.GameObject, "", 0, -24, 26, Color.White, 520, 36);
+        var banner = root.AddComponent<BookBanner>();
+        // The trip's first catches of new kinds are announced as its tally begins.
+        camera.Tallying += () => banner.ShowNewKinds(book.NewKindsThisTrip);
+        var plate = kit.Image(Names.Banner, root, "ui/btn_small.png", 0, 0, 560, 120);
+        plate.Color = Palette.Navy.WithAlpha(0.88f);
+        kit.Text(Names.Title, plate.GameObject, "", 0, 18, 40, Palette.Gold, 520, 50);
+        kit.Text(Names.Line, plate.GameObject, "", 0, -24, 26, Color.White, 520, 36);
     }
 }

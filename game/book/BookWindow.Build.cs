@@ -43,11 +43,15 @@ public sealed partial class BookWindow
         private static string PageName(Page page) => page == Page.Fish ? Grid : page + "Page";
     }
 
-    /// <summary>The book over the HUD, hidden; the object that holds it stays active so the book can be opened.</summary>
+    /// <summary>
+    /// The book over the HUD, hidden; the object that holds it stays active so the book can be opened. The HUD's FISH
+    /// button opens it.
+    /// </summary>
     internal static void Build(SceneKit kit, GameObject hud, GameContent content)
     {
         var root = kit.Object(Names.Self, hud);
         var window = root.AddComponent<BookWindow>();
+        hud.FindRequired(GameUI.Names.BtnBookPath).Require<UiButton>().OnClick = window.Init;
         var book = kit.Object(Names.Book, root);
         kit.Backdrop(book);
         var panel = kit.Image(Names.Window, book, "ui/panel_tall.png", 0, PanelY, PanelWidth, PanelHeight);

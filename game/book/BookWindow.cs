@@ -7,7 +7,7 @@ namespace Depthline;
 /// pages. It pauses the game while open as the settings window does (game time stopped, music muted), and closes with
 /// its × or the back key, which first closes a kind's larger card.
 /// </summary>
-public sealed partial class BookWindow : Behaviour
+public sealed partial class BookWindow : Behaviour, IBackKeyWindow
 {
     private static readonly Color TabOn = Palette.Gold;
     private static readonly Color TabOff = new(0.86f, 0.9f, 0.95f, 1f);
@@ -38,6 +38,7 @@ public sealed partial class BookWindow : Behaviour
     protected override void OnCreated()
     {
         Singleton<BookWindow>.Register(this);
+        Scene.Ui.AddBackKeyWindow(this);
         book = GameObject.FindRequired(Names.Book);
         for (int i = 0; i < PageCount; i++)
         {

@@ -72,6 +72,15 @@ public sealed class FishBook : Behaviour
     /// <summary>The next milestone to announce, once each.</summary>
     public bool TakeAnnouncement(out Milestone milestone) => announcements.TryDequeue(out milestone!);
 
+    /// <summary>The book learns of the game through the events of the roles that play it.</summary>
+    internal void ListenTo(GameInfo info, Bait bait, GameUI ui)
+    {
+        bait.FishTaken += NoteCatch;
+        ui.Spending += NoteSpent;
+        ui.Paid += CommitTrip;
+        info.Saving += BeforeSave;
+    }
+
     // ---- the trip's events ----
 
     /// <summary>A fish has bitten; it counts once the trip is paid.</summary>

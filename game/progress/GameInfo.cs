@@ -14,6 +14,9 @@ public sealed class GameInfo : Behaviour
 
     public static GameInfo instance => Singleton<GameInfo>.Instance;
 
+    /// <summary>Raised as the progress is about to be written: what is kept beside it joins the same write.</summary>
+    public event Action? Saving;
+
     /// <summary>The highest upgrade level.</summary>
     public const int MaxLevel = 57;
 
@@ -113,8 +116,8 @@ public sealed class GameInfo : Behaviour
 
     private void SaveData()
     {
-        // The book's records go into the same write, so a payout and what it added to the book land together.
-        Singleton<FishBook>.Current?.BeforeSave();
+        // Records kept beside the progress go into the same write, so a payout and what it added land together.
+        Saving?.Invoke();
         Store.SetInt(PointKey, myPoint);
         Store.SetInt(LengthKey, myLength);
         Store.SetInt(StrengthKey, myStrength);

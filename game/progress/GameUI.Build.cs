@@ -81,8 +81,9 @@ public sealed partial class GameUI
         var start = kit.Button(Names.BtnStart, group, "ui/btn_start.png", 0, -330, 360, 130, ui.MessageThrowBait);
         start.Require<UiButton>().Primary = true;
         kit.Text("Label", start, "START", 0, 4, 60, Color.White, 340, 110);
-        // Beside the start button and with the upgrades, so it hides with them during a trip.
-        var book = kit.Button(Names.BtnBook, group, "ui/btn_round.png", -274, -322, 100, 100, ui.MessageOpenBook);
+        // Beside the start button and with the upgrades, so it hides with them during a trip. The book's window
+        // hangs itself on its press.
+        var book = kit.Button(Names.BtnBook, group, "ui/btn_round.png", -274, -322, 100, 100, onClick: null);
         kit.Image("Icon", book, "ui/icon_book.png", 0, 6, 60, 60);
         kit.Text("Label", book, "FISH", 0, -34, 22, Palette.Navy, 90, 28).OutlineColor = Color.Clear;
 
@@ -92,7 +93,6 @@ public sealed partial class GameUI
         BuildUpgradeTexts(kit, strength, "LINE", Names.StrengthText, Names.UpgradeStrengthPriceText);
         length.Require<UiButton>().OnRefused = ui.MessageRefusedLength;
         strength.Require<UiButton>().OnRefused = ui.MessageRefusedStrength;
-        UpgradeFeedback.Build(kit, group, length, strength);
     }
 
     // The button's picture has its icon in the left third; the texts keep to the rest, shrinking to fit it.

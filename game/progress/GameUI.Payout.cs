@@ -111,7 +111,7 @@ public sealed partial class GameUI
         int end = GameInfo.SaturatingAdd(start, sumAddPoint);
         yield return Wait.For(InGameUI.instance.UpPointCo(start, end, addPointTime));
         isTripPaid = true;
-        FishBook.instance.CommitTrip(sumAddPoint, multipleNumber);
+        Paid?.Invoke(sumAddPoint, multipleNumber);
         GameInfo.instance.AddSumGetPoint(sumAddPoint);
         MultipleFx.instance.SetActive(false);
         MainCamera.instance.Init();
@@ -129,7 +129,7 @@ public sealed partial class GameUI
         if (isTripPaid || MainCamera.instance.state != MainCamera.State.RaiseBait) return;
         isTripPaid = true;
         int payout = Payout(GameInfo.SaturatingAdd(sumGetPoint, Bait.instance.UntalliedPoints));
-        FishBook.instance.CommitTrip(payout, multipleNumber);
+        Paid?.Invoke(payout, multipleNumber);
         GameInfo.instance.AddSumGetPoint(payout);
     }
 }

@@ -13,6 +13,15 @@ public sealed partial class GameUI : Behaviour
 
     public static GameUI instance => Singleton<GameUI>.Instance;
 
+    /// <summary>Raised with a purchase's price as it is paid, before the progress that records it is written.</summary>
+    public event Action<int>? Spending;
+    /// <summary>Raised once a level is bought, with the button it was bought on.</summary>
+    public event Action<GameObject>? Upgraded;
+    /// <summary>Raised when a press on an upgrade button finds too few points: the button and how many more it needs.</summary>
+    public event Action<GameObject, int>? Refused;
+    /// <summary>Raised with a trip's payout and its multiplier as they are added to the points, before the write.</summary>
+    public event Action<int, int>? Paid;
+
     private int sumGetPoint;
     private int multipleNumber = 1;
     private UiText sumGetPointText = null!;
@@ -158,42 +167,40 @@ public sealed partial class GameUI : Behaviour
 
     public void MessageOpenSetting() => SettingWindow.instance.Init();
 
-    public void MessageOpenBook() => BookWindow.instance.Init();
-
     public void MessageBtnLength()
     {
         int price = GameInfo.instance.GetLengthUpgradePoint();
         StartDownCount(price);
-        FishBook.instance.NoteSpent(price);
+        Spending?.Invoke(price);
         GameInfo.instance.UpgradeLength();
         InGameUI.instance.RefreshPoint();
         RefreshUpgradeBtn();
-        UpgradeFeedback.instance.Bought(btnLength);
+        Upgraded?.Invoke(btnLength);
         Underwater.instance.SetUnderWater();
     }
 
     /// <summary>A press on the length button without the points for it.</summary>
-    public void MessageRefusedLength() => Refused(btnLength, GameInfo.instance.myLength, static row => row.Length);
+    public void MessageRefusedLength() => RefusedPress(btnLength, GameInfo.instance.myLength, static row => row.Length);
 
-    public void MessageRefusedStrength() => Refused(btnStrength, GameInfo.instance.myStrength, static row => row.Strength);
+    public void MessageRefusedStrength() => RefusedPress(btnStrength, GameInfo.instance.myStrength, static row => row.Strength);
 
-    private void Refused(GameObject button, int level, Func<GlobalData.UpgradeAttribute, int> price)
+    private void RefusedPress(GameObject button, int level, Func<GlobalData.UpgradeAttribute, int> price)
     {
         // At the highest level, or without a price, there is nothing to save up for.
         if (level > GameInfo.MaxLevel - 1 || !GlobalData.instance.upgradeAttributeMap.TryGetValue(level + 1, out var row)) return;
         long shortBy = (long)price(row) - GameInfo.instance.myPoint;
-        if (shortBy > 0) UpgradeFeedback.instance.Refused(button, (int)Math.Min(shortBy, int.MaxValue));
+        if (shortBy > 0) Refused?.Invoke(button, (int)Math.Min(shortBy, int.MaxValue));
     }
 
     public void MessageBtnStrength()
     {
         int price = GameInfo.instance.GetStrengthUpgradePoint();
         StartDownCount(price);
-        FishBook.instance.NoteSpent(price);
+        Spending?.Invoke(price);
         GameInfo.instance.UpgradeStrength();
         InGameUI.instance.RefreshPoint();
         RefreshUpgradeBtn();
-        UpgradeFeedback.instance.Bought(btnStrength);
+        Upgraded?.Invoke(btnStrength);
     }
 
     /// <summary>Stops a purchase's count, which would otherwise go on showing a total that no longer holds.</summary>

@@ -11,11 +11,17 @@ public sealed partial class UpgradeFeedback
         public const string ShortText = "ShortText";
     }
 
-    /// <summary>The feedback rides on the upgrade buttons' group; each button gets a sparkle and a "$N more" line, hidden.</summary>
-    internal static void Build(SceneKit kit, GameObject group, params GameObject[] buttons)
+    /// <summary>
+    /// The feedback rides on the HUD's upgrade buttons' group; each button gets a sparkle and a "$N more" line,
+    /// hidden, and answers the HUD's purchases and refusals.
+    /// </summary>
+    internal static void Build(SceneKit kit, GameObject hud)
     {
-        group.AddComponent<UpgradeFeedback>();
-        foreach (var button in buttons)
+        var feedback = hud.FindRequired(GameUI.Names.UpgradeBtn).AddComponent<UpgradeFeedback>();
+        var ui = hud.Require<GameUI>();
+        ui.Upgraded += feedback.Bought;
+        ui.Refused += feedback.Refused;
+        foreach (var button in new[] { hud.FindRequired(GameUI.Names.BtnLengthPath), hud.FindRequired(GameUI.Names.BtnStrengthPath) })
         {
             kit.Image(Names.Sparkle, button, "ui/star_glow.png", 0, 0, 240, 240).GameObject.SetActive(false);
             // Just above the button, clear of the start button.

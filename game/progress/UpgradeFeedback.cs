@@ -15,12 +15,8 @@ public sealed partial class UpgradeFeedback : Behaviour
     private const float ShakeWidth = 9f;
     private const float ShortSeconds = 1.2f;
 
-    public static UpgradeFeedback instance => Singleton<UpgradeFeedback>.Instance;
-
     private readonly Dictionary<GameObject, Routine?> playing = new();
     private readonly Dictionary<GameObject, float> restX = new();
-
-    protected override void OnCreated() => Singleton<UpgradeFeedback>.Register(this);
 
     /// <summary>A level was bought on this button.</summary>
     public void Bought(GameObject button)

@@ -33,8 +33,8 @@ public static class GameScene
         CollisionLayers.Apply(scene.Physics);
         var kit = new SceneKit(scene);
         GlobalData.Build(kit, content);
-        kit.Object(nameof(GameInfo), null).AddComponent<GameInfo>();
-        kit.Object(nameof(FishBook), null).AddComponent<FishBook>();
+        var info = kit.Object(nameof(GameInfo), null).AddComponent<GameInfo>();
+        var book = kit.Object(nameof(FishBook), null).AddComponent<FishBook>();
         kit.Object(nameof(SoundManager), null).AddComponent<SoundManager>();
         kit.Object(nameof(AccessOptions), null).AddComponent<AccessOptions>();
         var camera = MainCamera.Build(kit);
@@ -46,7 +46,8 @@ public static class GameScene
         Underwater.Build(kit, content);
         Fish.RegisterTemplates(kit, content);
         InGameUI.Build(kit);
-        BuildHud(kit, content);
+        var hud = BuildHud(kit, content, camera.Require<MainCamera>(), book);
+        book.ListenTo(info, camera.FindRequired(Bait.Names.Self).Require<Bait>(), hud.Require<GameUI>());
     }
 
     private static void BuildWalls(SceneKit kit)
@@ -56,15 +57,16 @@ public static class GameScene
     }
 
     /// <summary>The HUD and the roles on it; each is drawn over the ones before it, the windows over everything.</summary>
-    private static void BuildHud(SceneKit kit, GameContent content)
+    private static GameObject BuildHud(SceneKit kit, GameContent content, MainCamera camera, FishBook book)
     {
         var hud = GameUI.Build(kit, content);
+        UpgradeFeedback.Build(kit, hud);
         GradeFishUI.Build(kit, hud, content);
         TouchUI.Build(kit, hud, content);
         MultipleFx.Build(kit, hud, content);
         GameUI.BuildNoVideoNotice(kit, hud);
         AdManager.Build(kit, content.Settings);
-        BookBanner.Build(kit, hud);
+        BookBanner.Build(kit, hud, camera, book);
         GameUI.BuildSettingButton(kit, hud);
         BookWindow.Build(kit, hud, content);
         SettingWindow.Build(kit, hud, content.Settings);
@@ -75,5 +77,6 @@ public static class GameScene
         kit.Object(nameof(FrameCount), hud).AddComponent<FrameCount>();
         FocusRing.Build(kit);
         PauseVeil.Build(kit);
+        return hud;
     }
 }

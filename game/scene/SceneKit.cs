@@ -76,7 +76,7 @@ internal sealed class SceneKit
         return t;
     }
 
-    public GameObject Button(string name, GameObject parent, string file, float x, float y, float w, float h, Action onClick)
+    public GameObject Button(string name, GameObject parent, string file, float x, float y, float w, float h, Action? onClick)
     {
         var img = Image(name, parent, file, x, y, w, h);
         var button = img.GameObject.AddComponent<UiButton>();

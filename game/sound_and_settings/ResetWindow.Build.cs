@@ -19,11 +19,15 @@ public sealed partial class ResetWindow
         public const string BtnCancelPath = WindowPath + "/" + BtnCancel;
     }
 
-    /// <summary>Over the settings window, hidden; the object that holds it stays active so it can be opened.</summary>
+    /// <summary>
+    /// Over the settings window, hidden; the object that holds it stays active so it can be opened. The settings'
+    /// RESET PROGRESS button opens it.
+    /// </summary>
     internal static void Build(SceneKit kit, GameObject hud)
     {
         var root = kit.Object(Names.Self, hud);
         var reset = root.AddComponent<ResetWindow>();
+        hud.FindRequired(SettingWindow.Names.Self + "/" + SettingWindow.Names.BtnResetPath).Require<UiButton>().OnClick = reset.Init;
         var dialog = kit.Object(Names.Dialog, root);
         kit.Backdrop(dialog);
         var panel = kit.Panel(dialog, Names.Window, "RESET PROGRESS");

@@ -6,7 +6,7 @@ namespace Depthline;
 /// Asks, over the settings window, whether to start again from nothing, and says exactly what goes: the points, both
 /// upgrades, the fish book with its milestones and statistics. The sound, volume and screen settings stay.
 /// </summary>
-public sealed partial class ResetWindow : Behaviour
+public sealed partial class ResetWindow : Behaviour, IBackKeyWindow
 {
     public static ResetWindow instance => Singleton<ResetWindow>.Instance;
 
@@ -20,6 +20,7 @@ public sealed partial class ResetWindow : Behaviour
     protected override void OnCreated()
     {
         Singleton<ResetWindow>.Register(this);
+        Scene.Ui.AddBackKeyWindow(this);
         window = GameObject.FindRequired(Names.Dialog);
         message = GameObject.FindRequired(Names.MessagePath).Require<UiText>();
     }
@@ -38,6 +39,8 @@ public sealed partial class ResetWindow : Behaviour
     }
 
     public void MessageCancel() => window.SetActive(false);
+
+    public void Back() => MessageCancel();
 
     /// <summary>Everything goes back to a first start; the settings window stays open over the fresh game.</summary>
     public void MessageConfirm()

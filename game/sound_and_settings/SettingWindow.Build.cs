@@ -78,7 +78,7 @@ public sealed partial class SettingWindow
         // Far enough apart, and from the rows around them, that the focus ring on one touches nothing else.
         var folder = kit.Button(Names.BtnSaveFolder, contents, "ui/btn_small.png", -150, -250, 250, 80, window.MessageSaveFolder);
         kit.Label(folder, "SAVE FOLDER", 0, 3, 26, 230);
-        var reset = kit.Button(Names.BtnReset, contents, "ui/btn_small.png", 150, -250, 250, 80, window.MessageResetProgress);
+        var reset = kit.Button(Names.BtnReset, contents, "ui/btn_small.png", 150, -250, 250, 80, onClick: null);
         kit.Label(reset, "RESET PROGRESS", 0, 3, 26, 230);
         var quit = kit.Button(Names.BtnGameOver, contents, "ui/btn_small.png", 0, -362, 300, 90, window.MessageGameOver);
         kit.Label(quit, "QUIT GAME", 0, 4, 34, 280);

@@ -93,7 +93,6 @@ public sealed partial class SettingWindow : Behaviour
         App.OpenDataFolder();
     }
 
-    public void MessageResetProgress() => ResetWindow.instance.Init();
 
     public void MessageSoundToggle()
     {

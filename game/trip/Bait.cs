@@ -27,6 +27,9 @@ public sealed partial class Bait : Behaviour
 
     public static Bait instance => Singleton<Bait>.Instance;
 
+    /// <summary>Raised as a fish takes the bait, before it bites and before its catch row shows.</summary>
+    public event Action<Fish>? FishTaken;
+
     public GameObject? ropeLookAt;
     public GameObject? showBaitTrigger;
     public GameObject? fishingEndTrigger;
@@ -193,8 +196,7 @@ public sealed partial class Bait : Behaviour
     {
         takeFishList.Add(fish);
         GameUI.instance.RefreshGatableFishCount();
-        // Before the bite, whose catch row asks the book whether this kind is new.
-        FishBook.instance.NoteCatch(fish);
+        FishTaken?.Invoke(fish);
         fish.BiteABait(GameObject);
         ShowPoints(fish);
         if (takeFishList.Count >= MainCamera.instance.MaxGetableCount) MainCamera.instance.RaiseBait();

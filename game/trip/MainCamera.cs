@@ -1,5 +1,4 @@
 using System.Numerics;
-using Depthline.Access;
 using Depthline.Engine;
 
 namespace Depthline;
@@ -18,6 +17,9 @@ public sealed partial class MainCamera : Behaviour
     private const float CameraDepth = -10f;
 
     public static MainCamera instance => Singleton<MainCamera>.Instance;
+
+    /// <summary>Raised as the line is up and the catch is about to be counted.</summary>
+    public event Action? Tallying;
 
     public State state;
     public bool isGetStarFish;
@@ -57,12 +59,12 @@ public sealed partial class MainCamera : Behaviour
     }
 
     /// <summary>A pad's Start opens the settings, and closes them again when they are the window on top.</summary>
-    private static void StartButtonFunction()
+    private void StartButtonFunction()
     {
         if (Singleton<AdManager>.Current is { IsShowingVideo: true } || GameOverWindow.instance.GameObject.ActiveInHierarchy) return;
-        // The book and the reset question are not the settings: Start leaves them to their own buttons.
-        if (Singleton<BookWindow>.Current is { IsOpen: true } || Singleton<ResetWindow>.Current is { IsOpen: true }) return;
-        if (Singleton<AccessWindow>.Current is { IsOpen: true }) return;
+        // The windows over the game's own (the book, the reset question, accessibility) are not the settings: Start leaves them to
+        // their own buttons.
+        if (Scene.Ui.OpenBackKeyWindow != null) return;
         if (SettingWindow.instance.GameObject.ActiveInHierarchy) SettingWindow.instance.MessageClose();
         else SettingWindow.instance.Init();
     }
@@ -71,13 +73,11 @@ public sealed partial class MainCamera : Behaviour
     /// The back key closes the topmost window, or opens the quit window when none is open. While a video plays it
     /// is the video's (closed by its own button), so no window opens unseen beneath it.
     /// </summary>
-    private static void BackFunction()
+    private void BackFunction()
     {
         if (Singleton<AdManager>.Current is { IsShowingVideo: true }) return;
         if (GameOverWindow.instance.GameObject.ActiveInHierarchy) GameOverWindow.instance.MessageCancel();
-        else if (Singleton<ResetWindow>.Current is { IsOpen: true } reset) reset.MessageCancel();
-        else if (Singleton<BookWindow>.Current is { IsOpen: true } book) book.Back();
-        else if (Singleton<AccessWindow>.Current is { IsOpen: true } access) access.MessageClose();
+        else if (Scene.Ui.OpenBackKeyWindow is { } window) window.Back();
         else if (SettingWindow.instance.GameObject.ActiveInHierarchy) SettingWindow.instance.MessageClose();
         else GameOverWindow.instance.Init();
     }
@@ -170,7 +170,7 @@ public sealed partial class MainCamera : Behaviour
     private IEnumerator<Wait> CalculateFishCo()
     {
         GameUI.instance.ShowGetableFishCount(false);
-        BookBanner.instance.ShowNewKinds(FishBook.instance.NewKindsThisTrip);
+        Tallying?.Invoke();
         yield return Wait.For(Bait.instance.CalculateCo());
         if (isGetStarFish) GameUI.instance.ShowResultBtn(true);
         else GameUI.instance.ShowBtnGetPoint(true);
