@@ -25,7 +25,7 @@ public sealed partial class MultipleFx
 
         var bg = kit.Image(Names.BgFx, root, "ui/panel.png", 0, -30, 660, 600);
         bg.Color = Palette.Navy.WithAlpha(0.6f);
-        kit.Text("Title", bg.GameObject, "BONUS SPIN", 0, 225, 60, Palette.Gold, 600, 80);
+        kit.KeyText("Title", bg.GameObject, "spin.title", 0, 225, 60, Palette.Gold, 600, 80);
 
         var ing = kit.Object(Names.IngFx, root);
         ing.AddComponent<Animator>().Controller = content.Animations.Controller("RouletteSpin");
@@ -46,7 +46,7 @@ public sealed partial class MultipleFx
         animation.AddClip("Ready", content.Animations.Clip("RouletteReady"));
         animation.AddClip("Start", content.Animations.Clip("RouletteStart"));
         animation.AddClip("End", content.Animations.Clip("RouletteEnd"));
-        var ready = kit.Text("Ready", number.GameObject, "GET READY", 0, 4, 64, Palette.Navy, 480, 90);
+        var ready = kit.KeyText("Ready", number.GameObject, "spin.ready", 0, 4, 64, Palette.Navy, 480, 90);
         ready.OutlineColor = Color.Clear;
 
         // Where the stop button was: the picked multiplier's total, shown until the count-up has paid it.
@@ -54,6 +54,6 @@ public sealed partial class MultipleFx
 
         var stop = kit.Button(Names.EndBtn, root, "ui/btn_start.png", 0, -250, 330, 110, fx.MessageStop);
         stop.Require<UiButton>().Primary = true;
-        kit.Text("Label", stop, "STOP", 0, 4, 56, Color.White, 300, 90);
+        kit.KeyText("Label", stop, "spin.stop", 0, 4, 56, Color.White, 300, 90);
     }
 }

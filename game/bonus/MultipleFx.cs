@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -45,7 +46,7 @@ public sealed partial class MultipleFx : Behaviour
         endFX = GameObject.FindRequired(Names.EndFX);
         endBtn = GameObject.FindRequired(Names.EndBtn);
         // The labels are made once: a number changes every few frames and should not build a string each time.
-        multipleLabels = multipleNumberList.Select(n => Format.Text("x{0}", n)).ToArray();
+        multipleLabels = multipleNumberList.Select(n => Texts.Format("spin.multiplier", ("multiplier", n))).ToArray();
     }
 
     protected override void OnFirstFrame() => GameObject.SetActive(false);
@@ -124,7 +125,8 @@ public sealed partial class MultipleFx : Behaviour
     private void ShowTotal()
     {
         var ui = GameUI.instance;
-        totalText.Text = Format.Text("${0:n0} × {1} = ${2:n0}", ui.SumGetPoint, selectMultiplNumber, ui.Payout(ui.SumGetPoint));
+        totalText.Text = Texts.Format("spin.total", ("points", Texts.Money(ui.SumGetPoint)), ("multiplier", selectMultiplNumber),
+            ("total", Texts.Money(ui.Payout(ui.SumGetPoint))));
     }
 
     private IEnumerator<Wait> EndAnimationCo()

@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -39,7 +40,8 @@ public sealed partial class BookBanner : Behaviour
 
     protected override void OnFrame()
     {
-        while (FishBook.instance.TakeAnnouncement(out var milestone)) waiting.Enqueue(("MILESTONE!", milestone.Title + " · " + milestone.Goal));
+        while (FishBook.instance.TakeAnnouncement(out var milestone)) waiting.Enqueue((Texts.Get("banner.milestone"),
+            Texts.Format("banner.milestoneLine", ("title", milestone.Title), ("goal", milestone.Goal))));
         if (IsCovered())
         {
             if (ShowCo_ is { IsRunning: true })
@@ -65,9 +67,9 @@ public sealed partial class BookBanner : Behaviour
     public void ShowNewKinds(IReadOnlyList<GlobalData.FishAttribute> kinds)
     {
         if (kinds.Count == 0) return;
-        var names = string.Join(", ", kinds.Take(NamesShown).Select(k => k.DisplayName));
-        if (kinds.Count > NamesShown) names += Format.Text(" +{0} more", kinds.Count - NamesShown);
-        waiting.Enqueue((kinds.Count == 1 ? "NEW FISH!" : Format.Text("{0} NEW FISH!", kinds.Count), names));
+        var names = string.Join(Texts.Get("banner.nameSeparator"), kinds.Take(NamesShown).Select(k => k.DisplayName));
+        if (kinds.Count > NamesShown) names += Texts.Format("banner.moreNames", ("count", kinds.Count - NamesShown));
+        waiting.Enqueue((Texts.Format("banner.newFish", ("count", kinds.Count)), names));
     }
 
     private IEnumerator<Wait> ShowCo((string title, string line) text)

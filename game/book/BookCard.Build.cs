@@ -31,9 +31,9 @@ public sealed partial class BookCard
         var dim = kit.Button("Dim", root, "ui/btn_small.png", 0, 0, Canvas.ReferenceWidth * 2.25f, Canvas.ReferenceHeight * 2.25f, card.MessageClose);
         dim.Require<UiImage>().Color = Color.Black.WithAlpha(0.45f);
         dim.Require<UiButton>().PressFeedback = false;
-        var panel = kit.Panel(root, Names.Window, "");
+        var panel = kit.Panel(root, Names.Window, null);
         var close = kit.Button(Names.BtnClose, panel, "ui/btn_round.png", SceneKit.PanelWidth / 2 - 34, SceneKit.PanelHeight / 2 - 30, 78, 78, card.MessageClose);
-        kit.Label(close, "×", 0, 2, 54, 70);
+        kit.PlainLabel(close, "×", 0, 2, 54, 70);
         kit.Image(Names.Picture, panel, "icon/IconSardine.png", -150, -20, 220, 220);
         kit.Image(Names.Badge, panel, "ui/badge_rare.png", -60, 70, 64, 64);
         kit.Text(Names.Question, panel, "?", -150, -20, 110, Color.White, 160, 130);

@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -45,15 +46,13 @@ public sealed partial class BookCard : Behaviour
         badge.Sprite = sprite;
         if (!caught)
         {
-            title.Text = "???";
-            details.Text = "Not caught yet\nLives " + FishBook.instance.Hint(fishId);
+            title.Text = Texts.Get("book.unknownKind");
+            details.Text = Texts.Format("book.notCaught", ("where", FishBook.instance.Hint(fishId)));
             return;
         }
         title.Text = row.DisplayName;
-        details.Text = Format.Text("Caught: {0:n0}", record.Caught)
-            + Format.Text("\nDeepest: {0:n0} m", record.Deepest)
-            + Format.Text("\nFirst caught: trip {0:n0}", record.FirstTrip)
-            + Format.Text("\nWorth: ${0:n0}", row.Point);
+        details.Text = Texts.Format("book.cardDetails", ("caught", record.Caught), ("depth", record.Deepest), ("trip", record.FirstTrip),
+            ("money", Texts.Money(row.Point)));
     }
 
     public void MessageClose() => GameObject.SetActive(false);

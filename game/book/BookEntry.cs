@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -61,8 +62,8 @@ public sealed partial class BookEntry : Behaviour
             return;
         }
         nameText.Text = TwoLines(row.DisplayName);
-        countText.Text = Format.Text("×{0:n0}", record.Caught) + Format.Text(" · {0:n0} m", record.Deepest);
-        tripText.Text = Format.Text("trip {0:n0}", record.FirstTrip);
+        countText.Text = Texts.Format("book.entryCount", ("caught", record.Caught), ("depth", record.Deepest));
+        tripText.Text = Texts.Format("book.trip", ("trip", record.FirstTrip));
     }
 
     /// <summary>A two-word name takes two lines so it fits the card.</summary>

@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -65,21 +66,21 @@ public sealed partial class BookWindow
         // Drawn over the pages: the bands hide what scrolls past the view, and the header, tabs and footer sit on them.
         kit.Image("TopBand", go, "ui/white.png", 0, (ViewTop + HeaderSeamY) / 2, BandHalfWidth * 2, HeaderSeamY - ViewTop).Color = TopBand;
         kit.Image("BottomBand", go, "ui/white.png", 0, (ViewBottom + InnerBottomY) / 2, BandHalfWidth * 2, ViewBottom - InnerBottomY).Color = BottomBand;
-        kit.Text("Title", go, "FISH BOOK", 0, HeaderY, 50, Palette.Navy, PanelWidth - 180, 70).OutlineColor = Color.Clear;
+        kit.KeyText("Title", go, "book.title", 0, HeaderY, 50, Palette.Navy, PanelWidth - 180, 70).OutlineColor = Color.Clear;
         var close = kit.Button(Names.BtnClose, go, "ui/btn_round.png", PanelWidth / 2 - 40, PanelHeight / 2 - 34, 78, 78, window.MessageClose);
-        kit.Label(close, "×", 0, 2, 54, 70);
-        Tab(kit, go, Page.Fish, "FISH", -212, window.MessageFishPage);
-        Tab(kit, go, Page.Milestones, "MILESTONES", 0, window.MessageMilestonePage);
-        Tab(kit, go, Page.Stats, "STATS", 212, window.MessageStatsPage);
+        kit.PlainLabel(close, "×", 0, 2, 54, 70);
+        Tab(kit, go, Page.Fish, "book.tabFish", -212, window.MessageFishPage);
+        Tab(kit, go, Page.Milestones, "book.tabMilestones", 0, window.MessageMilestonePage);
+        Tab(kit, go, Page.Stats, "book.tabStats", 212, window.MessageStatsPage);
         BuildFooter(kit, go);
         BookCard.Build(kit, book);
         book.SetActive(false);
     }
 
-    private static void Tab(SceneKit kit, GameObject panel, Page page, string label, float x, Action onClick)
+    private static void Tab(SceneKit kit, GameObject panel, Page page, string labelKey, float x, Action onClick)
     {
         var tab = kit.Button("Tab" + page, panel, "ui/btn_small.png", x, TabsY, 204, 76, onClick);
-        kit.Label(tab, label, 0, 3, 24, 190);
+        kit.Label(tab, labelKey, 0, 3, 24, 190);
     }
 
     private static void BuildGrid(SceneKit kit, GameObject view, GameContent content)
@@ -120,8 +121,8 @@ public sealed partial class BookWindow
             row.Color = Palette.Navy.WithAlpha(0.06f);
             var go = row.GameObject;
             list.icons[i] = kit.Image("Icon", go, "ui/icon_lock.png", -268, 0, 46, 46);
-            list.titles[i] = LeftText(kit, go, "Title", m.Title, -232, 11, 25, true);
-            LeftText(kit, go, "Goal", m.Goal, -232, -14, 18, false).Color = Palette.Navy.WithAlpha(0.75f);
+            list.titles[i] = LeftText(kit, go, "Title", "milestone." + m.Key + ".title", -232, 11, 25, true);
+            LeftText(kit, go, "Goal", "milestone." + m.Key + ".goal", -232, -14, 18, false).Color = Palette.Navy.WithAlpha(0.75f);
             var note = kit.Text("Note", go, "", 240, 0, 19, Palette.Navy, 110, 30);
             note.OutlineColor = Color.Clear;
             note.Align = TextAlign.Right;
@@ -160,10 +161,10 @@ public sealed partial class BookWindow
 
     private static string PageObjectName(Page page) => page + "Page";
 
-    private static UiText LeftText(SceneKit kit, GameObject parent, string name, string text, float left, float y, float size, bool bold)
+    private static UiText LeftText(SceneKit kit, GameObject parent, string name, string key, float left, float y, float size, bool bold)
     {
         const float width = 400;
-        var t = kit.Text(name, parent, text, left + width / 2, y, size, Palette.Navy, width, size * 1.3f);
+        var t = kit.KeyText(name, parent, key, left + width / 2, y, size, Palette.Navy, width, size * 1.3f);
         t.OutlineColor = Color.Clear;
         t.Align = TextAlign.Left;
         t.Bold = bold;

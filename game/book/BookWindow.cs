@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -95,10 +96,10 @@ public sealed partial class BookWindow : Behaviour, IBackKeyWindow
     {
         var fishBook = FishBook.instance;
         footer.SetActive(CurrentPage != Page.Stats);
-        var (have, all, what) = CurrentPage == Page.Fish
-            ? (fishBook.KindsCaught, fishBook.Kinds.Count, "kinds caught")
-            : (Milestone.All.Count(m => fishBook.ReachedOn(m) > 0), Milestone.All.Count, "milestones reached");
-        completion.Text = $"{have} / {all} {what}";
+        var (have, all, key) = CurrentPage == Page.Fish
+            ? (fishBook.KindsCaught, fishBook.Kinds.Count, "book.kindsCaught")
+            : (Milestone.All.Count(m => fishBook.ReachedOn(m) > 0), Milestone.All.Count, "book.milestonesReached");
+        completion.Text = Texts.Format(key, ("have", have), ("all", all));
         completionBar.FillAmount = all == 0 ? 0 : (float)have / all;
     }
 

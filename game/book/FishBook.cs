@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -58,7 +59,14 @@ public sealed class FishBook : Behaviour
     /// <summary>Kinds caught for the first time on the trip under way, in the order they bit.</summary>
     public IReadOnlyList<GlobalData.FishAttribute> NewKindsThisTrip => newKinds;
 
-    protected override void OnCreated() => Singleton<FishBook>.Register(this);
+    protected override void OnCreated()
+    {
+        Singleton<FishBook>.Register(this);
+        // The hints are words: a new language writes them anew.
+        Texts.Changed += ForgetHints;
+    }
+
+    private void ForgetHints() => hints = null;
 
     protected override void OnEnabled() => Load();
 
@@ -184,7 +192,7 @@ public sealed class FishBook : Behaviour
     public string Hint(int id)
     {
         hints ??= BuildHints();
-        return hints.GetValueOrDefault(id, "rarely seen");
+        return hints.TryGetValue(id, out var hint) ? hint : Texts.Get("book.rarelySeen");
     }
 
     private Dictionary<int, string> BuildHints()
@@ -205,7 +213,8 @@ public sealed class FishBook : Behaviour
     }
 
     /// <summary>Level k's band begins 20 k metres down.</summary>
-    private static string DepthHint(int level) => level <= 0 ? "near the surface" : Format.Text("from {0:n0} m", level * (int)WaterLevel.BandHeight);
+    private static string DepthHint(int level) =>
+        level <= 0 ? Texts.Get("book.nearSurface") : Texts.Format("book.fromDepth", ("depth", level * (int)WaterLevel.BandHeight));
 
     // ---- the store ----
 

@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -19,7 +20,7 @@ public sealed class MilestonePage : Behaviour
             int trip = book.ReachedOn(Milestone.All[i]);
             icons[i].Sprite = trip > 0 ? reached : locked;
             titles[i].Color = trip > 0 ? Palette.Navy : Palette.Navy.WithAlpha(0.55f);
-            notes[i].Text = trip > 0 ? Format.Text("trip {0:n0}", trip) : "";
+            notes[i].Text = trip > 0 ? Texts.Format("book.trip", ("trip", trip)) : "";
         }
     }
 }

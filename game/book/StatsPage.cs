@@ -1,12 +1,17 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
 /// <summary>The book's statistics, one line each.</summary>
 public sealed class StatsPage : Behaviour
 {
+    /// <summary>The keys of the lines' labels.</summary>
     public static readonly string[] Labels =
-        ["Trips made", "Fish caught", "Best trip", "Biggest multiplier", "Deepest dive", "Points earned", "Points spent", "Time played"];
+    [
+        "stats.trips", "stats.fish", "stats.bestTrip", "stats.bestMultiplier", "stats.deepestDive", "stats.pointsEarned",
+        "stats.pointsSpent", "stats.timePlayed",
+    ];
 
     public UiText[] values = [];
 
@@ -15,13 +20,13 @@ public sealed class StatsPage : Behaviour
         var s = FishBook.instance.Stats;
         string[] shown =
         [
-            Format.Text("{0:n0}", s.Trips),
-            Format.Text("{0:n0}", s.Fish),
-            Format.Text("${0:n0}", s.BestTripPoints) + Format.Text(" · {0:n0} fish", s.BestTripFish),
-            s.BestMultiplier >= 2 ? Format.Text("×{0}", s.BestMultiplier) : "—",
-            Format.Text("{0:n0} m", s.DeepestDive),
-            Format.Text("${0:n0}", s.PointsEarned),
-            Format.Text("${0:n0}", s.PointsSpent),
+            Texts.Number(s.Trips),
+            Texts.Number(s.Fish),
+            Texts.Format("stats.bestTripValue", ("money", Texts.Money(s.BestTripPoints)), ("count", s.BestTripFish)),
+            s.BestMultiplier >= 2 ? Texts.Format("stats.multiplier", ("multiplier", s.BestMultiplier)) : "—",
+            Texts.Format("stats.depth", ("depth", s.DeepestDive)),
+            Texts.Money(s.PointsEarned),
+            Texts.Money(s.PointsSpent),
             TimePlayed(s.SecondsPlayed),
         ];
         for (int i = 0; i < values.Length && i < shown.Length; i++) values[i].Text = shown[i];
@@ -31,9 +36,9 @@ public sealed class StatsPage : Behaviour
     public static string TimePlayed(double seconds)
     {
         long whole = (long)seconds;
-        if (whole < 60) return Format.Text("{0} s", whole);
+        if (whole < 60) return Texts.Format("stats.seconds", ("seconds", whole));
         long minutes = whole / 60;
-        if (minutes < 60) return Format.Text("{0} min", minutes);
-        return Format.Text("{0:n0} h ", minutes / 60) + Format.Text("{0:00} min", minutes % 60);
+        if (minutes < 60) return Texts.Format("stats.minutes", ("minutes", minutes));
+        return Texts.Format("stats.hours", ("hours", minutes / 60), ("minutes", minutes % 60));
     }
 }

@@ -14,20 +14,21 @@ public sealed partial class DevicePrompt
 
     /// <summary>
     /// Puts the three glyphs under <paramref name="parent"/>, all centred on it: the mouse's picture, a key cap with
-    /// <paramref name="keyName"/> on it, the pad's confirm button. The prompt on <paramref name="owner"/> shows one.
+    /// the text of <paramref name="keyNameKey"/> on it, the pad's confirm button. The prompt on <paramref name="owner"/>
+    /// shows one, with the text of its key in <paramref name="keys"/>.
     /// </summary>
     internal static DevicePrompt Attach(SceneKit kit, GameObject owner, GameObject parent, UiText label,
-        (string pointer, string keys, string pad) texts, string pointerGlyph, float pointerWidth, float pointerHeight, string keyName = "ENTER")
+        (string pointer, string keys, string pad) keys, string pointerGlyph, float pointerWidth, float pointerHeight, string keyNameKey = "prompt.enterKey")
     {
         var prompt = owner.AddComponent<DevicePrompt>();
         prompt.label = label;
-        prompt.texts = [texts.pointer, texts.keys, texts.pad];
+        prompt.textKeys = [keys.pointer, keys.keys, keys.pad];
         var pointer = kit.Image(Names.Pointer, parent, pointerGlyph, 0, 0, pointerWidth, pointerHeight).GameObject;
-        var keys = kit.Image(Names.Keyboard, parent, "ui/glyph_key.png", 0, 0, 150, 76).GameObject;
-        kit.Label(keys, keyName, 0, 6, 32, 130);
+        var keyCap = kit.Image(Names.Keyboard, parent, "ui/glyph_key.png", 0, 0, 150, 76).GameObject;
+        kit.Label(keyCap, keyNameKey, 0, 6, 32, 130);
         var pad = kit.Image(Names.Gamepad, parent, "ui/glyph_pad.png", 0, 0, 76, 76).GameObject;
         kit.Text("Label", pad, "A", 0, 4, 44, Color.White, 70, 60).OutlineColor = Palette.Outline;
-        prompt.glyphs = [pointer, keys, pad];
+        prompt.glyphs = [pointer, keyCap, pad];
         return prompt;
     }
 }

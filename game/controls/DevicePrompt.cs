@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -8,16 +9,28 @@ namespace Depthline;
 /// </summary>
 public sealed partial class DevicePrompt : Behaviour
 {
-    /// <summary>The prompt's words and glyphs, in the order of <see cref="InputDevice"/>.</summary>
+    /// <summary>The keys of the prompt's words, and its glyphs, in the order of <see cref="InputDevice"/>.</summary>
     public UiText? label;
-    public string[] texts = ["", "", ""];
+    public string[] textKeys = ["", "", ""];
     public GameObject?[] glyphs = [null, null, null];
 
     private InputDevice? shown;
 
     public InputDevice? Shown => shown;
 
-    protected override void OnEnabled() => Refresh();
+    protected override void OnEnabled()
+    {
+        Texts.Changed += Rewrite;
+        Refresh();
+    }
+
+    protected override void OnDisabled() => Texts.Changed -= Rewrite;
+
+    private void Rewrite()
+    {
+        shown = null;
+        Refresh();
+    }
 
     protected override void OnFrame() => Refresh();
 
@@ -26,7 +39,7 @@ public sealed partial class DevicePrompt : Behaviour
         var device = Input.LastDevice;
         if (device == shown) return;
         shown = device;
-        if (label != null) label.Text = texts[(int)device];
+        if (label != null) label.Text = Texts.Get(textKeys[(int)device]);
         for (int i = 0; i < glyphs.Length; i++) glyphs[i]?.SetActive(i == (int)device);
     }
 }

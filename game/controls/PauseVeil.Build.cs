@@ -42,11 +42,11 @@ public sealed partial class PauseVeil
         // The words stand on a plate that hides what lies behind them: seen through the veil, the bait's depth or a
         // pop between the title and the prompt would read as part of them.
         kit.Image(Names.Plate, veil, "ui/btn_small.png", 0, PlateY, PlateWidth, PlateHeight).Color = Palette.Navy;
-        kit.Text(Names.Title, veil, "Paused", 0, 90, 96, Color.White, 600, 120);
+        kit.KeyText(Names.Title, veil, "pause.title", 0, 90, 96, Color.White, 600, 120);
         var prompt = kit.Object(Names.Prompt, veil, 0, -40);
         var label = kit.Text("Label", prompt, "", 0, 0, 40, Palette.Cream, 640, 60);
         var glyph = kit.Object(Names.Glyph, prompt, 0, -90);
-        DevicePrompt.Attach(kit, prompt, glyph, label, ("Click to go on", "Press ENTER to go on", "Press A to go on"), "ui/hand.png", 70, 80);
+        DevicePrompt.Attach(kit, prompt, glyph, label, ("pause.pointer", "pause.keys", "pause.pad"), "ui/hand.png", 70, 80);
         veil.SetActive(false);
     }
 }

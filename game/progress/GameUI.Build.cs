@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -80,17 +81,17 @@ public sealed partial class GameUI
         var group = kit.Object(Names.UpgradeBtn, root);
         var start = kit.Button(Names.BtnStart, group, "ui/btn_start.png", 0, -330, 360, 130, ui.MessageThrowBait);
         start.Require<UiButton>().Primary = true;
-        kit.Text("Label", start, "START", 0, 4, 60, Color.White, 340, 110);
+        kit.KeyText("Label", start, "hud.start", 0, 4, 60, Color.White, 340, 110);
         // Beside the start button and with the upgrades, so it hides with them during a trip. The book's window
         // hangs itself on its press.
         var book = kit.Button(Names.BtnBook, group, "ui/btn_round.png", -274, -322, 100, 100, onClick: null);
         kit.Image("Icon", book, "ui/icon_book.png", 0, 6, 60, 60);
-        kit.Text("Label", book, "FISH", 0, -34, 22, Palette.Navy, 90, 28).OutlineColor = Color.Clear;
+        kit.KeyText("Label", book, "hud.book", 0, -34, 22, Palette.Navy, 90, 28).OutlineColor = Color.Clear;
 
         var length = kit.Button(Names.BtnLength, group, "ui/btn_length.png", -165, -510, 300, 150, ui.MessageBtnLength);
-        BuildUpgradeTexts(kit, length, "DEPTH", Names.DepthText, Names.UpgradeDepthPriceText);
+        BuildUpgradeTexts(kit, length, "hud.depth", Names.DepthText, Names.UpgradeDepthPriceText);
         var strength = kit.Button(Names.BtnStrength, group, "ui/btn_strength.png", 165, -510, 300, 150, ui.MessageBtnStrength);
-        BuildUpgradeTexts(kit, strength, "LINE", Names.StrengthText, Names.UpgradeStrengthPriceText);
+        BuildUpgradeTexts(kit, strength, "hud.line", Names.StrengthText, Names.UpgradeStrengthPriceText);
         length.Require<UiButton>().OnRefused = ui.MessageRefusedLength;
         strength.Require<UiButton>().OnRefused = ui.MessageRefusedStrength;
     }
@@ -98,9 +99,9 @@ public sealed partial class GameUI
     // The button's picture has its icon in the left third; the texts keep to the rest, shrinking to fit it.
     private const float UpgradeTextX = 55, UpgradeTextWidth = 170;
 
-    private static void BuildUpgradeTexts(SceneKit kit, GameObject button, string title, string valueName, string priceName)
+    private static void BuildUpgradeTexts(SceneKit kit, GameObject button, string titleKey, string valueName, string priceName)
     {
-        kit.Text("Title", button, title, UpgradeTextX, 42, 26, Palette.Cream, UpgradeTextWidth, 36);
+        kit.KeyText("Title", button, titleKey, UpgradeTextX, 42, 26, Palette.Cream, UpgradeTextWidth, 36);
         kit.Text(valueName, button, "", UpgradeTextX, 4, 44, Color.White, UpgradeTextWidth, 52);
         kit.Text(priceName, button, "", UpgradeTextX, -42, 32, Palette.Gold, UpgradeTextWidth, 40);
     }
@@ -109,7 +110,7 @@ public sealed partial class GameUI
     {
         var collect = kit.Button(Names.BtnGetPoint, root, "ui/btn_collect.png", 0, -330, 360, 130, ui.MessageGetPoint);
         collect.Require<UiButton>().Primary = true;
-        kit.Text("Label", collect, "COLLECT", 0, 4, 56, Color.White, 340, 110);
+        kit.KeyText("Label", collect, "hud.collect", 0, 4, 56, Color.White, 340, 110);
         collect.SetActive(false);
     }
 
@@ -135,14 +136,14 @@ public sealed partial class GameUI
         kit.Transition(go).ownOpening = true;
         kit.Image("Star", go, "ui/star_glow.png", 0, 175, 230, 230);
         kit.Image("StarFish", go, "icon/IconStarFish.png", 0, 175, 130, 130);
-        kit.Text("Title", go, "STAR FISH!", 0, 60, 56, Palette.Gold, 560, 70);
-        kit.Text("Offer", go, "Watch a video to spin\nthe bonus: ×2 to ×20", 0, -25, 32, Palette.Navy, 560, 90).OutlineColor = Color.Clear;
+        kit.KeyText("Title", go, "star.title", 0, 60, 56, Palette.Gold, 560, 70);
+        kit.KeyText("Offer", go, "star.offer", 0, -25, 32, Palette.Navy, 560, 90).OutlineColor = Color.Clear;
         var take = kit.Button(Names.BtnGetStarFish, go, "ui/btn_start.png", 0, -125, 330, 110, ui.MessageGetStarFish);
         take.Require<UiButton>().Primary = true;
-        kit.Text("Label", take, "WATCH", 0, 2, 48, Color.White, 300, 90);
+        kit.KeyText("Label", take, "star.watch", 0, 2, 48, Color.White, 300, 90);
         var decline = kit.Button(Names.BtnCancelStarFish, go, "ui/btn_small.png", 0, -215, 220, 64, ui.MessageCancelStarFish);
         decline.Require<UiImage>().Color = Palette.Navy.WithAlpha(0.15f);
-        kit.Text("Label", decline, "No thanks", 0, 0, 28, Palette.Navy, 200, 50).OutlineColor = Color.Clear;
+        kit.KeyText("Label", decline, "star.decline", 0, 0, 28, Palette.Navy, 200, 50).OutlineColor = Color.Clear;
         go.SetActive(false);
     }
 
@@ -156,7 +157,7 @@ public sealed partial class GameUI
         plate.Size = new System.Numerics.Vector2(560, 110);
         plate.Color = Palette.Navy.WithAlpha(0.85f);
         var text = notice.AddComponent<UiText>();
-        text.Text = NoVideoMessage;
+        text.Text = Texts.Get(NoVideoKey);
         text.FontSize = 48;
         text.Color = Color.White;
         text.Size = new System.Numerics.Vector2(540, 80);

@@ -1,12 +1,13 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
 public sealed partial class GameUI
 {
     private const float NO_VIDEO_TIME = 1.5f;
-    public const string NoVideoMessage = "No video right now";
-    public const string WholeVideoMessage = "The bonus needs the whole video";
+    public const string NoVideoKey = "hud.noVideo";
+    public const string WholeVideoKey = "hud.wholeVideo";
 
     private UiText noVideoText = null!;
     private Routine? NoVideoCo_;
@@ -16,12 +17,12 @@ public sealed partial class GameUI
     {
         var pop = getPointText.GameObject;
         pop.LocalScale = System.Numerics.Vector3.One;
-        getPointText.Text = Format.Text("+ {0:n0}", getPoint);
+        getPointText.Text = Texts.Format("hud.catchPoints", ("points", getPoint));
         pop.SetActive(true);
         // A pop that grows for each fish pulses with the tally: with the motion reduced it just stands for its time.
         Tweens.Scale(pop, Scene.ReducedMotion ? 1f : 2f, animationTime).OnComplete(() => pop.SetActive(false));
         sumGetPoint = GameInfo.SaturatingAdd(sumGetPoint, getPoint);
-        sumGetPointText.Text = Format.Text("+${0:n0}", sumGetPoint);
+        sumGetPointText.Text = Texts.Format("hud.tripPoints", ("money", Texts.Money(sumGetPoint)));
         sumGetPointText.Enabled = true;
     }
 
@@ -56,20 +57,20 @@ public sealed partial class GameUI
         if (video != null && video.ShowRewardBasedVideo()) return;
         // No video plays, so no closing will call back: say so and go on at ×1 instead of waiting, muted, for ever.
         SoundManager.instance.IsMute = false;
-        SayBriefly(NoVideoMessage);
+        SayBriefly(NoVideoKey);
         ShowBtnGetPoint(true);
     }
 
     /// <summary>A short word on the bonus where the roulette would be: why it does not come.</summary>
-    private void SayBriefly(string message)
+    private void SayBriefly(string key)
     {
         StopRoutine(NoVideoCo_);
-        NoVideoCo_ = StartRoutine(NoVideoCo(message));
+        NoVideoCo_ = StartRoutine(NoVideoCo(key));
     }
 
-    private IEnumerator<Wait> NoVideoCo(string message)
+    private IEnumerator<Wait> NoVideoCo(string key)
     {
-        noVideoText.Text = message;
+        noVideoText.Text = Texts.Get(key);
         noVideoText.GameObject.SetActive(true);
         yield return Wait.Seconds(NO_VIDEO_TIME);
         noVideoText.GameObject.SetActive(false);
@@ -96,7 +97,7 @@ public sealed partial class GameUI
         else
         {
             // Closed before its reward: say why no spin follows, then pay at ×1 as ever.
-            SayBriefly(WholeVideoMessage);
+            SayBriefly(WholeVideoKey);
             ShowBtnGetPoint(true);
         }
     }

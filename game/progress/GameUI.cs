@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -71,6 +72,14 @@ public sealed partial class GameUI : Behaviour
         Singleton<GameOverWindow>.Register(go.FindRequired(GameOverWindow.Names.Self).Require<GameOverWindow>());
         go.FindRequired(TouchUI.Names.Self).Require<TouchUI>().SetInstance();
         noVideoText = go.FindRequired(Names.NoVideoText).Require<UiText>();
+        Texts.Changed += WriteTexts;
+    }
+
+    /// <summary>The HUD's values in the language just chosen.</summary>
+    private void WriteTexts()
+    {
+        RefreshUpgradeBtn();
+        if (getableFishText.GameObject.ActiveSelf) RefreshGatableFishCount();
     }
 
     protected override void OnFirstFrame()
@@ -96,8 +105,8 @@ public sealed partial class GameUI : Behaviour
     {
         var info = GameInfo.instance;
         var camera = MainCamera.instance;
-        depthText.Text = Format.Text("{0:n0}m", camera.DownPosition);
-        strengthText.Text = Format.Text("{0:n0} Fish", camera.MaxGetableCount);
+        depthText.Text = Texts.Format("hud.depthValue", ("depth", camera.DownPosition));
+        strengthText.Text = Texts.Format("hud.lineValue", ("count", camera.MaxGetableCount));
         RefreshPrice(info.myLength, upgradeDepthPriceText, btnLength, static row => row.Length, info.EnableUpgradeLength);
         RefreshPrice(info.myStrength, upgradeStrengthPriceText, btnStrength, static row => row.Strength, info.EnableUpgradeStrength);
     }
@@ -107,7 +116,7 @@ public sealed partial class GameUI : Behaviour
     {
         if (level > GameInfo.MaxLevel - 1)
         {
-            priceText.Text = "MAX";
+            priceText.Text = Texts.Get("hud.max");
             EnableButton(button, false);
             return;
         }
@@ -119,7 +128,7 @@ public sealed partial class GameUI : Behaviour
             EnableButton(button, false);
             return;
         }
-        priceText.Text = Format.Text("${0:n0}", price(row));
+        priceText.Text = Texts.Money(price(row));
         EnableButton(button, affordable(level));
     }
 
@@ -141,7 +150,7 @@ public sealed partial class GameUI : Behaviour
         int taken = Bait.instance.takeFishList.Count;
         int remaining = max - taken;
         // A full line says so: an empty ring read as a fault.
-        getableFishText.Text = remaining >= 1 ? Format.Text("{0}", remaining) : "FULL";
+        getableFishText.Text = remaining >= 1 ? Texts.Number(remaining) : Texts.Get("hud.full");
         getableFishIcon.FillAmount = (float)taken / max;
     }
 

@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -27,7 +28,7 @@ public sealed partial class GetPointFX : Behaviour
     public void Init(int point)
     {
         GameObject.SetActive(true);
-        pointText.Text = Format.Text("+ {0:n0}", point);
+        pointText.Text = Texts.Format("hud.catchPoints", ("points", point));
         animator.Play("Init");
         if (Scene.Fonts.For(pointText.Bold) is { } font)
             PopLayout.instance.Add(GameObject, pointText.GameObject,

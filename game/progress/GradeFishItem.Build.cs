@@ -37,6 +37,6 @@ public sealed partial class GradeFishItem
         // Left of the badge with room to spare, so the two stay apart at every size the slot shrinks to.
         var tag = kit.Image(Names.NewTag, anim, "ui/btn_small.png", -32, 62, 74, 34);
         tag.Color = Color.FromHex("#FF5A4E");
-        kit.Text("Label", tag.GameObject, "NEW!", 0, 2, 22, Color.White, 74, 30);
+        kit.KeyText("Label", tag.GameObject, "hud.newKind", 0, 2, 22, Color.White, 74, 30);
     }
 }

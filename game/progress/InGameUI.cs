@@ -1,11 +1,11 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
 /// <summary>The point counter in the world: shows the total, and counts it up (payout) or down (purchase) smoothly.</summary>
 public sealed partial class InGameUI : Behaviour
 {
-    private const string PointFormat = "${0:n0}";
 
     public static InGameUI instance => Singleton<InGameUI>.Instance;
 
@@ -63,6 +63,6 @@ public sealed partial class InGameUI : Behaviour
         double rounded = Math.Round(value, MidpointRounding.AwayFromZero);
         if (rounded == shown) return;
         shown = rounded;
-        myPointText.Text = Format.Text(PointFormat, rounded);
+        myPointText.Text = Texts.Money((long)rounded);
     }
 }

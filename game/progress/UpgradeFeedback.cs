@@ -1,5 +1,6 @@
 using System.Numerics;
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -29,7 +30,7 @@ public sealed partial class UpgradeFeedback : Behaviour
     public void Refused(GameObject button, int shortBy)
     {
         var text = button.FindRequired(Names.ShortText);
-        text.Require<UiText>().Text = Format.Text("${0:n0} more", shortBy);
+        text.Require<UiText>().Text = Texts.Format("hud.shortBy", ("money", Texts.Money(shortBy)));
         Play(button, ShakeCo(button, text));
     }
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -37,6 +38,7 @@ public sealed partial class GameContent
     public required Color[] WaterColors { get; init; }
     public required AnimationLibrary Animations { get; init; }
     public required BuildSettings Settings { get; init; }
+    public required TextTables Languages { get; init; }
 
     public static GameContent Load(string root)
     {
@@ -53,6 +55,7 @@ public sealed partial class GameContent
             WaterColors = ReadColors(data),
             Animations = AnimationLibrary.Load(Path.Combine(data, "animations.json")),
             Settings = BuildSettings.Load(root),
+            Languages = TextTables.Load(Path.Combine(root, "lang")),
         }.Validated();
     }
 

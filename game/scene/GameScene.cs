@@ -1,5 +1,6 @@
 using Depthline.Access;
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -29,6 +30,7 @@ public static class GameScene
     public static void Build(Scene scene, GameContent content)
     {
         scene.SortingLayers.Define(SortingLayers);
+        Language.Build(scene, content.Languages);
         scene.Fonts.Load(RegularFont, BoldFont);
         CollisionLayers.Apply(scene.Physics);
         var kit = new SceneKit(scene);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -116,17 +117,30 @@ internal sealed class SceneKit
     internal const string BackdropName = "Dim";
 
     /// <summary>The window's panel, which also catches presses that miss its buttons.</summary>
-    public GameObject Panel(GameObject root, string name, string title)
+    /// <param name="titleKey">The title's key; null for a title its window writes itself.</param>
+    public GameObject Panel(GameObject root, string name, string? titleKey)
     {
         var panel = Image(name, root, "ui/panel.png", 0, 0, PanelWidth, PanelHeight);
         panel.BlocksPointer = true;
-        Text("Title", panel.GameObject, title, 0, HeaderY, 50, Palette.Navy, PanelWidth - 160, 70).OutlineColor = Color.Clear;
+        var title = titleKey == null ? Text("Title", panel.GameObject, "", 0, HeaderY, 50, Palette.Navy, PanelWidth - 160, 70)
+            : KeyText("Title", panel.GameObject, titleKey, 0, HeaderY, 50, Palette.Navy, PanelWidth - 160, 70);
+        title.OutlineColor = Color.Clear;
         return panel.GameObject;
     }
 
     /// <summary>A button's label in the panels' dark ink, without the outline the HUD's texts over water need.</summary>
-    public void Label(GameObject button, string text, float x, float y, float size, float width)
-    {
+    public void Label(GameObject button, string key, float x, float y, float size, float width) =>
+        KeyText("Label", button, key, x, y, size, Palette.Navy, width, size * 1.4f).OutlineColor = Color.Clear;
+
+    /// <summary>The same for a mark that is no word ("×", "+") or a label whose role writes it.</summary>
+    public void PlainLabel(GameObject button, string text, float x, float y, float size, float width) =>
         Text("Label", button, text, x, y, size, Palette.Navy, width, size * 1.4f).OutlineColor = Color.Clear;
+
+    /// <summary>A text whose words are the table's text of <paramref name="key"/>, in whichever language is spoken.</summary>
+    public UiText KeyText(string name, GameObject parent, string key, float x, float y, float size, Color color, float w = 600, float h = 80)
+    {
+        var t = Text(name, parent, Texts.Get(key), x, y, size, color, w, h);
+        t.GameObject.AddComponent<TableText>().Key = key;
+        return t;
     }
 }

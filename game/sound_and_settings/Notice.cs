@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -63,12 +64,9 @@ public sealed partial class Notice : Behaviour
 
     private static string Describe(StoreTrouble trouble) => trouble.Kind switch
     {
-        StoreTroubleKind.SetAside =>
-            "Your saved progress could not be read,\nso the game started afresh.\nThe old save is kept as\n" + trouble.KeptAs,
-        StoreTroubleKind.Unreadable =>
-            "Your saved progress could not be read,\nso the game started afresh.\nThe old save could not be kept aside:\n" + trouble.SavePath,
-        _ =>
-            "Progress cannot be saved to\n" + trouble.SavePath + "\nIt will not be kept until that folder\ncan be written again.",
+        StoreTroubleKind.SetAside => Texts.Format("notice.saveSetAside", ("path", trouble.KeptAs ?? "")),
+        StoreTroubleKind.Unreadable => Texts.Format("notice.saveUnreadable", ("path", trouble.SavePath)),
+        _ => Texts.Format("notice.cannotSave", ("path", trouble.SavePath)),
     };
 
     /// <summary>A link or folder could not be opened: a mail link gives the address to write to instead.</summary>
@@ -76,10 +74,10 @@ public sealed partial class Notice : Behaviour
 
     private static string DescribeOpenFailure(string target)
     {
-        if (!target.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase)) return "This could not be opened:\n" + target;
+        if (!target.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase)) return Texts.Format("notice.cannotOpen", ("target", target));
         string address = target["mailto:".Length..];
         int query = address.IndexOf('?');
         if (query >= 0) address = address[..query];
-        return "No mail program could be opened.\nWrite to us at\n" + address;
+        return Texts.Format("notice.noMailProgram", ("address", address));
     }
 }

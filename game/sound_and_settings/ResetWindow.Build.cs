@@ -30,15 +30,15 @@ public sealed partial class ResetWindow
         hud.FindRequired(SettingWindow.Names.Self + "/" + SettingWindow.Names.BtnResetPath).Require<UiButton>().OnClick = reset.Init;
         var dialog = kit.Object(Names.Dialog, root);
         kit.Backdrop(dialog);
-        var panel = kit.Panel(dialog, Names.Window, "RESET PROGRESS");
+        var panel = kit.Panel(dialog, Names.Window, "reset.title");
         var message = kit.Text(Names.Message, panel, "", 0, 20, 26, Palette.Navy, 560, 220);
         message.OutlineColor = Color.Clear;
         message.Bold = false;
         var confirm = kit.Button(Names.BtnConfirm, panel, "ui/btn_small.png", -135, -160, 240, 90, reset.MessageConfirm);
         confirm.Require<UiImage>().Color = Color.FromHex("#FF8A7A");
-        kit.Label(confirm, "RESET", 0, 4, 36, 220);
+        kit.Label(confirm, "reset.confirm", 0, 4, 36, 220);
         var cancel = kit.Button(Names.BtnCancel, panel, "ui/btn_small.png", 135, -160, 240, 90, reset.MessageCancel);
-        kit.Label(cancel, "CANCEL", 0, 4, 36, 220);
+        kit.Label(cancel, "window.cancel", 0, 4, 36, 220);
         dialog.SetActive(false);
     }
 }

@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -29,12 +30,8 @@ public sealed partial class ResetWindow : Behaviour, IBackKeyWindow
     {
         var info = GameInfo.instance;
         var book = FishBook.instance;
-        message.Text = "This cannot be undone. You lose:\n"
-            + Format.Text("${0:n0}", info.myPoint) + Format.Text(", DEPTH {0:n0}m", MainCamera.instance.DownPosition)
-            + Format.Text(" and LINE {0:n0} Fish,\n", MainCamera.instance.MaxGetableCount)
-            + Format.Text("the fish book ({0}", book.KindsCaught) + Format.Text(" / {0} kinds),\n", book.Kinds.Count)
-            + "its milestones and statistics.\n"
-            + "Sound, volumes and screen stay as they are.";
+        message.Text = Texts.Format("reset.youLose", ("money", Texts.Money(info.myPoint)), ("depth", MainCamera.instance.DownPosition),
+            ("count", MainCamera.instance.MaxGetableCount), ("caught", book.KindsCaught), ("kinds", book.Kinds.Count));
         window.SetActive(true);
     }
 

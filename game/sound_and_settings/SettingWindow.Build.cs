@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -57,31 +58,31 @@ public sealed partial class SettingWindow
         var panel = kit.Image(Names.Window, root, "ui/panel_tall.png", 0, 0, PanelWidth, PanelHeight);
         panel.BlocksPointer = true;
         var go = panel.GameObject;
-        kit.Text("Title", go, "SETTINGS", 0, HeaderY, 50, Palette.Navy, PanelWidth - 180, 70).OutlineColor = Color.Clear;
+        kit.KeyText("Title", go, "settings.title", 0, HeaderY, 50, Palette.Navy, PanelWidth - 180, 70).OutlineColor = Color.Clear;
         var close = kit.Button(Names.BtnClose, go, "ui/btn_round.png", PanelWidth / 2 - 40, PanelHeight / 2 - 34, 78, 78, window.MessageClose);
-        kit.Label(close, "×", 0, 2, 54, 70);
+        kit.PlainLabel(close, "×", 0, 2, 54, 70);
 
         var contents = kit.Object(Names.Contents, go);
-        IconButton(kit, contents, Names.BtnSound, Names.IconSound, "ui/icon_sound_on.png", "SOUND", -190, window.MessageSoundToggle);
-        IconButton(kit, contents, Names.BtnMail, "IconMail", "ui/icon_mail.png", "SUPPORT", 0, window.MessageMail);
-        IconButton(kit, contents, Names.BtnMoreGame, "IconMore", "ui/icon_more.png", "MORE GAMES", 190, window.MessageMoreGame);
+        IconButton(kit, contents, Names.BtnSound, Names.IconSound, "ui/icon_sound_on.png", "settings.sound", -190, window.MessageSoundToggle);
+        IconButton(kit, contents, Names.BtnMail, "IconMail", "ui/icon_mail.png", "settings.support", 0, window.MessageMail);
+        IconButton(kit, contents, Names.BtnMoreGame, "IconMore", "ui/icon_more.png", "settings.moreGames", 190, window.MessageMoreGame);
         Rule(kit, contents, 196);
-        VolumeSlider.Build(kit, contents, Names.MusicSlider, "MUSIC", 110);
-        VolumeSlider.Build(kit, contents, Names.EffectsSlider, "EFFECTS", -10);
+        VolumeSlider.Build(kit, contents, Names.MusicSlider, "settings.music", 110);
+        VolumeSlider.Build(kit, contents, Names.EffectsSlider, "settings.effects", -10);
         Rule(kit, contents, -76);
-        var screenLabel = kit.Text("FullscreenLabel", contents, "FULL SCREEN", -120, -132, 28, Palette.Navy, 300, 40);
+        var screenLabel = kit.KeyText("FullscreenLabel", contents, "settings.fullScreen", -120, -132, 28, Palette.Navy, 300, 40);
         screenLabel.OutlineColor = Color.Clear;
         screenLabel.Align = TextAlign.Left;
         var screen = kit.Button(Names.BtnFullscreen, contents, "ui/btn_small.png", 195, -132, 150, 66, window.MessageFullscreen);
-        kit.Label(screen, "OFF", 0, 3, 30, 130);
+        kit.PlainLabel(screen, Texts.Get("settings.off"), 0, 3, 30, 130);
         Rule(kit, contents, -188);
         // Far enough apart, and from the rows around them, that the focus ring on one touches nothing else.
         var folder = kit.Button(Names.BtnSaveFolder, contents, "ui/btn_small.png", -150, -250, 250, 80, window.MessageSaveFolder);
-        kit.Label(folder, "SAVE FOLDER", 0, 3, 26, 230);
+        kit.Label(folder, "settings.saveFolder", 0, 3, 26, 230);
         var reset = kit.Button(Names.BtnReset, contents, "ui/btn_small.png", 150, -250, 250, 80, onClick: null);
-        kit.Label(reset, "RESET PROGRESS", 0, 3, 26, 230);
+        kit.Label(reset, "settings.resetProgress", 0, 3, 26, 230);
         var quit = kit.Button(Names.BtnGameOver, contents, "ui/btn_small.png", 0, -362, 300, 90, window.MessageGameOver);
-        kit.Label(quit, "QUIT GAME", 0, 4, 34, 280);
+        kit.Label(quit, "settings.quitGame", 0, 4, 34, 280);
         kit.Text(Names.Version, go, "", 0, -PanelHeight / 2 + 50, 22, Palette.Navy.WithAlpha(0.7f), 400, 30).OutlineColor = Color.Clear;
         root.SetActive(false);
     }
@@ -90,11 +91,11 @@ public sealed partial class SettingWindow
     private static void Rule(SceneKit kit, GameObject parent, float y) =>
         kit.Image("Rule", parent, "ui/white.png", 0, y, PanelWidth - 90, 3).Color = Palette.Navy.WithAlpha(0.12f);
 
-    private static void IconButton(SceneKit kit, GameObject parent, string name, string iconName, string icon, string label, float x, Action onClick)
+    private static void IconButton(SceneKit kit, GameObject parent, string name, string iconName, string icon, string labelKey, float x, Action onClick)
     {
         var button = kit.Button(name, parent, "ui/btn_round.png", x, 320, 116, 116, onClick);
         kit.Image(iconName, button, icon, 0, 0, 72, 72);
         // Below where the focus ring round the button reaches.
-        kit.Text(name + "Label", parent, label, x, 226, 26, Palette.Navy, 180, 36).OutlineColor = Color.Clear;
+        kit.KeyText(name + "Label", parent, labelKey, x, 226, 26, Palette.Navy, 180, 36).OutlineColor = Color.Clear;
     }
 }

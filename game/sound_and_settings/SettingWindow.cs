@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -34,7 +35,6 @@ public sealed partial class SettingWindow : Behaviour
     protected override void OnCreated()
     {
         iconSound = GameObject.FindRequired(Names.IconSoundPath).Require<UiImage>();
-        GameObject.FindRequired(Names.VersionPath).Require<UiText>().Text = "Version " + App.Version;
         musicSlider = GameObject.FindRequired(Names.MusicSliderPath).Require<VolumeSlider>();
         effectsSlider = GameObject.FindRequired(Names.EffectsSliderPath).Require<VolumeSlider>();
         musicSlider.onChange = SoundManager.instance.SetMusicVolume;
@@ -42,6 +42,14 @@ public sealed partial class SettingWindow : Behaviour
         musicSlider.onCommit = effectsSlider.onCommit = SoundManager.instance.SaveVolumes;
         fullscreenLabel = GameObject.FindRequired(Names.BtnFullscreenPath + "/Label").Require<UiText>();
         resetButton = GameObject.FindRequired(Names.BtnResetPath);
+        WriteTexts();
+        Texts.Changed += WriteTexts;
+    }
+
+    private void WriteTexts()
+    {
+        GameObject.FindRequired(Names.VersionPath).Require<UiText>().Text = Texts.Format("settings.version", ("version", App.Version));
+        if (IsActiveAndEnabled) RefreshFullscreen();
     }
 
     /// <summary>Registers the window and reads the sound setting: 1 is on, anything else off, absent on.</summary>
@@ -83,7 +91,7 @@ public sealed partial class SettingWindow : Behaviour
     private void RefreshFullscreen()
     {
         shownFullscreen = Scene.Services.Window.IsFullscreen;
-        fullscreenLabel.Text = shownFullscreen ? "ON" : "OFF";
+        fullscreenLabel.Text = Texts.Get(shownFullscreen ? "settings.on" : "settings.off");
         fullscreenLabel.GameObject.Parent!.Require<UiImage>().Color = shownFullscreen ? Palette.Gold : Color.White;
     }
 

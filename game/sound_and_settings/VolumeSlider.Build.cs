@@ -18,12 +18,12 @@ public sealed partial class VolumeSlider
     }
 
     /// <summary>A labelled slider whose track is centred on (x, y); its label and value sit above the track.</summary>
-    internal static VolumeSlider Build(SceneKit kit, GameObject parent, string name, string label, float y)
+    internal static VolumeSlider Build(SceneKit kit, GameObject parent, string name, string labelKey, float y)
     {
         var go = kit.Object(name, parent, 0, y);
         var slider = go.AddComponent<VolumeSlider>();
         // Both texts stand over the track, clear of the focus ring round the buttons at its ends.
-        var title = kit.Text(Names.Label, go, label, -TrackWidth / 2 + 150, 48, 28, Palette.Navy, 300, 40);
+        var title = kit.KeyText(Names.Label, go, labelKey, -TrackWidth / 2 + 150, 48, 28, Palette.Navy, 300, 40);
         title.OutlineColor = Color.Clear;
         title.Align = TextAlign.Left;
         var value = kit.Text(Names.ValueText, go, "", TrackWidth / 2 - 70, 48, 28, Palette.Navy, 140, 40);
@@ -35,9 +35,9 @@ public sealed partial class VolumeSlider
         fill.FillMethod = FillMethod.Horizontal;
         kit.Image(Names.Knob, go, "ui/btn_round.png", TrackWidth / 2, 0, KnobSize, KnobSize);
         var down = kit.Button(Names.BtnDown, go, "ui/btn_round.png", -TrackWidth / 2 - 62, 0, 60, 60, slider.MessageDown);
-        kit.Label(down, "-", 0, 4, 44, 50);
+        kit.PlainLabel(down, "-", 0, 4, 44, 50);
         var up = kit.Button(Names.BtnUp, go, "ui/btn_round.png", TrackWidth / 2 + 62, 0, 60, 60, slider.MessageUp);
-        kit.Label(up, "+", 0, 3, 40, 50);
+        kit.PlainLabel(up, "+", 0, 3, 40, 50);
         return slider;
     }
 }

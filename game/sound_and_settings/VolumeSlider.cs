@@ -1,5 +1,6 @@
 using System.Numerics;
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -40,7 +41,7 @@ public sealed partial class VolumeSlider : Behaviour
         value = Math.Clamp(percent, 0, SoundManager.FullVolume);
         fill.FillAmount = value / (float)SoundManager.FullVolume;
         knob.LocalPosition = new Vector3((fill.FillAmount - 0.5f) * TrackWidth, 0, 0);
-        valueText.Text = Format.Text("{0}%", value);
+        valueText.Text = Texts.Format("settings.volume", ("percent", value));
     }
 
     protected override void OnFrame()

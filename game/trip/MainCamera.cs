@@ -1,5 +1,6 @@
 using System.Numerics;
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -121,7 +122,7 @@ public sealed partial class MainCamera : Behaviour
             GameObject.Position = new Vector3(0, y + (target - y) * 0.05f, CameraDepth);
             int curDepth = (int)GameObject.Position.Y;
             if (curDepth < -DownPosition) break;
-            Bait.instance.SetDepth(Format.Text("{0}m", curDepth));
+            Bait.instance.SetDepth(Texts.Format("trip.baitDepth", ("depth", curDepth)));
             yield return Wait.Frame;
         }
         Bait.instance.HideDepthText();

@@ -28,7 +28,7 @@ public sealed partial class TouchUI
         // The clip presses the glyph: whichever the player's device shows.
         var glyph = kit.Object(Names.Hand, anim, 110, -70);
         DevicePrompt.Attach(kit, prompt, glyph, hint,
-            ("Click START to cast your line!", "Press ENTER to cast your line!", "Press A to cast your line!"), "ui/hand.png", 140, 160);
+            ("prompt.castPointer", "prompt.castKeys", "prompt.castPad"), "ui/hand.png", 140, 160);
         prompt.SetActive(false);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -40,7 +41,7 @@ public sealed partial class WaterLevel : Behaviour
         material.SetColor("_Color2", colors[level]);
         material.SetColor("_Color", colors[level + 1]);
         CreateBgObject(colors[level + 1]);
-        depthText.Text = Format.Text("-{0:n0}m", 20 * level + 10);
+        depthText.Text = Texts.Format("trip.levelDepth", ("depth", 20 * level + 10));
     }
 
     private void Stock(int level, int slot, bool isStar)
