@@ -1,12 +1,13 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline.Access;
 
 /// <summary>
-/// One option of the accessibility page: the key it is kept under, the label it shows, and the values a press steps
-/// through, the first of them the default.
+/// One option of the accessibility page: the key it is kept under, the table key of the label it shows, and the
+/// values a press steps through, the first of them the default.
 /// </summary>
-public sealed record AccessChoice(string Key, string Label, int[] Values)
+public sealed record AccessChoice(string Key, string LabelKey, int[] Values)
 {
     public bool IsSwitch => Values is [0, 1];
 }
@@ -18,10 +19,10 @@ public sealed record AccessChoice(string Key, string Label, int[] Values)
 /// </summary>
 public sealed class AccessOptions : Behaviour
 {
-    public static readonly AccessChoice ReducedMotion = new("Access.ReducedMotion", "REDUCED MOTION", [0, 1]);
-    public static readonly AccessChoice HoldFreeSteering = new("Access.HoldFree", "HOLD-FREE STEERING", [0, 1]);
+    public static readonly AccessChoice ReducedMotion = new("Access.ReducedMotion", "access.reducedMotion", [0, 1]);
+    public static readonly AccessChoice HoldFreeSteering = new("Access.HoldFree", "access.holdFreeSteering", [0, 1]);
     /// <summary>Percent of the keys' and stick's usual steering pace.</summary>
-    public static readonly AccessChoice SteeringSpeed = new("Access.SteerSpeed", "STEERING SPEED", [100, 75, 50]);
+    public static readonly AccessChoice SteeringSpeed = new("Access.SteerSpeed", "access.steeringSpeed", [100, 75, 50]);
 
     /// <summary>In the page's order.</summary>
     public static readonly AccessChoice[] All = [ReducedMotion, HoldFreeSteering, SteeringSpeed];
@@ -86,5 +87,5 @@ public sealed class AccessOptions : Behaviour
 
     /// <summary>The text a value shows on its button.</summary>
     public static string Shown(AccessChoice choice, int value) =>
-        choice.IsSwitch ? (value != 0 ? "ON" : "OFF") : Format.Text("{0} %", value);
+        choice.IsSwitch ? Texts.Get(value != 0 ? "settings.on" : "settings.off") : Texts.Format("access.percent", ("percent", value));
 }

@@ -37,9 +37,9 @@ public sealed partial class AccessWindow
         var panel = kit.Image(Names.Window, page, "ui/panel_tall.png", 0, 0, PanelWidth, PanelHeight);
         panel.BlocksPointer = true;
         var go = panel.GameObject;
-        kit.Text("Title", go, "ACCESSIBILITY", 0, HeaderY, 50, Palette.Navy, PanelWidth - 180, 70).OutlineColor = Color.Clear;
+        kit.KeyText("Title", go, "access.title", 0, HeaderY, 50, Palette.Navy, PanelWidth - 180, 70).OutlineColor = Color.Clear;
         var close = kit.Button(Names.BtnClose, go, "ui/btn_round.png", PanelWidth / 2 - 40, PanelHeight / 2 - 34, 78, 78, window.MessageClose);
-        kit.Label(close, "×", 0, 2, 54, 70);
+        kit.PlainLabel(close, "×", 0, 2, 54, 70);
 
         var rows = kit.Object(Names.Rows, go);
         for (int i = 0; i < AccessOptions.All.Length; i++)
@@ -57,7 +57,7 @@ public sealed partial class AccessWindow
 
     private static void Row(SceneKit kit, GameObject parent, AccessWindow window, AccessChoice choice, float y)
     {
-        var label = kit.Text(choice.Key + "Label", parent, choice.Label, -105, y, 28, Palette.Navy, 330, 40);
+        var label = kit.KeyText(choice.Key + "Label", parent, choice.LabelKey, -105, y, 28, Palette.Navy, 330, 40);
         label.OutlineColor = Color.Clear;
         label.Align = TextAlign.Left;
         var button = kit.Button(choice.Key, parent, "ui/btn_small.png", 195, y, 150, 66, () => window.MessageStep(choice));

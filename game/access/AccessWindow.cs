@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline.Access;
 
@@ -28,7 +29,11 @@ public sealed partial class AccessWindow : Behaviour, IBackKeyWindow
         }
     }
 
-    protected override void OnFirstFrame() => AccessOptions.instance.Changed += Refresh;
+    protected override void OnFirstFrame()
+    {
+        AccessOptions.instance.Changed += Refresh;
+        Texts.Changed += Refresh;
+    }
 
     public void MessageOpen()
     {
