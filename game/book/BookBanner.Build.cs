@@ -15,10 +15,10 @@ public sealed partial class BookBanner
         public const string LinePath = Banner + "/" + Line;
     }
 
-    /// <summary>Below the catch row and above the tally's sum, clear of both.</summary>
+    /// <summary>In the open water under the boat, clear of the tally above, the fisherman and the main button below.</summary>
     internal static void Build(SceneKit kit, GameObject hud, MainCamera camera, FishBook book)
     {
-        var root = kit.Object(Names.Self, hud, 0, 200);
+        var root = kit.Object(Names.Self, hud, 0, -150);
         var banner = root.AddComponent<BookBanner>();
         // The trip's first catches of new kinds are announced as its tally begins.
         camera.Tallying += () => banner.ShowNewKinds(book.NewKindsThisTrip);

@@ -56,6 +56,14 @@ public sealed partial class BookBanner : Behaviour
         if (current != null) ShowCo_ = StartRoutine(ShowCo(current.Value));
     }
 
+    // The paused veil's plate would cover half of it: it goes, and shows again in full when the player is back.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || ShowCo_ is not { IsRunning: true }) return;
+        StopRoutine(ShowCo_);
+        banner.SetActive(false);
+    }
+
     /// <summary>
     /// A window pauses the game, and its picture fades for a moment after it closed; the offer and the roulette
     /// hold the player's eye at the top of the screen.

@@ -66,15 +66,20 @@ public sealed partial class GameUI
         var dim = kit.Object(Names.ResultDim, root);
         kit.Backdrop(dim);
         dim.SetActive(false);
-        kit.Text(Names.SumGetPointText, root, "", 0, 330, 76, Palette.Gold);
-        // The pop grows to twice its size: its box is under half the view's width so that it stays in view.
-        kit.Text(Names.GetPointText, root, "", 0, 440, 56, Color.White, 340, 70);
+        // Read top down: the total (in the sky above), what this trip earned, then the fish being counted into it.
+        kit.Text(Names.SumGetPointText, root, "", 0, SumY, 76, Palette.Gold);
+        // The pop grows to twice its size: its box is under half the view's width so that it stays in view, and
+        // grown it still clears the sum above it and the fisherman below.
+        kit.Text(Names.GetPointText, root, "", 0, PopY, 56, Color.White, 340, 70);
         BuildUpgradeButtons(kit, root, ui);
         BuildCollectButton(kit, root, ui);
         BuildRemainingFish(kit, root);
         BuildResultPanel(kit, root, ui, content);
         return root;
     }
+
+    /// <summary>Where the tally's sum and its pop stand; the catch's floating words keep clear of both.</summary>
+    public const float SumY = 420, PopY = 300;
 
     private static void BuildUpgradeButtons(SceneKit kit, GameObject root, GameUI ui)
     {

@@ -44,10 +44,29 @@ public sealed partial class PopLayout : Behaviour
 
     private readonly List<Pop> pops = new();
     private readonly List<(Vector2 centre, Vector2 size)> placed = new();
+    private readonly List<(Vector2 centre, Vector2 size)> interfaceBoxes = new();
+    private readonly List<(GameObject part, bool heldForTally)> interfaceParts = new();
     private GameObject? readout;
     private Vector2 readoutSize;
 
     protected override void OnCreated() => Singleton<PopLayout>.Register(this);
+
+    /// <summary>
+    /// A part of the interface that the tally or a banner shows over the water: a pop of the catch that would run
+    /// into it while it shows is dropped from view, since the words that come after the catch read on from there.
+    /// One <paramref name="heldForTally"/> keeps its place clear from the raise on, before its first word: it
+    /// appears in the middle of a frame, after the pops were placed.
+    /// </summary>
+    public void KeepClearOfInterface(GameObject part, bool heldForTally = false) => interfaceParts.Add((part, heldForTally));
+
+    // The tally's sum and pop and the banners: once they speak, the catch's words have had their moment.
+    protected override void OnFirstFrame()
+    {
+        var hud = Scene.Find(GameUI.Names.ScenePath) ?? throw new InvalidOperationException("The pop layout needs the HUD");
+        KeepClearOfInterface(hud.FindRequired(GameUI.Names.SumGetPointText), heldForTally: true);
+        KeepClearOfInterface(hud.FindRequired(GameUI.Names.GetPointText), heldForTally: true);
+        KeepClearOfInterface(hud.FindRequired(BookBanner.Names.Self + "/" + BookBanner.Names.Banner));
+    }
 
     /// <summary>The bait's depth readout: pops keep clear of it while it shows.</summary>
     public void KeepClearOf(GameObject label, Vector2 size)
@@ -77,6 +96,7 @@ public sealed partial class PopLayout : Behaviour
         pops.RemoveAll(static p => !p.Root.IsAlive() || !p.Root.ActiveInHierarchy);
         if (pops.Count == 0 || Scene.MainCamera is not { } camera) return;
         placed.Clear();
+        MeasureInterface(camera);
         if (readout is { ActiveInHierarchy: true } && readout.GetComponent<TextRenderer>() is { Enabled: true, Color.a: > 0 })
             placed.Add((Local(readout.Position), readoutSize));
         float halfWidth = camera.HalfWidth - ViewMargin, top = camera.OrthographicSize - HudBand;
@@ -116,7 +136,7 @@ public sealed partial class PopLayout : Behaviour
         }
         centre.Y = MathF.Min(centre.Y, top - size.Y / 2);
         // Every lane is full to the top: kept at the top it would touch the ones below.
-        if (Covers(centre, size))
+        if (Covers(placed, centre, size) || Covers(interfaceBoxes, centre, size))
         {
             pop.Dropped = true;
             ShowInk(pop.Ink, false);
@@ -161,11 +181,45 @@ public sealed partial class PopLayout : Behaviour
         return sideBySide || above || below;
     }
 
-    private bool Covers(Vector2 centre, Vector2 size)
+    private static bool Covers(List<(Vector2 centre, Vector2 size)> boxes, Vector2 centre, Vector2 size)
     {
-        foreach (var (c, other) in placed)
+        foreach (var (c, other) in boxes)
             if (!Clear(centre.X, centre.Y, size, c, other)) return true;
         return false;
+    }
+
+    /// <summary>Where the interface parts that show now stand, in the camera's units around its centre.</summary>
+    private void MeasureInterface(Camera camera)
+    {
+        interfaceBoxes.Clear();
+        float unit = camera.UnitsPerPixel;
+        bool tally = MainCamera.instance.state == MainCamera.State.RaiseBait;
+        foreach (var (part, heldForTally) in interfaceParts)
+        {
+            var ink = heldForTally && tally ? HeldSize(part) : part.ActiveInHierarchy ? InkSize(part) : null;
+            if (ink is not { } px) continue;
+            interfaceBoxes.Add((new Vector2(part.Position.X, part.Position.Y) * unit, px * unit));
+        }
+    }
+
+    /// <summary>The room a tally text holds before and while it speaks: its box across, twice its line (the pop grows to that).</summary>
+    private static Vector2? HeldSize(GameObject part) =>
+        part.GetComponent<UiText>() is { } text ? new Vector2(text.Size.X, text.FontSize * 2) : null;
+
+    /// <summary>What a part draws, in canvas pixels: a text's ink, else its picture; none when it draws nothing.</summary>
+    private Vector2? InkSize(GameObject part)
+    {
+        var scale = part.LossyScale;
+        var across = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (part.GetComponent<UiText>() is { Enabled: true } text)
+        {
+            if (text.Text.Length == 0 || Scene.Fonts.For(text.Bold) is not { } font) return null;
+            float size = text.FittedFontSize(Scene.Fonts);
+            int lines = 1;
+            foreach (char c in text.Text) if (c == '\n') lines++;
+            return new Vector2(font.MeasureWidest(text.Text, size), size * lines) * across;
+        }
+        return part.GetComponent<UiImage>() is { Enabled: true } image ? image.Size * across : null;
     }
 
     /// <summary>Switches the pop's picture; its animation and life go on either way.</summary>

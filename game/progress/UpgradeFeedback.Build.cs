@@ -24,8 +24,8 @@ public sealed partial class UpgradeFeedback
         foreach (var button in new[] { hud.FindRequired(GameUI.Names.BtnLengthPath), hud.FindRequired(GameUI.Names.BtnStrengthPath) })
         {
             kit.Image(Names.Sparkle, button, "ui/star_glow.png", 0, 0, 240, 240).GameObject.SetActive(false);
-            // Just above the button, clear of the start button.
-            kit.Text(Names.ShortText, button, "", 0, 94, 30, Palette.Gold, 290, 36).GameObject.SetActive(false);
+            // Just under the button, by the screen's foot: above it stand the start button and the new player's prompt.
+            kit.Text(Names.ShortText, button, "", 0, -97, 30, Palette.Gold, 290, 36).GameObject.SetActive(false);
         }
     }
 }

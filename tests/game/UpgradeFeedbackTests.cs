@@ -39,6 +39,29 @@ public class UpgradeFeedbackTests
         Assert.Equal((20, 0), (game.Info.myPoint, game.Info.myLength));
     }
 
+    /// <summary>The note of what is missing stays in sight while the new player's prompt points at START.</summary>
+    [Theory]
+    [InlineData(GamePaths.Length)]
+    [InlineData(GamePaths.Strength)]
+    public void Nothing_is_drawn_over_the_note_of_what_is_missing_not_even_the_prompt(string path)
+    {
+        var game = new GameHarness();
+        game.WaitUntil(() => game.Shown(GamePaths.TouchPrompt), 4, "no touch prompt for a new player");
+        PressAndRelease(game, path);
+        string note = game.Text(path + "/" + UpgradeFeedback.Names.ShortText);
+        // Through a whole swing of the prompt's hand.
+        for (int frame = 0; frame < 60; frame++)
+        {
+            var ui = game.Host.Draw().Ui.ToArray();
+            int at = Array.FindIndex(ui, c => c.Text == note);
+            Assert.True(at >= 0, $"\"{note}\" is not drawn");
+            var ink = Assert.Single(ScreenLayout.Texts(game.Host), t => t.Text == note).Ink;
+            foreach (var later in ui.Skip(at + 1))
+                Assert.False(Box.Around(later.Position, later.Size).Overlaps(ink), $"\"{later.Text ?? "a picture"}\" is drawn over \"{note}\" {ink}");
+            game.Host.Step();
+        }
+    }
+
     [Fact]
     public void A_bought_level_sparkles_on_its_button_with_a_chime_and_settles()
     {
