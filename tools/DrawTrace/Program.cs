@@ -13,7 +13,8 @@ using Depthline.Engine;
 int trips = Flag("--trips", 8);
 int seed = Flag("--seed", 1);
 int dump = Flag("--dump", -1);
-var game = new GameHarness(seed: seed, firstFrame: false);
+// The tree's own content, never a build folder's copy, which can lag behind a checkout.
+var game = new GameHarness(seed: seed, firstFrame: false, contentRoot: RepositoryContent());
 var bot = new AutoplayBot(trips, seed);
 using var all = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
 using var trip = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
@@ -75,6 +76,13 @@ static string Texture(int id) => id >= 0 && id < TextureIds.Count ? TextureIds.P
 static void WriteColor(BinaryWriter w, Color c)
 {
     w.Write(c.r); w.Write(c.g); w.Write(c.b); w.Write(c.a);
+}
+
+static string RepositoryContent()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "Depthline.slnx"))) return Path.Combine(dir.FullName, "game", "content");
+    throw new DirectoryNotFoundException("DrawTrace runs from a build inside the repository");
 }
 
 int Flag(string name, int fallback)
