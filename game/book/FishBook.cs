@@ -81,9 +81,10 @@ public sealed class FishBook : Behaviour
     public bool TakeAnnouncement(out Milestone milestone) => announcements.TryDequeue(out milestone!);
 
     /// <summary>The book learns of the game through the events of the roles that play it.</summary>
-    internal void ListenTo(GameInfo info, Bait bait, GameUI ui)
+    internal void ListenTo(GameInfo info, Bait bait, GameUI ui, GradeFishUI catchRow)
     {
         bait.FishTaken += NoteCatch;
+        catchRow.SlotFilling += (slot, fish) => slot.MarkNew(IsFirstCatch(fish));
         ui.Spending += NoteSpent;
         ui.Paid += CommitTrip;
         info.Saving += BeforeSave;

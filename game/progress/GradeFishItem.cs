@@ -11,6 +11,7 @@ public sealed partial class GradeFishItem : Behaviour
     private UiImage gradeImage = null!;
     private UiText getableFishText = null!;
     private GameObject newTag = null!;
+    private bool markedNew;
 
     internal AnimationPlayer Animation => myAnimation;
     internal UiImage Badge => gradeImage;
@@ -27,13 +28,17 @@ public sealed partial class GradeFishItem : Behaviour
         newTag = GameObject.FindRequired(Names.NewTagPath);
     }
 
+    /// <summary>Marks the fish the slot shows next as the first of its kind; a slot shows no mark unless told.</summary>
+    public void MarkNew(bool isNew) => markedNew = isNew;
+
     public void Init(Fish fish)
     {
         var row = fish.fishAttribute ?? throw new InvalidOperationException("A fish without its table row was caught");
         GameObject.SetActive(true);
+        newTag.SetActive(markedNew);
+        markedNew = false;
         fishImage.Sprite = Resources.LoadSprite(Fish.Names.IconPrefix + row.PrefabName);
         getableFishText.Text = row.Point.ToString(CultureInfo.InvariantCulture);
-        newTag.SetActive(Singleton<FishBook>.Current?.IsFirstCatch(fish) == true);
         var badges = GradeFishUI.instance.gradeImage;
         // Grades 2 to 4 have a badge; a grade the table should never hold shows none rather than failing the bite.
         bool badge = row.Grade >= 2 && row.Grade - 2 < badges.Length;

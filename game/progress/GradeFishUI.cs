@@ -10,6 +10,9 @@ public sealed partial class GradeFishUI : Behaviour
 
     public static GradeFishUI instance => Singleton<GradeFishUI>.Instance;
 
+    /// <summary>Raised as a catch is about to take its slot of the row: a listener may mark it.</summary>
+    public event Action<GradeFishItem, Fish>? SlotFilling;
+
     /// <summary>Badges by grade − 2: rare, special, star fish. Bound in the scene.</summary>
     public Sprite[] gradeImage = [];
 
@@ -43,7 +46,9 @@ public sealed partial class GradeFishUI : Behaviour
 
     public void AddUI(Fish fish)
     {
-        gradeFishItemArray[index % SlotCount].Init(fish);
+        var slot = gradeFishItemArray[index % SlotCount];
+        SlotFilling?.Invoke(slot, fish);
+        slot.Init(fish);
         if (index >= 1) gradeFishItemArray[(index - 1) % SlotCount].Hide1();
         if (index >= 2) gradeFishItemArray[(index - 2) % SlotCount].Hide2();
         index++;

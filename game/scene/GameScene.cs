@@ -49,7 +49,8 @@ public static class GameScene
         Fish.RegisterTemplates(kit, content);
         InGameUI.Build(kit);
         var hud = BuildHud(kit, content, camera.Require<MainCamera>(), book);
-        book.ListenTo(info, camera.FindRequired(Bait.Names.Self).Require<Bait>(), hud.Require<GameUI>());
+        book.ListenTo(info, camera.FindRequired(Bait.Names.Self).Require<Bait>(), hud.Require<GameUI>(),
+            hud.FindRequired(GradeFishUI.Names.Self).Require<GradeFishUI>());
     }
 
     private static void BuildWalls(SceneKit kit)
