@@ -57,7 +57,8 @@ internal sealed class GameStart : IDisposable
         {
             Log = log,
             Input = new InputState(),
-            Random = scripted ? new GameRandom(options.Seed) : new GameRandom(),
+            // A player's session is seeded afresh; its trips carry their own seeds into their replays.
+            Random = new GameRandom(scripted ? options.Seed : Random.Shared.Next()),
             Store = scripted ? new MemoryStore() : new FileKeyValueStore(dataDir, log),
             App = new DesktopApp(dataDir, log),
             Audio = audio,

@@ -15,7 +15,7 @@ public sealed class StandInAdOptions
     public double FillRate { get; init; } = 1.0;
 
     /// <summary>Decides which loads fill; seed it for runs that repeat.</summary>
-    public Random Random { get; init; } = new();
+    public GameRandom Random { get; init; } = new(0);
 
     /// <summary>The clock the hand-out and the loads wait on.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;

@@ -13,13 +13,13 @@ namespace Depthline;
 public sealed class AutoplayBot : ScriptDriver
 {
     private readonly int trips;
-    private readonly Random random;
+    private readonly GameRandom random;
     private readonly BaitSteering steering = new();
 
     public AutoplayBot(int trips, int seed)
     {
         this.trips = trips;
-        random = new Random(seed);
+        random = new GameRandom(seed);
     }
 
     public int TripsDone { get; private set; }
@@ -84,7 +84,7 @@ public sealed class AutoplayBot : ScriptDriver
         HoldKey(Key.Down, false);
         foreach (var f in WaitFrames(20)) yield return f;
         var kinds = FishBook.instance.Kinds;
-        string entry = GamePaths.BookEntry(kinds[random.Next(kinds.Count)].PrefabName);
+        string entry = GamePaths.BookEntry(kinds[random.Range(0, kinds.Count)].PrefabName);
         if (Pressable(entry)) foreach (var f in Click(entry)) yield return f;
         foreach (var f in Pause(0.2f, 0.6f)) yield return f;
         PressBack();

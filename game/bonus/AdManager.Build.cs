@@ -29,6 +29,8 @@ public sealed partial class AdManager
         Time = time ?? TimeProvider.System,
         LoadTime = TimeSpan.FromSeconds(Math.Max(0f, settings.adLoadSeconds)),
         FillRate = Math.Clamp(settings.adFillRate, 0f, 1f),
+        // Which loads fill follows from the game's seed, so that a seeded run repeats.
+        Random = new GameRandom(scene.Services.Random.Range(int.MinValue, int.MaxValue)),
         Art = VideoArt,
     });
 

@@ -125,7 +125,7 @@ public sealed partial class SettingWindow : Behaviour
     public void MessageMoreGame()
     {
         Log.Info("MessageMoreGame");
-        App.OpenUrl(Random.Range(0, 10) < 2 ? moreGameUrl1 : moreGameUrl2);
+        App.OpenUrl(Random.Cosmetic.Range(0, 10) < 2 ? moreGameUrl1 : moreGameUrl2);
     }
 
     public void MessageGameOver() => GameOverWindow.instance.Init();

@@ -156,9 +156,11 @@ public sealed partial class Fish : Behaviour
 
     public void CalculteAni()
     {
-        float x = Random.Range(-2f, 2f);
-        float y = Random.Range(2f, 5f);
-        float angle = Random.Range(-400f, -200f);
+        // The fly-out only shows the tally; its path is free to change.
+        var looks = Random.Cosmetic;
+        float x = looks.Range(-2f, 2f);
+        float y = looks.Range(2f, 5f);
+        float angle = looks.Range(-400f, -200f);
         GameObject.Require<Rigidbody2D>().Simulated = false;
         Tweens.MoveX(GameObject, x, 1f);
         Tweens.MoveY(GameObject, y, 1f, Ease.OutBack);

@@ -75,22 +75,24 @@ public sealed partial class WaterLevel : Behaviour
     private void CreateBgObject(Color color)
     {
         var rocks = Underwater.instance.rockArray;
-        int count = Random.Range(4, 6);
+        // The rocks are scenery: their draws may change without moving a single fish.
+        var looks = Random.Cosmetic;
+        int count = looks.Range(4, 6);
         for (int i = 0; i < count; i++)
         {
-            int index = Random.Range(0, rocks.Length);
+            int index = looks.Range(0, rocks.Length);
             var stone = Scene.CreateObject("Stone", contents);
             var sr = stone.AddComponent<SpriteRenderer>();
             sr.SortingLayer = "Background";
             sr.Order = 1;
             sr.Sprite = rocks[index];
-            sr.Color = new Color(color.r, color.g, color.b, Random.Range(0.3f, 0.7f));
-            float y = Random.Range(-8f, 8f);
-            float x = Random.Range(-3f, 3f);
+            sr.Color = new Color(color.r, color.g, color.b, looks.Range(0.3f, 0.7f));
+            float y = looks.Range(-8f, 8f);
+            float x = looks.Range(-3f, 3f);
             stone.LocalPosition = new Vector3(x, y, 0);
-            stone.LocalRotation = Random.Range(-10f, 10f);
-            int coin = Random.Range(0, 2);
-            float s = Random.Range(0.7f, 1.0f);
+            stone.LocalRotation = looks.Range(-10f, 10f);
+            int coin = looks.Range(0, 2);
+            float s = looks.Range(0.7f, 1.0f);
             stone.LocalScale = coin == 0 ? new Vector3(-s, s, 1) : new Vector3(s, s, 1);
             tempObject.Add(stone);
         }

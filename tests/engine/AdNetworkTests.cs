@@ -17,7 +17,7 @@ public sealed class AdNetworkTests
         HandOutDelay = TimeSpan.Zero,
         LoadTime = TimeSpan.Zero,
         FillRate = fillRate,
-        Random = new Random(seed),
+        Random = new GameRandom(seed),
     };
 
     private static StandInRewardedVideo Started(StandInAdNetwork network)

@@ -13,7 +13,7 @@ internal sealed class BonusGame
             HandOutDelay = TimeSpan.Zero,
             LoadTime = TimeSpan.Zero,
             FillRate = fillRate,
-            Random = new Random(3),
+            Random = new GameRandom(3),
             Art = AdManager.VideoArt,
         };
         Game = new GameHarness(audio: audio, log: log, ads: withNetwork ? options : null);

@@ -272,7 +272,8 @@ public class WindowTests
         game.Host.Services.Random.Reseed(11);
         for (int i = 0; i < presses; i++) window.MessageMoreGame();
 
-        var draws = new GameRandom(11);
+        // The link is a look, not a rule: it draws from the scenery stream.
+        var draws = new GameRandom(11).Cosmetic;
         var expected = Enumerable.Range(0, presses).Select(_ => draws.Range(0, 10) < 2 ? window.moreGameUrl1 : window.moreGameUrl2);
         var opened = game.Host.App.OpenedUrls.Skip(1).ToList();
         Assert.Equal(expected, opened);

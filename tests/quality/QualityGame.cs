@@ -16,7 +16,7 @@ internal sealed class QualityGame
             HandOutDelay = TimeSpan.Zero,
             LoadTime = TimeSpan.Zero,
             FillRate = fillRate,
-            Random = new Random(seed),
+            Random = new GameRandom(seed),
             Art = AdManager.VideoArt,
             VideoSeconds = 2f,
             EndCardSeconds = 0.3f,
