@@ -23,13 +23,13 @@ public sealed class DesktopHost : IFrameOutput
     private readonly string? driverShotFolder;
     private readonly string screenshotFolder;
     private readonly ContentCheck? contentCheck;
-    private readonly SteppedTime? steppedTime;
     private readonly RaylibInput input;
     private readonly ScreenshotNotice notice;
     private Scene? running;
     private string? driverShotFailure;
     private bool focused = true;
     private bool drawOnlyPictures;
+    private bool drawThisStep = true;
     private RaylibRenderer renderer = null!;
     private Letterbox box;
     private DrawList lastPicture = new();
@@ -43,13 +43,10 @@ public sealed class DesktopHost : IFrameOutput
     /// <param name="driver">Plays instead of the mouse and keys (the tour, the autoplay bot); its screenshots go to
     /// <paramref name="driverShotFolder"/>.</param>
     /// <param name="contentCheck">Runs while the window opens; the window is shown only once it has passed.</param>
-    /// <param name="steppedTime">The clock of the services that wait outside the scene, stepped with the frames of a
-    /// fixed-step run (<see cref="LaunchOptions.FixedStep"/>).</param>
     internal DesktopHost(Action<Scene> build, Services services, RaylibWindow window, string screenshotFolder,
-        IFrameDriver? driver = null, string? driverShotFolder = null, ContentCheck? contentCheck = null, SteppedTime? steppedTime = null)
+        IFrameDriver? driver = null, string? driverShotFolder = null, ContentCheck? contentCheck = null)
     {
         this.contentCheck = contentCheck;
-        this.steppedTime = steppedTime;
         this.build = build;
         this.services = services;
         this.window = window;
@@ -187,6 +184,7 @@ public sealed class DesktopHost : IFrameOutput
     private int Loop(Scene scene, LaunchOptions options, EndSignals signals)
     {
         var step = new FrameStep(scene);
+        var pacer = new StepPacer();
         int targetFps = 0;
         for (long frame = 1; ; frame++)
         {
@@ -208,8 +206,9 @@ public sealed class DesktopHost : IFrameOutput
             box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (driver == null) input.Read(box);
             UpdateFocus();
-            if (options.FixedStep) steppedTime?.NextFrame();
-            step.Run(options.FixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime(), driver, this);
+            // A run made for its pictures steps one step per frame as fast as they come; the player's steps follow
+            // the display's time.
+            RunSteps(step, frame == 1 || options.FixedStep ? 1 : pacer.StepsFor(Raylib.GetFrameTime()));
             if (frame == 1)
             {
                 AfterFirstFrame();
@@ -226,6 +225,25 @@ public sealed class DesktopHost : IFrameOutput
             }
             if (options.ScreenshotPath != null && frame >= options.Frames)
                 return SaveSmokeScreenshot(options.ScreenshotPath, scene);
+        }
+    }
+
+    /// <summary>
+    /// Runs a display frame's fixed steps; input read before them is taken at the first step's boundary. Only the last
+    /// step's picture is drawn, and a frame with no step due draws the last picture again, so the window keeps its
+    /// pace and its events.
+    /// </summary>
+    private void RunSteps(FrameStep step, int steps)
+    {
+        if (steps == 0)
+        {
+            Draw(null);
+            return;
+        }
+        for (int i = 0; i < steps; i++)
+        {
+            drawThisStep = i == steps - 1;
+            step.Run(HeadlessHost.FrameSeconds, driver, this);
         }
     }
 
@@ -257,8 +275,16 @@ public sealed class DesktopHost : IFrameOutput
         services.Audio.SetFocused(now);
     }
 
-    void IFrameOutput.Present(DrawList picture, string? screenshotName)
+    bool IFrameOutput.WantsPicture => drawThisStep;
+
+    void IFrameOutput.Present(DrawList? picture, string? screenshotName)
     {
+        if (picture == null)
+        {
+            // A step between two drawn ones: only the window's own keys, which its input holds until the step ends.
+            HandleWindowKeys();
+            return;
+        }
         lastPicture = picture;
         if (drawOnlyPictures && screenshotName == null)
         {
@@ -266,11 +292,16 @@ public sealed class DesktopHost : IFrameOutput
             HandleWindowKeys();
             return;
         }
+        Draw(screenshotName);
+        HandleWindowKeys();
+    }
+
+    private void Draw(string? screenshotName)
+    {
         Raylib.BeginDrawing();
-        renderer.Render(picture, box);
+        renderer.Render(lastPicture, box);
         notice.Draw(box, running?.ReducedMotion == true);
         Raylib.EndDrawing();
-        HandleWindowKeys();
         if (screenshotName != null) SaveDriverScreenshot(screenshotName);
     }
 

@@ -68,16 +68,14 @@ internal sealed class GameStart : IDisposable
             ContentRoot = contentRoot,
             ShowFrameTime = options.ShowFps,
         };
-        // A run stepped faster than real time waits for the ad network in its own frames too.
-        var steppedTime = options.FixedStep ? new SteppedTime(HeadlessHost.FramesPerSecond) : null;
         // The scene is built from content that has passed its check, so broken content never runs any of it.
         Action<Scene> build = options.Sample ? scene => SampleScene.Build(scene, check.Wait()) : scene =>
         {
             GameScene.Build(scene, check.Wait());
             // There is no ad network on a desktop: the stand-in plays its short clip in the window.
-            scene.Services.Ads = AdManager.StandInAds(scene, steppedTime);
+            scene.Services.Ads = AdManager.StandInAds(scene);
         };
-        Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir), driver, options.TourFolder, check, steppedTime);
+        Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir), driver, options.TourFolder, check);
         Host.StartBuilding();
     }
 

@@ -60,13 +60,7 @@ public sealed class StandInAdNetwork : IAdNetwork
             if (this.appId != null) return;
             this.appId = appId;
         }
-        // The wait starts now, on the caller's clock reading, not whenever the pool thread gets to it.
-        var handOut = Delay(Options.HandOutDelay);
-        Run(async () =>
-        {
-            await handOut;
-            video = new StandInRewardedVideo(this);
-        });
+        After(Options.HandOutDelay, () => video = new StandInRewardedVideo(this));
     }
 
     /// <summary>
@@ -92,22 +86,43 @@ public sealed class StandInAdNetwork : IAdNetwork
         }
     }
 
-    internal void Run(Func<Task> job)
+    /// <summary>
+    /// On a stepped clock the network lives in the host's steps: its waits end, and its events are raised, on the
+    /// stepping thread at a step boundary, so a run and its replay see each of them in the same step.
+    /// </summary>
+    private bool Stepped => Options.Time is SteppedTime;
+
+    /// <summary>Runs <paramref name="then"/> once <paramref name="span"/> has passed on the network's clock.</summary>
+    internal void After(TimeSpan span, Action then)
     {
-        var task = Task.Run(job);
+        if (Stepped)
+        {
+            Options.Time.CreateTimer(static state => ((Action)state!)(), then, span < TimeSpan.Zero ? TimeSpan.Zero : span, Timeout.InfiniteTimeSpan);
+            return;
+        }
+        // The wait starts now, on the caller's clock reading, not whenever the pool thread gets to it.
+        var wait = span <= TimeSpan.Zero ? Task.CompletedTask : Task.Delay(span, Options.Time);
+        var task = Task.Run(async () =>
+        {
+            await wait;
+            then();
+        });
         lock (gate) work.Add(task);
     }
-
-    internal Task Delay(TimeSpan span) => span <= TimeSpan.Zero ? Task.CompletedTask : Task.Delay(span, Options.Time);
 
     internal bool Fills()
     {
         lock (gate) return Options.Random.NextDouble() < Options.FillRate;
     }
 
-    /// <summary>Raises an event on the network's event thread, after every event raised before it.</summary>
+    /// <summary>Raises an event on the network's event thread (or at the next step), after every event raised before it.</summary>
     internal void Raise(Action raise)
     {
+        if (Stepped)
+        {
+            After(TimeSpan.Zero, () => Deliver(raise));
+            return;
+        }
         lock (gate) eventTail = eventTail.ContinueWith(_ => Deliver(raise), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 

@@ -57,10 +57,8 @@ public sealed class StandInRewardedVideo : IRewardedVideoAd
             lastRequest = (request, adUnitId);
             requestCount++;
         }
-        var loading = network.Delay(network.Options.LoadTime);
-        network.Run(async () =>
+        network.After(network.Options.LoadTime, () =>
         {
-            await loading;
             if (string.IsNullOrWhiteSpace(adUnitId)) Fail("Invalid request: no ad unit id");
             else if (!network.Fills()) Fail("No fill");
             else

@@ -2,7 +2,8 @@ namespace Depthline.Engine;
 
 /// <summary>
 /// The frame's sequence, written once for every host. The host reads its devices into the input first (a driver,
-/// when one plays, overrides them); then the scene runs its frame, the audio is fed, the picture goes to the
+/// when one plays, overrides them); then the clock of what waits outside the scene moves on a step (the video
+/// network's waits end and its events come in here, on this thread), the scene runs its frame, the audio is fed, the picture goes to the
 /// host's output, and the frame's presses are cleared. Hosts differ only in input, clock and output.
 /// </summary>
 public sealed class FrameStep
@@ -24,10 +25,11 @@ public sealed class FrameStep
     {
         var input = scene.Services.Input;
         driver?.Drive(scene, input);
+        scene.Services.StepClock.NextFrame();
         scene.Frame(seconds);
         scene.Services.Audio.Update();
         var shot = driver?.TakeScreenshotName();
-        if (output != null) output.Present(Draw(), shot);
+        if (output != null) output.Present(output.WantsPicture || shot != null ? Draw() : null, shot);
         input.EndFrame();
     }
 

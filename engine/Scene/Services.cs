@@ -17,6 +17,9 @@ public sealed class Services
     public required string ContentRoot { get; init; }
     /// <summary>Work handed over from other threads, run on the main thread at the start of each frame.</summary>
     public MainThreadQueue MainThread { get; } = new();
+    /// <summary>The clock of what waits outside the scene (the video network), moved on by one step at each step
+    /// boundary of the frame step, on the stepping thread.</summary>
+    public SteppedTime StepClock { get; } = new(HeadlessHost.FramesPerSecond);
     /// <summary>Start-up flag: the frame-time readout shows from the start.</summary>
     public bool ShowFrameTime { get; init; }
     /// <summary>The rewarded-video network; none unless the host sets one before the scene's first frame.</summary>

@@ -19,14 +19,14 @@ public sealed partial class AdManager
     }
 
     /// <summary>A stand-in network with the build settings of the scene's content folder.</summary>
-    /// <param name="time">The clock its waits run on; the wall clock when none is given.</param>
+    /// <param name="time">The clock its waits run on; the scene's step clock when none is given.</param>
     public static StandInAdNetwork StandInAds(Scene scene, TimeProvider? time = null) =>
         StandInAds(scene, BuildSettings.Load(scene.Services.ContentRoot), time);
 
     /// <summary>A stand-in network that loads as slowly and fills as often as the build settings say, drawing its clip with the game's art.</summary>
     public static StandInAdNetwork StandInAds(Scene scene, BuildSettings settings, TimeProvider? time = null) => new(scene, new StandInAdOptions
     {
-        Time = time ?? TimeProvider.System,
+        Time = time ?? scene.Services.StepClock,
         LoadTime = TimeSpan.FromSeconds(Math.Max(0f, settings.adLoadSeconds)),
         FillRate = Math.Clamp(settings.adFillRate, 0f, 1f),
         // Which loads fill follows from the game's seed, so that a seeded run repeats.

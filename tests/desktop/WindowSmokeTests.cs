@@ -43,9 +43,10 @@ public class WindowSmokeTests
         }
     }
 
-    /// <summary>The scripted session in the real window: a trip from Ready to the count, the windows, the deepest water.</summary>
+    /// <summary>The scripted session in the real window: a trip from Ready to the count, the windows, the deepest water;
+    /// played twice, every picture is the same to the byte (the video network's events come in at the same step).</summary>
     [Fact]
-    public void The_tour_plays_in_the_window_and_saves_each_moment()
+    public void The_tour_plays_in_the_window_and_saves_each_moment_the_same_each_time()
     {
         if (!GameProcess.HasDisplay)
         {
@@ -69,10 +70,17 @@ public class WindowSmokeTests
             // The surface is bright and the deepest water is dark: the camera really went down.
             Assert.True(Brightness(PngImage.Load(Path.Combine(folder, "02-ready.png"))) > 140);
             Assert.True(Brightness(PngImage.Load(Path.Combine(folder, "15-deepest-water.png"))) < 70);
+
+            var again = GameProcess.Run(["--tour", folder + "-again"], timeoutSeconds: 300);
+            Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}\n{again.StdErr}");
+            var differing = Directory.GetFiles(folder).Select(Path.GetFileName)
+                .Where(name => !File.ReadAllBytes(Path.Combine(folder, name!)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(folder + "-again", name!))));
+            Assert.Empty(differing);
         }
         finally
         {
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            if (Directory.Exists(folder + "-again")) Directory.Delete(folder + "-again", recursive: true);
         }
     }
 

@@ -234,4 +234,32 @@ public sealed class AdNetworkTests
         var fault = Assert.Throws<InvalidOperationException>(() => host.Step());
         Assert.Equal("handler broke", fault.Message);
     }
+
+    /// <summary>On the host's step clock the network lives in the steps: a load ends, and each event comes in, on the
+    /// stepping thread at the step boundary that reaches it, so two runs see them in the same steps.</summary>
+    [Fact]
+    public void On_the_step_clock_loads_end_and_events_come_in_on_the_stepping_thread_at_their_step()
+    {
+        var steps = new List<(long Frame, string Name)>();
+        var network = Network(new StandInAdOptions { HandOutDelay = TimeSpan.Zero, LoadTime = TimeSpan.FromSeconds(1.5), Time = host.Services.StepClock });
+        network.Initialize("app");
+        host.Step();
+        var video = network.Video ?? throw new InvalidOperationException("no video object at the first step");
+        Record(video);
+        video.Loaded += (_, _) => steps.Add((host.Clock.FrameCount, "loaded"));
+        long asked = host.Clock.FrameCount;
+        video.LoadAd(Request(), "unit");
+        host.Step(89);
+        Assert.False(video.IsLoaded());
+        host.Step();
+        Assert.True(video.IsLoaded());
+        // At the boundary before the 90th step, where the game clock still reads the 89th.
+        Assert.Equal([(asked + 89, "loaded")], steps);
+
+        video.Show();
+        Assert.DoesNotContain(events, e => e.Name == "opened");
+        host.Step();
+        Assert.Equal(["loaded", "opened", "started"], EventNames());
+        Assert.All(events, e => Assert.Equal(Environment.CurrentManagedThreadId, e.Thread));
+    }
 }

@@ -1,6 +1,6 @@
-using Depthline.Desktop;
+using Depthline.Engine;
 
-namespace Depthline.Tests.Desktop;
+namespace Depthline.Tests.Engine;
 
 public class SteppedTimeTests
 {

@@ -1,11 +1,12 @@
-namespace Depthline.Desktop;
+namespace Depthline.Engine;
 
 /// <summary>
 /// A clock that moves only when the host steps it, for the services that wait on a clock of their own (the ad
-/// network's hand-out and loads) in runs stepped faster than real time: their waits then take as many frames as
-/// they would at the frame rate, on any machine. Timers fire on the stepping thread, in the order they fall due.
+/// network's hand-out and loads): their waits take as many steps as they would at the step rate, on any machine and
+/// at any display rate, and a replay sees them end in the same step. Timers fire on the stepping thread, at the
+/// step boundary, in the order they fall due (in the order they were set when they fall due together).
 /// </summary>
-internal sealed class SteppedTime : TimeProvider
+public sealed class SteppedTime : TimeProvider
 {
     private static readonly DateTimeOffset Start = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
