@@ -130,8 +130,16 @@ public sealed class GameHarness
             .OrderBy(f => Vector2.Distance(new Vector2(f.GameObject.Position.X, f.GameObject.Position.Y), new Vector2(bait.X, bait.Y)))
             .First();
         float colliderX = fish.GameObject.FindRequired(Fish.Names.Collider).LocalPosition.X;
-        fish.GameObject.Position = new Vector3(bait.X - colliderX, bait.Y, 0);
         bool bites = ChanceBites;
+        // A bite is a touch that begins while fishing: a fish that has lain against the bait since the descent
+        // must leave it for a step before it can come back and bite.
+        if (Vector2.Distance(new Vector2(fish.GameObject.Position.X + colliderX, fish.GameObject.Position.Y), new Vector2(bait.X, bait.Y)) < 1.5f)
+        {
+            fish.GameObject.Position = new Vector3(bait.X - colliderX + 3f, bait.Y, 0);
+            Host.Step();
+            bait = Bait.GameObject.Position;
+        }
+        fish.GameObject.Position = new Vector3(bait.X - colliderX, bait.Y, 0);
         ChanceBites = true;
         Host.Step(2);
         ChanceBites = bites;
