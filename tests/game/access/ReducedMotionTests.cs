@@ -61,13 +61,13 @@ public class ReducedMotionTests
     }
 
     /// <summary>
-    /// Follows each interface picture and text from frame to frame — known by what it draws and its place among the
-    /// frame's draws of the same thing — and notes each that moves or scales one way and then back.
+    /// Follows each interface picture and text from frame to frame — known by what it draws, and among draws of the
+    /// same thing by its nearness to where one was last frame (their order in the draw list may change while
+    /// nothing moves) — and notes each that moves or scales one way and then back.
     /// </summary>
     private sealed class SwingWatch
     {
-        private readonly Dictionary<(DrawKind, int, string, int), Track> tracks = new();
-        private readonly Dictionary<(DrawKind, int, string), int> seen = new();
+        private readonly Dictionary<(DrawKind, int, string), List<Track>> tracks = new();
         private static readonly int Scenery = Array.IndexOf(GameScene.SortingLayers, "Background");
         private readonly HashSet<string> swings = new();
         private int frame;
@@ -77,7 +77,6 @@ public class ReducedMotionTests
         public void Look(DrawList list)
         {
             frame++;
-            seen.Clear();
             foreach (var c in list.Ui) Follow(c, c.Position);
             // Texts in the world that belong to the interface (the depth readout, the points at the bait) go with the
             // camera; the depth marks of the water behind them are scenery.
@@ -88,9 +87,12 @@ public class ReducedMotionTests
         private void Follow(in DrawCommand c, Vector2 at)
         {
             var what = (c.Kind, c.TextureId, c.Text ?? "");
-            seen[what] = seen.GetValueOrDefault(what) + 1;
-            var key = (c.Kind, c.TextureId, c.Text ?? "", seen[what]);
-            if (!tracks.TryGetValue(key, out var track) || track.LastFrame != frame - 1) tracks[key] = track = new Track();
+            if (!tracks.TryGetValue(what, out var same)) tracks[what] = same = new List<Track>();
+            same.RemoveAll(t => t.LastFrame < frame - 1);
+            Track? track = null;
+            foreach (var t in same)
+                if (t.LastFrame == frame - 1 && (track == null || Vector2.Distance(t.At, at) < Vector2.Distance(track.At, at))) track = t;
+            if (track == null) same.Add(track = new Track());
             string name = c.Text ?? $"picture {c.TextureId}";
             if (track.Step(frame, [at.X, at.Y, c.Scale.X, c.Scale.Y])) swings.Add($"{name} at frame {frame}");
         }
@@ -103,6 +105,7 @@ public class ReducedMotionTests
         private readonly int[] lastMoveSign = new int[4];
 
         public int LastFrame { get; private set; }
+        public Vector2 At => last == null ? default : new Vector2(last[0], last[1]);
 
         /// <summary>True when a value turns back within <see cref="SwingFrames"/> of its last move.</summary>
         public bool Step(int frame, float[] values)
