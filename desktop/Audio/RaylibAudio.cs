@@ -38,8 +38,13 @@ public sealed class RaylibAudio : IAudio, IDisposable
     {
         if (opened) return;
         opened = true;
+        // Without a device, ALSA and raylib each say so at length; the game's one warning below is enough.
+        bool alsaQuiet = AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        DesktopHost.QuietRaylib();
         available = Raylib.IsAudioDeviceReady();
+        if (alsaQuiet && AlsaErrors.Reported > 0) log.Info($"ALSA reported {AlsaErrors.Reported} errors while the sound device opened");
         if (!available)
         {
             log.Warning("Audio device unavailable; the game runs silent");

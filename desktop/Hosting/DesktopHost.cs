@@ -11,8 +11,11 @@ namespace Depthline.Desktop;
 /// </summary>
 public sealed class DesktopHost : IFrameOutput
 {
-    public const string NoDisplayMessage =
-        "Depthline needs a display: run it on a desktop, or under a virtual one with: xvfb-run -a dotnet run --project desktop";
+    /// <summary>The player's build (compiled ahead of time, so it cannot compile code) is started from a desktop;
+    /// the developer's build is the one run under a virtual display.</summary>
+    public static string NoDisplayMessage => !System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported
+        ? "Depthline needs a display: start it from your desktop's menu, or from a terminal in your desktop session (X11, or Wayland with XWayland)."
+        : "Depthline needs a display: run it on a desktop, or under a virtual one with: xvfb-run -a dotnet run --project desktop";
 
     private const int WindowWidth = 540, WindowHeight = 960;
 

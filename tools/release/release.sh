@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Builds the player's release: a linux-x64 build compiled ahead of time to one native executable (no .NET runtime
 # needed) beside raylib's library and the game's content, packed as depthline-VERSION-linux-x64.tar.gz with
-# install.sh, the menu entry and the icons. Needs a C compiler and linker (gcc or clang) for the native link.
+# install.sh, the menu entry, the software centres' metainfo, the icons, a README and the licence; a checksum file
+# beside it. Needs a C compiler and linker (gcc or clang) for the native link.
 # Usage: tools/release/release.sh [OUTPUT-FOLDER]   (default: release/ in the repository)
 # Set NATIVE=false to build the self-contained ReadyToRun single file instead (for comparing start-up times).
 set -euo pipefail
@@ -28,9 +29,18 @@ for icon in "$root"/game/content/sprites/app/icon_*.png; do
   mkdir -p "$pkg/share/icons/hicolor/${size}x${size}/apps"
   cp "$icon" "$pkg/share/icons/hicolor/${size}x${size}/apps/depthline.png"
 done
+# The files are dated by the commit they are built from, so the same commit makes the same bytes.
+epoch="${SOURCE_DATE_EPOCH:-$(git -C "$root" log -1 --format=%ct)}"
+mkdir -p "$pkg/share/metainfo"
+sed "s/@VERSION@/$version/; s/@DATE@/$(date -u -d "@$epoch" +%Y-%m-%d)/" "$root/tools/release/depthline.metainfo.xml" \
+  > "$pkg/share/metainfo/example.depthline.Depthline.metainfo.xml"
 cp "$root/tools/release/install.sh" "$pkg/install.sh"
+cp "$root/tools/release/README" "$root/tools/release/LICENSE" "$pkg/"
 chmod +x "$pkg/install.sh" "$pkg/lib/depthline/depthline"
 
-# Same bytes for the same build: fixed order, owner and times in the archive.
-tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@0" -C "$stage" -czf "$out/$name.tar.gz" "$name"
+# Same bytes for the same build: fixed order, owner, modes (755 for folders and programs, libraries included; 644
+# for the rest) and times in the archive.
+tar --sort=name --owner=0 --group=0 --numeric-owner --mode='u=rwX,go=rX' --mtime="@$epoch" \
+  -C "$stage" -cf - "$name" | gzip -n9 > "$out/$name.tar.gz"
+(cd "$out" && sha256sum "$name.tar.gz" > "$name.tar.gz.sha256")
 echo "$out/$name.tar.gz"

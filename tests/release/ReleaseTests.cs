@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using Depthline.Tests.Engine;
 using Xunit.Abstractions;
+using static Depthline.Tests.Desktop.Commands;
 
 namespace Depthline.Tests.Desktop;
 
@@ -8,12 +8,9 @@ namespace Depthline.Tests.Desktop;
 /// prefix, started from there (no SDK involved), checked to behave as the development build does where it matters
 /// (the data folder lock, broken content), and removed again.</summary>
 // A test process of its own (tests/release) runs it beside the other tests: the release's build is the longest test.
-public class ReleaseTests
+[Collection(ReleaseCollection.Name)]
+public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output)
 {
-    private readonly ITestOutputHelper output;
-
-    public ReleaseTests(ITestOutputHelper output) => this.output = output;
-
     [Fact]
     public void The_release_installs_into_a_prefix_starts_from_there_and_uninstalls()
     {
@@ -23,15 +20,9 @@ public class ReleaseTests
             return;
         }
         using var work = new ScratchFolder();
-        var tarball = Shell(Path.Combine(RepositoryRoot(), "tools", "release", "release.sh"), [work["out"]], timeoutSeconds: 600).Trim();
-        Assert.True(File.Exists(tarball), tarball);
-        Directory.CreateDirectory(work["unpacked"]);
-        Shell("tar", ["-xzf", tarball, "-C", work["unpacked"]]);
-        var package = Assert.Single(Directory.GetDirectories(work["unpacked"]));
-
         // A prefix with a space in it, as a home folder may have.
         var prefix = work["my prefix"];
-        Shell(Path.Combine(package, "install.sh"), [prefix]);
+        Shell(release.Installer, [prefix]);
         var binary = Path.Combine(prefix, "bin", "depthline");
         var entry = Path.Combine(prefix, "share", "applications", "depthline.desktop");
         Assert.True(File.Exists(binary) && File.Exists(entry));
@@ -55,12 +46,40 @@ public class ReleaseTests
         var sky = picture[4, 40];
         Assert.True(sky.b > sky.r + 40, $"the sky at the top is blue, got {sky}");
 
+        APlayersConsoleHoldsOneWarningAtMost(binary, work);
+        WithoutADisplayThePlayerIsToldWhereToStartIt(binary);
         SecondCopySaysTheGameIsRunning(binary, work);
         BrokenContentStopsTheStartWithOneSentence(binary, Path.Combine(prefix, "lib", "depthline"), work);
 
-        Shell(Path.Combine(package, "install.sh"), ["--uninstall", prefix]);
-        Assert.False(Directory.Exists(prefix) && Directory.EnumerateFileSystemEntries(prefix, "*", SearchOption.AllDirectories).Any(),
-            "the uninstall leaves the prefix empty");
+        Shell(release.Installer, ["--uninstall", prefix]);
+        Assert.False(Directory.Exists(prefix), "the uninstall removes the prefix folder it made");
+    }
+
+    /// <summary>Without a sound card, ALSA and raylib would print some thirty lines; the player reads one warning that
+    /// the game runs silent (and nothing on a machine that has sound).</summary>
+    private static void APlayersConsoleHoldsOneWarningAtMost(string binary, ScratchFolder work)
+    {
+        var run = Run(binary, ["--screenshot", work["quiet.png"], "--frames", "2"], env =>
+        {
+            env["DEPTHLINE_DATA_DIR"] = work["quiet data"];
+            env["DEPTHLINE_STATE_DIR"] = work["quiet state"];
+        });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
+        Assert.DoesNotContain("ALSA lib", run.StdErr);
+        Assert.True(run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 1, run.StdErr);
+    }
+
+    /// <summary>The player's build does not send a player to the developer's tools.</summary>
+    private static void WithoutADisplayThePlayerIsToldWhereToStartIt(string binary)
+    {
+        var run = Run(binary, [], env =>
+        {
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("Depthline needs a display: start it from your desktop's menu, or from a terminal in your desktop session (X11, or Wayland with XWayland).",
+            run.StdErr.Trim());
     }
 
     /// <summary>The installed build keeps the data folder to itself, as the development build does.</summary>
@@ -95,41 +114,5 @@ public class ReleaseTests
         var run = Run(binary, ["--screenshot", work["broken.png"]], env => env["DEPTHLINE_STATE_DIR"] = work["broken state"]);
         Assert.True(run.ExitCode == Depthline.Desktop.ExitCodes.BrokenContent, $"exit {run.ExitCode}\n{run.StdErr}");
         Assert.Equal($"Depthline cannot start: {font}: the font is cut short (its glyf table runs past the end)", run.StdErr.Trim());
-    }
-
-    /// <summary>Runs a program and returns what it printed; fails the test on a non-zero exit.</summary>
-    private static string Shell(string program, string[] args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
-    {
-        var run = Run(program, args, environment, timeoutSeconds);
-        Assert.True(run.ExitCode == 0, $"{program} exited {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
-        return run.StdOut;
-    }
-
-    private static GameProcess.Result Run(string program, string[] args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
-    {
-        using var process = Start(program, args, environment);
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"{program} did not finish within {timeoutSeconds} s");
-        }
-        return new GameProcess.Result(process.ExitCode, stdout.Result, stderr.Result);
-    }
-
-    private static Process Start(string program, string[] args, Action<IDictionary<string, string?>>? environment)
-    {
-        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        environment?.Invoke(info.Environment);
-        return Process.Start(info)!;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Depthline.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("The tests do not run inside the repository");
     }
 }
