@@ -77,7 +77,7 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output)
             env.Remove("DISPLAY");
             env.Remove("WAYLAND_DISPLAY");
         });
-        Assert.Equal(2, run.ExitCode);
+        Assert.Equal(Depthline.Desktop.ExitCodes.Usage, run.ExitCode);
         Assert.Equal("Depthline needs a display: start it from your desktop's menu, or from a terminal in your desktop session (X11, or Wayland with XWayland).",
             run.StdErr.Trim());
     }
