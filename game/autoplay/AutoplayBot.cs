@@ -1,7 +1,8 @@
 using System.Numerics;
+using Depthline.Book;
 using Depthline.Engine;
 
-namespace Depthline;
+namespace Depthline.Autoplay;
 
 /// <summary>
 /// Plays like a person: waits a moment, buys the affordable upgrade it likes, presses Start, steers the bait toward

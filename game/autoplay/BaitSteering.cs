@@ -1,7 +1,7 @@
 using System.Numerics;
 using Depthline.Engine;
 
-namespace Depthline;
+namespace Depthline.Autoplay;
 
 /// <summary>Where the steering wants the finger this frame: down at a world x at the camera's height, or lifted.</summary>
 public readonly record struct Finger(bool Down, float WorldX);

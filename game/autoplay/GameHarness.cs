@@ -1,7 +1,7 @@
 using System.Numerics;
 using Depthline.Engine;
 
-namespace Depthline;
+namespace Depthline.Autoplay;
 
 /// <summary>
 /// The real game scene in the headless host, for whole-game tests, the economy tool and the benchmarks: shortcuts

@@ -1,6 +1,7 @@
+using Depthline.Book;
 using Depthline.Engine;
 
-namespace Depthline;
+namespace Depthline.Autoplay;
 
 /// <summary>Scene paths of what a script, a bot or a test presses and watches, composed from the roles' own names.</summary>
 public static class GamePaths
@@ -60,8 +61,8 @@ public static class GamePaths
     public const string BookGrid = BookRoot + "/" + BookWindow.Names.GridPath;
     public const string BookCompletion = BookRoot + "/" + BookWindow.Names.CompletionPath;
     public const string BookCard = BookRoot + "/" + BookWindow.Names.CardPath;
-    public const string BookCardClose = BookCard + "/" + Depthline.BookCard.Names.BtnClosePath;
-    public const string BookCardDetails = BookCard + "/" + Depthline.BookCard.Names.DetailsPath;
+    public const string BookCardClose = BookCard + "/" + global::Depthline.Book.BookCard.Names.BtnClosePath;
+    public const string BookCardDetails = BookCard + "/" + global::Depthline.Book.BookCard.Names.DetailsPath;
     public static string BookTab(BookWindow.Page page) => BookRoot + "/" + BookWindow.Names.TabPath(page);
     public static string BookEntry(string prefabName) => BookRoot + "/" + BookWindow.Names.EntryPath(prefabName);
     public const string Banner = Hud + BookBanner.Names.Self + "/" + BookBanner.Names.Banner;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Depthline.Access;
+using Depthline.Book;
 using Depthline.Engine;
 
-namespace Depthline;
+namespace Depthline.Autoplay;
 
 /// <summary>
 /// A scripted session that visits every moment of the game and asks for a picture of each: the touch prompt, Ready,

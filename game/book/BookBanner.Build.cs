@@ -1,6 +1,6 @@
 using Depthline.Engine;
 
-namespace Depthline;
+namespace Depthline.Book;
 
 public sealed partial class BookBanner
 {

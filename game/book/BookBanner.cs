@@ -1,7 +1,7 @@
 using Depthline.Engine;
 using Depthline.Lang;
 
-namespace Depthline;
+namespace Depthline.Book;
 
 /// <summary>
 /// A short banner at the top of the HUD: the kinds caught for the first time, shown as the tally begins, and each

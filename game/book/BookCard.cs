@@ -1,7 +1,7 @@
 using Depthline.Engine;
 using Depthline.Lang;
 
-namespace Depthline;
+namespace Depthline.Book;
 
 /// <summary>The larger card of one kind, over the book: everything the grid's card says, and its worth.</summary>
 public sealed partial class BookCard : Behaviour

@@ -1,7 +1,7 @@
 using Depthline.Engine;
 using Depthline.Lang;
 
-namespace Depthline;
+namespace Depthline.Book;
 
 /// <summary>
 /// One kind's card in the book's grid: a caught kind shows its picture, name, grade badge, count, deepest catch and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Depthline.Engine;
 
-namespace Depthline;
+namespace Depthline.Book;
 
 /// <summary>
 /// Scrolls a page of the book that is taller than its view: the mouse wheel, a drag (which flings on), the Up and

@@ -1,4 +1,4 @@
-namespace Depthline;
+namespace Depthline.Book;
 
 /// <summary>The player's statistics over every paid trip and purchase; nothing here feeds back into play.</summary>
 public sealed class BookStats

@@ -1,7 +1,7 @@
 using Depthline.Engine;
 using Depthline.Lang;
 
-namespace Depthline;
+namespace Depthline.Book;
 
 /// <summary>
 /// The fish book, opened from the Ready screen: a grid of every kind, the milestones and the statistics, on three

@@ -1,7 +1,7 @@
 using Depthline.Engine;
 using Depthline.Lang;
 
-namespace Depthline;
+namespace Depthline.Book;
 
 /// <summary>
 /// The player's records beyond the progress: every kind caught (how many, deepest, first trip), the statistics and

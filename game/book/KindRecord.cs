@@ -1,4 +1,4 @@
-namespace Depthline;
+namespace Depthline.Book;
 
 /// <summary>What the fish book knows of one kind: how many were caught, the deepest catch in metres, the trip of the first.</summary>
 public readonly record struct KindRecord(int Caught, int Deepest, int FirstTrip)

@@ -1,6 +1,6 @@
 using Depthline.Lang;
 
-namespace Depthline;
+namespace Depthline.Book;
 
 /// <summary>
 /// A goal shown in the fish book, locked until met; <see cref="Key"/> names it in the save and its texts in the

@@ -1,7 +1,7 @@
 using Depthline.Engine;
 using Depthline.Lang;
 
-namespace Depthline;
+namespace Depthline.Book;
 
 /// <summary>The book's list of milestones: a lock until one is reached, then its star and the trip it came on.</summary>
 public sealed class MilestonePage : Behaviour

@@ -1,7 +1,7 @@
 using Depthline.Engine;
 using Depthline.Lang;
 
-namespace Depthline;
+namespace Depthline.Book;
 
 /// <summary>The book's statistics, one line each.</summary>
 public sealed class StatsPage : Behaviour

@@ -1,6 +1,6 @@
 using Depthline.Engine;
 
-namespace Depthline;
+namespace Depthline.Controls;
 
 public sealed partial class DevicePrompt
 {

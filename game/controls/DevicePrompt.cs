@@ -1,7 +1,7 @@
 using Depthline.Engine;
 using Depthline.Lang;
 
-namespace Depthline;
+namespace Depthline.Controls;
 
 /// <summary>
 /// A prompt that speaks to the device the player used last: its words and glyph for the mouse, the keys or a pad,

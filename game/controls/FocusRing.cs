@@ -1,7 +1,7 @@
 using System.Numerics;
 using Depthline.Engine;
 
-namespace Depthline;
+namespace Depthline.Controls;
 
 /// <summary>
 /// The ring around the button the keys or a pad would press, while the player steers the focus with them; it goes

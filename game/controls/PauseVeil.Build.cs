@@ -1,7 +1,7 @@
 using System.Numerics;
 using Depthline.Engine;
 
-namespace Depthline;
+namespace Depthline.Controls;
 
 public sealed partial class PauseVeil
 {

@@ -1,6 +1,6 @@
 using Depthline.Engine;
 
-namespace Depthline;
+namespace Depthline.Controls;
 
 /// <summary>
 /// The calm veil over a game whose window lost the player (focus gone, or minimised). The engine holds the whole

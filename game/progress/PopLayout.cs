@@ -1,4 +1,5 @@
 using System.Numerics;
+using Depthline.Book;
 using Depthline.Engine;
 
 namespace Depthline;

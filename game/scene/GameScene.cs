@@ -1,4 +1,6 @@
 using Depthline.Access;
+using Depthline.Book;
+using Depthline.Controls;
 using Depthline.Engine;
 using Depthline.Lang;
 

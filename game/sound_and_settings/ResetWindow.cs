@@ -1,3 +1,4 @@
+using Depthline.Book;
 using Depthline.Engine;
 using Depthline.Lang;
 

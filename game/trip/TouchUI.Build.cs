@@ -1,3 +1,4 @@
+using Depthline.Controls;
 using Depthline.Engine;
 
 namespace Depthline;

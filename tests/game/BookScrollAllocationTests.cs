@@ -1,3 +1,4 @@
+using Depthline.Book;
 using Depthline.Engine;
 
 namespace Depthline.Tests.Game;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Depthline.Autoplay;
+using Depthline.Book;
 using Depthline.Engine;
 
 namespace Depthline.Tests.Game;

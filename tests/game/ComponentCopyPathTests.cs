@@ -1,4 +1,5 @@
 using System.Collections;
+using Depthline.Autoplay;
 using Depthline.Engine;
 
 namespace Depthline.Tests.Game;

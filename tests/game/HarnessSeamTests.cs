@@ -1,3 +1,4 @@
+using Depthline.Autoplay;
 namespace Depthline.Tests.Game;
 
 /// <summary>The fixture's seams do what the tests that lean on them assume.</summary>

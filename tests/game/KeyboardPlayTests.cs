@@ -1,5 +1,7 @@
 using System.Numerics;
 using Depthline.Access;
+using Depthline.Autoplay;
+using Depthline.Controls;
 using Depthline.Engine;
 
 namespace Depthline.Tests.Game;

@@ -1,4 +1,6 @@
 using System.Text;
+using Depthline.Autoplay;
+using Depthline.Controls;
 using Depthline.Engine;
 
 namespace Depthline.Tests.Game;

@@ -1,3 +1,5 @@
+using Depthline.Autoplay;
+using Depthline.Book;
 using Depthline.Engine;
 
 namespace Depthline.Tests.Game;

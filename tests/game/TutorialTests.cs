@@ -1,3 +1,4 @@
+using Depthline.Autoplay;
 namespace Depthline.Tests.Game;
 
 public class TutorialTests

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Depthline.Autoplay;
 using Depthline.Engine;
 
 namespace Depthline.Tests.Game;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Depthline.Access;
+using Depthline.Autoplay;
 using Depthline.Engine;
 
 namespace Depthline.Tests.Game;

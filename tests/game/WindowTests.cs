@@ -1,3 +1,4 @@
+using Depthline.Autoplay;
 using Depthline.Engine;
 using Depthline.Tests.Engine;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CsCheck;
+using Depthline.Autoplay;
 using Depthline.Engine;
 
 namespace Depthline.Tests.Quality;

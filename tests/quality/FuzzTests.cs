@@ -1,4 +1,5 @@
 using CsCheck;
+using Depthline.Autoplay;
 using Xunit.Abstractions;
 
 namespace Depthline.Tests.Quality;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Depthline.Autoplay;
 using Depthline.Engine;
 using Depthline.Tests.Engine;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Depthline.Autoplay;
 using Depthline.Engine;
 using Xunit.Abstractions;
 

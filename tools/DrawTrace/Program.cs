@@ -1,7 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
-using Depthline;
+using Depthline.Autoplay;
 using Depthline.Engine;
+using Depthline;
 
 // Plays whole trips headless under the bot and hashes every draw command of every frame, so a change meant to
 // leave the game as it was can show that it did: the same seed and trips must print the same hashes before and

@@ -1,4 +1,5 @@
 using Depthline.Access;
+using Depthline.Autoplay;
 using Depthline.Engine;
 
 namespace Depthline.Tests.Game.Access;
