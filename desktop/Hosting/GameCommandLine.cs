@@ -17,7 +17,8 @@ public static class GameCommandLine
     /// <param name="version">Read only for --version: reading it costs the start a few milliseconds of reflection.</param>
     public static CommandLineRequest Parse(IReadOnlyList<string> args, Func<string> version)
     {
-        // The player's start from the menu has nothing to parse, and building the commands costs a start ~15 ms.
+        // The player's start from the menu has nothing to parse, and building the commands would cost it
+        // noticeably (docs/performance.md).
         if (args.Count == 0) return new CommandLineRequest(new LaunchOptions(null, LaunchOptions.DefaultScreenshotFrames), "", 0);
         var flags = new Flags();
         var root = flags.Root();

@@ -7,9 +7,9 @@ namespace Depthline.Desktop;
 /// arena of its own, up to eight per core. The runtime's compiler thread ends when idle and comes back as a new thread
 /// whenever more of the game's code gets hot; each time it may take a fresh arena and leave the old one with its free,
 /// unreturned pages, so the window's memory only grew. Two arenas bound that.
-/// glibc's other sizes stay its own. Pinning the size above which a block is mapped on its own saved about 5 MB, but
-/// the software GL takes and frees large blocks every frame, and mapping each afresh made the window's frame about a
-/// fifth slower than a plain raylib program's.
+/// glibc's other sizes stay its own. Pinning the size above which a block is mapped on its own saved a little memory,
+/// but the software GL takes and frees large blocks every frame, and mapping each afresh slowed the window's frame
+/// well behind a plain raylib program's (figures in docs/performance.md).
 /// Call it first thing in Main, before the game starts threads of its own: an arena limit does not take back the arenas
 /// that exist. A value the user has set through glibc's environment variables or tunables is left as they set it.
 /// </summary>

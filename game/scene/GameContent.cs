@@ -19,7 +19,7 @@ public sealed partial class GameContent
         // A missing or null field is named by the reader instead of surfacing later as a crash.
         RespectNullableAnnotations = true,
         RespectRequiredConstructorParameters = true,
-        // Metadata written at build time: building it by reflection was most of the start's first 300 ms.
+        // Metadata written at build time: building it by reflection was most of the start (docs/performance.md).
         TypeInfoResolver = ContentJson.Default,
     };
 
