@@ -71,6 +71,8 @@ public static class GamePaths
     public const string Counter = InGameUI.Names.PointTextPath;
     public const string BaitDepth = Bait.Names.ScenePath + "/" + Bait.Names.DepthText;
     public const string Fisherman = Depthline.Fisherman.Names.ScenePath;
+    public const string Notice = Hud + Depthline.Notice.Names.Self + "/" + Depthline.Notice.Names.Plate;
+    public const string NoticeMessage = Hud + Depthline.Notice.Names.Self + "/" + Depthline.Notice.Names.MessagePath;
     public const string Video = StandInAdNetwork.VideoPath;
     public const string VideoClose = StandInAdNetwork.VideoClosePath;
 }

@@ -12,6 +12,11 @@ public sealed partial class Notice
         public const string MessagePath = Plate + "/" + Message;
     }
 
+    private const float PlateWidth = 680, PlateHeight = 240, PlatePadding = 30, TextWidth = 640, TextSize = 32;
+
+    /// <summary>The smallest a notice's text is drawn: a line smaller than this is not read but guessed.</summary>
+    public const float MinTextSize = 24;
+
     /// <summary>
     /// In the sky, clear of the buttons between trips, and over everything else (the settings window too, whose links
     /// it reports on). Presses pass through it: a notice never stands between the player and the game. Hidden.
@@ -20,9 +25,9 @@ public sealed partial class Notice
     {
         var root = kit.Object(Names.Self, hud);
         root.AddComponent<Notice>();
-        var plate = kit.Image(Names.Plate, root, "ui/btn_small.png", 0, 300, 680, 240);
+        var plate = kit.Image(Names.Plate, root, "ui/btn_small.png", 0, 300, PlateWidth, PlateHeight);
         plate.Color = Palette.Navy.WithAlpha(0.92f);
-        kit.Text(Names.Message, plate.GameObject, "", 0, 0, 32, Color.White, 640, 210);
+        kit.Text(Names.Message, plate.GameObject, "", 0, 0, TextSize, Color.White, TextWidth, PlateHeight - PlatePadding);
         plate.GameObject.SetActive(false);
     }
 }

@@ -19,9 +19,11 @@ public sealed partial class Notice : Behaviour
     private UiText message = null!;
     private int troublesTold;
     private float shownFor;
+    private string said = "";
 
     public bool IsShowing => plate.ActiveSelf;
-    public string Text => message.Text;
+    /// <summary>What the notice says, before it was laid out for its plate.</summary>
+    public string Text => said;
 
     protected override void OnCreated()
     {
@@ -51,9 +53,28 @@ public sealed partial class Notice : Behaviour
 
     private void ShowNext()
     {
-        message.Text = waiting.Dequeue();
+        said = waiting.Dequeue();
+        LayOut(said);
         shownFor = 0;
         plate.SetActive(true);
+    }
+
+    /// <summary>
+    /// A long line (a save's path under a long home folder) shrinks only to a size that reads, then wraps or loses
+    /// its middle; the plate grows to hold every line.
+    /// </summary>
+    private void LayOut(string text)
+    {
+        var (laid, size) = Scene.Fonts.For(message.Bold) is { } font
+            ? TextWrap.Fit(font, text, TextSize, MinTextSize, TextWidth)
+            : (text, TextSize);
+        int lines = 1;
+        foreach (char c in laid) if (c == '\n') lines++;
+        float height = MathF.Max(PlateHeight, lines * size + PlatePadding);
+        message.Text = laid;
+        message.FontSize = size;
+        message.Size = new System.Numerics.Vector2(TextWidth, height - PlatePadding);
+        plate.Require<UiImage>().Size = new System.Numerics.Vector2(PlateWidth, height);
     }
 
     private void TakeStoreTroubles()

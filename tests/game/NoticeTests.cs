@@ -73,6 +73,45 @@ public class NoticeTests
         Assert.False(Notice.IsShowing);
     }
 
+    /// <summary>
+    /// A broken save under an ordinary home folder, a long store link and a path with no room to break: every line
+    /// of the notice stands inside its plate at a size that reads, and a path keeps its file's name.
+    /// </summary>
+    [Theory]
+    [InlineData("save", "")]
+    [InlineData("link", "https://store.example.com/apps/details?id=com.example.depthline.fishing&referrer=utm_source%3Dgame%26utm_medium%3Dsettings")]
+    [InlineData("link", "/home/someone-with-a-long-name/.local/share/depthline/screenshots/depthline-2027-01-03-10-57-12-a-very-long-name.png")]
+    public void A_long_notice_wraps_and_shortens_instead_of_shrinking_below_a_readable_size(string what, string target)
+    {
+        using var folder = new TempFolder();
+        GameHarness game;
+        string end;
+        if (what == "save")
+        {
+            string data = Directory.CreateDirectory(System.IO.Path.Combine(folder.Path, "home", "someone", ".local", "share", "depthline")).FullName;
+            File.WriteAllText(System.IO.Path.Combine(data, FileKeyValueStore.FileName), "{ not json");
+            game = new GameHarness(storeOverride: new FileKeyValueStore(data, new CaptureLog()));
+            game.Host.Step();
+            end = System.IO.Path.GetFileName(Directory.GetFiles(data, FileKeyValueStore.FileName + ".corrupt-*").Single());
+        }
+        else
+        {
+            game = new GameHarness();
+            Notice.CouldNotOpen(target);
+            game.Host.Step();
+            end = target[(target.LastIndexOf('/') + 1)..];
+            if (end.Length > 30) end = end[^12..];
+        }
+        Assert.True(Notice.IsShowing);
+        var plate = ScreenLayout.ImageBox(game, GamePaths.Notice);
+        string shown = game.Text(GamePaths.NoticeMessage);
+        var command = Assert.Single(game.Host.Draw().Ui.ToArray(), c => c.Text == shown);
+        Assert.True(command.FontSize >= Depthline.Notice.MinTextSize - 0.01f, $"the notice is drawn at {command.FontSize:0.#} px");
+        var ink = Assert.Single(ScreenLayout.Texts(game.Host), t => t.Text == shown).Ink;
+        Assert.True(ink.Inside(plate), $"the notice's lines {ink} run out of its plate {plate}");
+        Assert.True(shown.Replace("\n", "").Contains(end, StringComparison.Ordinal), $"\"{end}\" is not in \"{shown}\"");
+    }
+
     private sealed class TempFolder : IDisposable
     {
         public string Path { get; } = Directory.CreateTempSubdirectory("depthline-notice-").FullName;
