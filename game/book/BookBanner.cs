@@ -75,7 +75,7 @@ public sealed partial class BookBanner : Behaviour
     public void ShowNewKinds(IReadOnlyList<GlobalData.FishAttribute> kinds)
     {
         if (kinds.Count == 0) return;
-        var names = string.Join(Texts.Get("banner.nameSeparator"), kinds.Take(NamesShown).Select(k => k.DisplayName));
+        var names = string.Join(Texts.Get("banner.nameSeparator"), kinds.Take(NamesShown).Select(k => Texts.FishName(k.PrefabName, k.DisplayName)));
         if (kinds.Count > NamesShown) names += Texts.Format("banner.moreNames", ("count", kinds.Count - NamesShown));
         waiting.Enqueue((Texts.Format("banner.newFish", ("count", kinds.Count)), names));
     }

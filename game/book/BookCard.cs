@@ -50,7 +50,7 @@ public sealed partial class BookCard : Behaviour
             details.Text = Texts.Format("book.notCaught", ("where", FishBook.instance.Hint(fishId)));
             return;
         }
-        title.Text = row.DisplayName;
+        title.Text = Texts.FishName(row.PrefabName, row.DisplayName);
         details.Text = Texts.Format("book.cardDetails", ("caught", record.Caught), ("depth", record.Deepest), ("trip", record.FirstTrip),
             ("money", Texts.Money(row.Point)));
     }

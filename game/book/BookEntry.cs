@@ -61,7 +61,7 @@ public sealed partial class BookEntry : Behaviour
             nameText.Text = book.Hint(fishId);
             return;
         }
-        nameText.Text = TwoLines(row.DisplayName);
+        nameText.Text = TwoLines(Texts.FishName(row.PrefabName, row.DisplayName));
         countText.Text = Texts.Format("book.entryCount", ("caught", record.Caught), ("depth", record.Deepest));
         tripText.Text = Texts.Format("book.trip", ("trip", record.FirstTrip));
     }

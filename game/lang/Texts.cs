@@ -28,6 +28,15 @@ public static class Texts
 
     public static string Money(long value) => Language.instance.Active.Numbers.Amount(value);
 
+    /// <summary>
+    /// A fish kind's name: the table's "fish.PREFAB" where a translation gives one, else the English name of
+    /// content/data/fish.json, which stays the one place the designer names a kind.
+    /// </summary>
+    public static string FishName(string prefabName, string englishName) =>
+        Language.instance.Active.Texts.GetValueOrDefault(FishKeyPrefix + prefabName) ?? englishName;
+
+    public const string FishKeyPrefix = "fish.";
+
     /// <summary>The scene's language changed: texts that were written from the tables are written again.</summary>
     public static event Action Changed
     {
