@@ -5,10 +5,17 @@ namespace Depthline.Economy;
 /// <summary>One bought upgrade: which, the level it reached, and the trip count and play time when it was bought.</summary>
 internal readonly record struct Purchase(bool IsLength, int Level, int Trip, double Seconds);
 
-/// <summary>A climb from a new game: its purchases in order and the trips and play time it took.</summary>
+/// <summary>A moment of a career: the trip (1 on) and the play time when it was paid.</summary>
+internal readonly record struct Moment(int Trip, double Seconds);
+
+/// <summary>A climb from a new game: its purchases in order and the trips and play time it took; a real climb also
+/// keeps when each kind was first caught, when it first came within the column's reach, and each milestone.</summary>
 internal sealed class ClimbResult
 {
     public List<Purchase> Purchases { get; } = new();
+    public Dictionary<int, Moment> FirstCaught { get; } = new();
+    public Dictionary<int, Moment> InReach { get; } = new();
+    public Dictionary<string, Moment> Milestones { get; } = new();
     public int Trips { get; set; }
     public double Seconds { get; set; }
     public HashSet<string> Warnings { get; } = new();
@@ -91,17 +98,20 @@ internal static class Climb
     }
 
     /// <summary>The worker side of a real climb: the bot plays the game from a new save until both tracks reach <paramref name="until"/>.</summary>
-    public static IEnumerable<string> RealLines(int seed, int until, bool starFish)
+    public static IEnumerable<string> RealLines(int seed, int until, double bonusShare)
     {
-        var bot = new TripBot(GameFiles.LoadContent(), seed, starFish);
+        var bot = new TripBot(GameFiles.LoadContent(), seed, bonusShare);
+        var career = new CareerWatch();
         int trips = 0;
         double seconds = 0;
         while (Math.Min(bot.Length, bot.Strength) < until)
         {
+            int length = bot.Length;
             var trip = bot.PlayTrip();
             trips++;
             seconds += trip.Seconds + TapSeconds;
             yield return "trip," + TripModel.FormatTrip(trip);
+            foreach (var line in career.After(length, trips, seconds)) yield return line;
             var (bought, buySeconds) = bot.BuyUpgrades();
             double clicks = buySeconds / Math.Max(1, bought.Count);
             foreach (var (isLength, level) in bought)
@@ -111,6 +121,8 @@ internal static class Climb
             }
             if (trips >= TripCap) throw new InvalidOperationException("the real climb does not end");
         }
+        // The last purchases' own save reaches the milestones that need no trip.
+        foreach (var line in career.After(bot.Length, trips, seconds)) yield return line;
         foreach (var warning in bot.Warnings.Distinct()) yield return "warn," + warning.Replace('\n', ' ');
         yield return string.Create(CultureInfo.InvariantCulture, $"done,{trips},{seconds:R},{bot.Frames}");
     }
@@ -127,6 +139,14 @@ internal static class Climb
                 case "buy":
                     var b = p[1].Split(',');
                     climb.Purchases.Add(new Purchase(b[0] == "1", int.Parse(b[1], c), int.Parse(b[2], c), double.Parse(b[3], c)));
+                    break;
+                case "kind":
+                case "reach":
+                case "mile":
+                    var m = p[1].Split(',');
+                    var moment = new Moment(int.Parse(m[1], c), double.Parse(m[2], c));
+                    if (p[0] == "mile") climb.Milestones[m[0]] = moment;
+                    else (p[0] == "kind" ? climb.FirstCaught : climb.InReach)[int.Parse(m[0], c)] = moment;
                     break;
                 case "warn":
                     climb.Warnings.Add(p[1]);

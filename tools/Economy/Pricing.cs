@@ -1,14 +1,15 @@
 namespace Depthline.Economy;
 
-/// <summary>What the designed economy aims at: the whole climb's play time, and the trips the first and the late upgrades take.</summary>
-internal sealed record Targets(double Hours, double FirstTrips, double LastTrips);
+/// <summary>What the designed economy aims at: the whole climb's play time, and the minutes of play the first and the late upgrades take.</summary>
+internal sealed record Targets(double Hours, double FirstMinutes, double LastMinutes);
 
 /// <summary>
-/// Designs the price table from the model. Upgrade k of the 114 should take T(k) trips at the income the player has
-/// just before it; T starts at the first upgrade's few trips and approaches the late upgrades' dozen or so along
-/// T(k) = last − (last − first)·exp(−(k − 1)/τ). The ramp length τ is searched so that the whole climb on the model
-/// takes the target play time. Length and strength alternate (length first): a player who buys the cheaper upgrade
-/// keeps the two lines level.
+/// Designs the price table from the model. Upgrade k of the 114 should take T(k) minutes of play at the income per
+/// minute the player has just before it; T starts at the first upgrade's few trips and approaches the late upgrades'
+/// few minutes along T(k) = last − (last − first)·exp(−(k − 1)/τ). Minutes rather than trips, because a deep trip
+/// lasts several times a shallow one and the player feels the wait, not the count. The ramp length τ is searched so
+/// that the whole climb on the model takes the target play time. Length and strength alternate (length first): a
+/// player who buys the cheaper upgrade keeps the two lines level.
 /// </summary>
 internal static class Pricing
 {
@@ -36,9 +37,9 @@ internal static class Pricing
         return (best!, bestRamp);
     }
 
-    /// <summary>The trips purchase k (1 to 114) should take.</summary>
-    private static double TripsFor(int k, Targets targets, double ramp) =>
-        targets.LastTrips - (targets.LastTrips - targets.FirstTrips) * Math.Exp(-(k - 1) / ramp);
+    /// <summary>The minutes purchase k (1 to 114) should take.</summary>
+    private static double MinutesFor(int k, Targets targets, double ramp) =>
+        targets.LastMinutes - (targets.LastMinutes - targets.FirstMinutes) * Math.Exp(-(k - 1) / ramp);
 
     private static PriceTable Build(TripModel model, Targets targets, double ramp)
     {
@@ -47,7 +48,8 @@ internal static class Pricing
         for (int k = 1; k <= Purchases; k++)
         {
             bool isLength = k % 2 == 1;
-            double price = TripsFor(k, targets, ramp) * model.Payout(length, strength);
+            double perMinute = 60 * model.Payout(length, strength) / (model.Seconds(length, strength) + Climb.TapSeconds);
+            double price = MinutesFor(k, targets, ramp) * perMinute;
             if (isLength) raw[0, ++length] = price;
             else raw[1, ++strength] = price;
         }

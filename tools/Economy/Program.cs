@@ -20,8 +20,27 @@ var culture = CultureInfo.InvariantCulture;
 var content = GameFiles.LoadContent();
 foreach (var sprite in GameFiles.EnsureSprites(content)) Console.WriteLine("placeholder sprite written: " + sprite);
 
+if (options.Careers > 0)
+{
+    var careerJobs = options.Shares.SelectMany(share => Enumerable.Range(0, options.Careers)
+        .Select(i => Jobs.Climb(options.Seed * 1000 + 700 + i, PriceTable.Levels, share))).ToList();
+    var careerOutputs = Workers.Run(careerJobs, options.Parallel,
+        done => Console.Error.Write($"\r  careers: {done}/{careerJobs.Count}"));
+    Console.Error.WriteLine();
+    var policies = options.Shares.Select((share, i) => (share, careerOutputs.Skip(i * options.Careers).Take(options.Careers).Select(Climb.ParseReal).ToList())).ToList();
+    CareerReport.Table(Console.Out, policies);
+    foreach (var (share, careers) in policies)
+    {
+        Console.WriteLine();
+        CareerReport.Timeline(Console.Out, share, careers);
+    }
+    foreach (var warning in policies.SelectMany(p => p.Item2).SelectMany(c => c.Warnings).Distinct()) Console.WriteLine("game warning: " + warning);
+    Console.WriteLine(string.Create(culture, $"run took {total.Elapsed.TotalSeconds:F0} s"));
+    return 0;
+}
+
 var clock = Stopwatch.StartNew();
-var model = TripModel.Calibrate(options.TripsPerCell, options.Seed, options.StarFish, options.Parallel, Console.Error);
+var model = TripModel.Calibrate(options.TripsPerCell, options.Seed, options.BonusShare, options.Parallel, Console.Error);
 string sampled = model.FromCache ? "read from the previous run's samples" : string.Create(culture, $"sampled in {clock.Elapsed.TotalSeconds:F0} s");
 Console.WriteLine(string.Create(culture,
     $"model: {model.SampledTrips:n0} real trips on a {TripModel.LengthGrid.Length}×{TripModel.StrengthGrid.Length} grid of (length, strength), {sampled}"));
@@ -31,15 +50,15 @@ if (options.Design)
     var (designed, ramp) = Pricing.Design(model, options.Targets);
     designed.Write(GameFiles.UpgradesJson);
     Console.WriteLine(string.Create(culture,
-        $"designed prices written to {GameFiles.UpgradesJson} (trips per upgrade from {options.Targets.FirstTrips} toward {options.Targets.LastTrips} over a ramp of {ramp:F1} upgrades)"));
+        $"designed prices written to {GameFiles.UpgradesJson} (minutes per upgrade from {options.Targets.FirstMinutes} toward {options.Targets.LastMinutes} over a ramp of {ramp:F1} upgrades, for a player who spins the wheel on {options.BonusShare:P0} of the offers)"));
 }
 var prices = PriceTable.Read(GameFiles.UpgradesJson);
 
 var modelClimb = Climb.OnModel(model, prices);
 
 clock.Restart();
-var checkJobs = Enumerable.Range(0, options.CheckClimbs).Select(i => Jobs.Climb(options.Seed * 1000 + i, options.CheckLevel, options.StarFish)).ToList();
-var fullJobs = Enumerable.Range(0, options.FullClimbs).Select(i => Jobs.Climb(options.Seed * 1000 + 500 + i, PriceTable.Levels, options.StarFish)).ToList();
+var checkJobs = Enumerable.Range(0, options.CheckClimbs).Select(i => Jobs.Climb(options.Seed * 1000 + i, options.CheckLevel, options.BonusShare)).ToList();
+var fullJobs = Enumerable.Range(0, options.FullClimbs).Select(i => Jobs.Climb(options.Seed * 1000 + 500 + i, PriceTable.Levels, options.BonusShare)).ToList();
 var outputs = Workers.Run([.. fullJobs, .. checkJobs], options.Parallel);
 var full = outputs.Take(fullJobs.Count).Select(Climb.ParseReal).ToList();
 var real = outputs.Skip(fullJobs.Count).Select(Climb.ParseReal).ToList();
@@ -72,18 +91,23 @@ Console.WriteLine(string.Create(culture, $"run took {total.Elapsed.TotalSeconds:
 return faults.Count == 0 ? 0 : 1;
 
 /// <summary>The command line.</summary>
-internal sealed record Options(int Seed, int TripsPerCell, int Parallel, bool Design, bool StarFish, Targets Targets, int CheckLevel, int CheckClimbs, int FullClimbs, string PlotPath)
+internal sealed record Options(int Seed, int TripsPerCell, int Parallel, bool Design, double BonusShare, Targets Targets, int CheckLevel, int CheckClimbs,
+    int FullClimbs, string PlotPath, int Careers, double[] Shares)
 {
+    /// <summary>The autoplay bot's odds: it takes 60 % of the offers and watches 70 % of those videos to the end.</summary>
+    public const double BotOdds = 0.42;
+
     public const string Usage = """
-        usage: Depthline.Economy [--design] [--hours H] [--first-trips T] [--last-trips T]
-                                 [--seed N] [--trips-per-cell N] [--jobs N] [--star-fish]
+        usage: Depthline.Economy [--design] [--hours H] [--first-minutes M] [--last-minutes M]
+                                 [--seed N] [--trips-per-cell N] [--jobs N] [--bonus SHARE]
                                  [--check-level N] [--check-climbs N] [--full-climbs N] [--plot FILE]
+               Depthline.Economy --careers N [--shares S1,S2,...] [--seed N] [--jobs N]
         """;
 
     public static Options? Parse(string[] args)
     {
-        var o = new Options(1, 20, Math.Max(1, Environment.ProcessorCount - 1), false, false, new Targets(8, 1.5, 14), 15, 4, 0,
-            Path.Combine(GameFiles.ToolFolder, "economy.png"));
+        var o = new Options(1, 20, Math.Max(1, Environment.ProcessorCount - 1), false, BotOdds, new Targets(4.5, 0.3, 3.0), 15, 4, 0,
+            Path.Combine(GameFiles.ToolFolder, "economy.png"), 0, [0, BotOdds, 0.6, 1]);
         var c = CultureInfo.InvariantCulture;
         for (int i = 0; i < args.Length; i++)
         {
@@ -91,13 +115,15 @@ internal sealed record Options(int Seed, int TripsPerCell, int Parallel, bool De
             switch (args[i])
             {
                 case "--design": o = o with { Design = true }; break;
-                case "--star-fish": o = o with { StarFish = true }; break;
+                case "--bonus": o = o with { BonusShare = Share(Next()) }; break;
+                case "--careers": o = o with { Careers = int.Parse(Next(), c) }; break;
+                case "--shares": o = o with { Shares = Next().Split(',').Select(Share).ToArray() }; break;
                 case "--seed": o = o with { Seed = int.Parse(Next(), c) }; break;
                 case "--trips-per-cell": o = o with { TripsPerCell = int.Parse(Next(), c) }; break;
                 case "--jobs": o = o with { Parallel = int.Parse(Next(), c) }; break;
                 case "--hours": o = o with { Targets = o.Targets with { Hours = double.Parse(Next(), c) } }; break;
-                case "--first-trips": o = o with { Targets = o.Targets with { FirstTrips = double.Parse(Next(), c) } }; break;
-                case "--last-trips": o = o with { Targets = o.Targets with { LastTrips = double.Parse(Next(), c) } }; break;
+                case "--first-minutes": o = o with { Targets = o.Targets with { FirstMinutes = double.Parse(Next(), c) } }; break;
+                case "--last-minutes": o = o with { Targets = o.Targets with { LastMinutes = double.Parse(Next(), c) } }; break;
                 case "--check-level": o = o with { CheckLevel = int.Parse(Next(), c) }; break;
                 case "--check-climbs": o = o with { CheckClimbs = int.Parse(Next(), c) }; break;
                 case "--full-climbs": o = o with { FullClimbs = int.Parse(Next(), c) }; break;
@@ -106,5 +132,11 @@ internal sealed record Options(int Seed, int TripsPerCell, int Parallel, bool De
             }
         }
         return o;
+    }
+
+    private static double Share(string text)
+    {
+        double share = double.Parse(text, CultureInfo.InvariantCulture);
+        return share is >= 0 and <= 1 ? share : throw new ArgumentException("a share of bonus offers is between 0 and 1: " + text);
     }
 }

@@ -3,37 +3,60 @@ using Depthline.Engine;
 
 namespace Depthline.Economy;
 
-/// <summary>What one trip gave: the points paid and the game time from the start press until the game was ready again.</summary>
-internal readonly record struct TripResult(int Length, int Strength, int Payout, int Fish, float Seconds);
+/// <summary>
+/// What one trip gave: the points paid, the player's time from the start press until the game was ready again (the
+/// video's own seconds included), whether a star fish brought the bonus offer, the wheel's pick (1 without a spin)
+/// and the part of the time the bonus itself took.
+/// </summary>
+internal readonly record struct TripResult(int Length, int Strength, int Payout, int Fish, float Seconds, bool Offer = false, int Multiplier = 1,
+    float BonusSeconds = 0);
 
 /// <summary>
 /// Plays the real game headless as a casual player would: presses Start, steers the bait as the soak's bot does
-/// (<see cref="BaitSteering"/>), collects, and spends the points on the cheaper upgrade.
+/// (<see cref="BaitSteering"/>), collects, takes the star fish's bonus on a share of the offers (watching the video,
+/// stopping the wheel at a random moment), and spends the points on the cheaper upgrade.
 /// </summary>
 internal sealed class TripBot
 {
     public const int MaxLevel = GameInfo.MaxLevel;
     /// <summary>Changes whenever the bot plays differently, so that trips sampled by an older bot are not reused.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
+
+    /// <summary>The stand-in network's clip and its end card, in the player's own seconds (the headless video returns at once).</summary>
+    public const float VideoSeconds = 5.6f;
 
     private const float TripSeconds = 60 * 5;
 
     private readonly GameHarness game;
     private readonly BaitSteering steering = new();
+    private readonly double bonusShare;
+    private readonly Random choices;
 
-    /// <param name="starFish">Plays as if a rewarded video were always ready, so that deep columns hold a star fish (which the bot takes at ×1).</param>
-    public TripBot(GameContent content, int seed, bool starFish, int length = 0, int strength = 0)
+    /// <summary>A rewarded video is always ready, so deep columns hold a star fish whatever the share.</summary>
+    /// <param name="bonusShare">The share of offers taken, from 0 (always declined) to 1.</param>
+    public TripBot(GameContent content, int seed, double bonusShare, int length = 0, int strength = 0)
     {
         var store = new Dictionary<string, int> { ["UnderwaterLength"] = length, ["RodStrength"] = strength };
+        this.bonusShare = bonusShare;
+        choices = new Random(unchecked(seed * 31 + 7));
         game = new GameHarness(store, seed, content: content, contentRoot: GameFiles.RuntimeContent,
-            setup: starFish ? _ => Singleton<IRewardedVideo>.Register(new ReadyVideo()) : null);
+            setup: scene => Singleton<IRewardedVideo>.Register(new ReadyVideo(scene)));
     }
 
-    /// <summary>A video client that always has a video; the bot declines the offer, so it is never shown.</summary>
-    private sealed class ReadyVideo : IRewardedVideo
+    /// <summary>A video client that always has a video; a shown one pays its reward and closes on the next frame.</summary>
+    private sealed class ReadyVideo(Scene scene) : IRewardedVideo
     {
         public bool IsFillRewardVideo() => true;
-        public bool ShowRewardBasedVideo() => false;
+
+        public bool ShowRewardBasedVideo()
+        {
+            scene.Services.MainThread.Post(() =>
+            {
+                GameUI.instance.isRewardMultipli = true;
+                GameUI.instance.RewardMultiple2();
+            });
+            return true;
+        }
     }
 
     public int Length => GameInfo.instance.myLength;
@@ -49,8 +72,38 @@ internal sealed class TripBot
         long startFrame = Frames;
         if (!game.Start()) throw new InvalidOperationException($"the start button did not take the press (state {game.State})");
         int caught = SteerThroughTrip();
-        game.Collect();
-        return new TripResult(length, strength, Points - before, caught, Seconds(startFrame));
+        var (offer, multiplier, bonusSeconds) = Payout();
+        float seconds = Seconds(startFrame) + (multiplier > 1 ? VideoSeconds : 0);
+        return new TripResult(length, strength, Points - before, caught, seconds, offer, multiplier, bonusSeconds);
+    }
+
+    /// <summary>After the raise: declines or takes the offer, spins, collects and waits for the ready state.</summary>
+    private (bool offer, int multiplier, float bonusSeconds) Payout()
+    {
+        game.WaitUntil(() => game.Shown(GamePaths.Collect) || game.Shown(GamePaths.ResultPanel), 30, "no collect button or result panel");
+        if (!game.Shown(GamePaths.ResultPanel))
+        {
+            game.Collect();
+            return (false, 1, 0);
+        }
+        if (choices.NextDouble() >= bonusShare)
+        {
+            game.Collect();
+            return (true, 1, 0);
+        }
+        // A player reads the offer before taking it, then stops the wheel somewhere in its run.
+        game.Host.StepSeconds(0.5f);
+        long start = Frames;
+        if (!game.Host.Click(GamePaths.TakeOffer)) throw new InvalidOperationException("the star fish panel did not take the press");
+        game.WaitUntil(() => game.Shown(GamePaths.RouletteStop), 30, "no bonus wheel");
+        game.Host.StepSeconds((float)(0.2 + choices.NextDouble() * 3.8));
+        game.Host.Click(GamePaths.RouletteStop);
+        game.WaitUntil(() => game.Shown(GamePaths.Collect), 30, "no collect button after the wheel");
+        int multiplier = GameUI.instance.MultipleNumber;
+        float bonusSeconds = Seconds(start) + VideoSeconds;
+        if (!game.Host.Click(GamePaths.Collect)) throw new InvalidOperationException("the collect button did not take the press");
+        game.WaitFor(MainCamera.State.Ready, 30);
+        return (true, multiplier, bonusSeconds);
     }
 
     /// <summary>Buys upgrades while the cheaper of the two is affordable; returns the purchases as (isLength, new level) and their game time.</summary>
