@@ -2,7 +2,8 @@ namespace Depthline.Engine;
 
 /// <summary>
 /// The game clock. The host advances it once per frame; nothing in the game reads wall time.
-/// Game time is scaled by <see cref="TimeScale"/> (0 stops it); the frame counter always advances.
+/// Game time is scaled by <see cref="TimeScale"/> (0 stops it) and by the player's <see cref="Speed"/>; the frame
+/// counter always advances.
 /// </summary>
 public sealed class GameClock
 {
@@ -12,6 +13,15 @@ public sealed class GameClock
     private double time;
 
     public float TimeScale { get; set; } = 1f;
+    /// <summary>The pace the player chose for the whole game, apart from the pauses <see cref="TimeScale"/> makes:
+    /// every timing keeps its proportion to the others.</summary>
+    public float Speed
+    {
+        get => speed;
+        set => speed = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a game speed is above 0");
+    }
+
+    private float speed = 1f;
     public int TargetFrameRate { get; set; } = 60;
 
     /// <summary>Game time since the scene started, in seconds.</summary>
@@ -26,7 +36,7 @@ public sealed class GameClock
     internal void Advance(float unscaledSeconds)
     {
         UnscaledDeltaTime = Math.Clamp(unscaledSeconds, 0f, MaxFrameSeconds);
-        DeltaTime = UnscaledDeltaTime * TimeScale;
+        DeltaTime = UnscaledDeltaTime * TimeScale * Speed;
         time += DeltaTime;
         FrameCount++;
     }

@@ -24,8 +24,12 @@ public sealed class AccessOptions : Behaviour
     /// <summary>Percent of the keys' and stick's usual steering pace.</summary>
     public static readonly AccessChoice SteeringSpeed = new("Access.SteerSpeed", "access.steeringSpeed", [100, 75, 50]);
 
+    public static readonly AccessChoice SteeringAssist = new("Access.Assist", "access.steeringAssist", [0, 1]);
+    /// <summary>Percent of the usual pace of the whole game.</summary>
+    public static readonly AccessChoice GameSpeed = new("Access.GameSpeed", "access.gameSpeed", [100, 75]);
+
     /// <summary>In the page's order.</summary>
-    public static readonly AccessChoice[] All = [ReducedMotion, HoldFreeSteering, SteeringSpeed];
+    public static readonly AccessChoice[] All = [ReducedMotion, HoldFreeSteering, SteeringSpeed, SteeringAssist, GameSpeed];
 
     public static AccessOptions instance => Singleton<AccessOptions>.Instance;
 
@@ -80,6 +84,7 @@ public sealed class AccessOptions : Behaviour
     private void Apply()
     {
         Scene.ReducedMotion = IsOn(ReducedMotion);
+        Clock.Speed = this[GameSpeed] / 100f;
         var bait = Bait.instance;
         bait.holdFreeSteering = IsOn(HoldFreeSteering);
         bait.keySteerSpeed = Bait.SteerSpeed * this[SteeringSpeed] / 100f;

@@ -59,7 +59,7 @@ public sealed class BaitSteering
     }
 
     /// <summary>The bait x that meets the nearest swimming fish above the bait and in view, where it will be when the bait gets there.</summary>
-    private static float ChooseTarget(float baitX)
+    public static float ChooseTarget(float baitX)
     {
         var bait = Bait.instance.GameObject.Position;
         var camera = MainCamera.instance.GameObject;

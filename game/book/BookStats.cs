@@ -14,10 +14,13 @@ public sealed class BookStats
     public long PointsSpent;
     /// <summary>Game time: it stands still while a window pauses the game.</summary>
     public double SecondsPlayed;
+    /// <summary>Paid trips during which the steering assist was on, or the game ran slower than usual.</summary>
+    public int AssistedTrips;
+    public int SlowTrips;
 
     public void Clear()
     {
-        Trips = Fish = BestTripPoints = BestTripFish = BestMultiplier = DeepestDive = 0;
+        Trips = Fish = BestTripPoints = BestTripFish = BestMultiplier = DeepestDive = AssistedTrips = SlowTrips = 0;
         PointsEarned = PointsSpent = 0;
         SecondsPlayed = 0;
     }

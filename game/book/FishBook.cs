@@ -1,3 +1,4 @@
+using Depthline.Access;
 using Depthline.Engine;
 using Depthline.Lang;
 
@@ -29,6 +30,8 @@ public sealed class FishBook : Behaviour
     private const string PointsEarnedKey = StatPrefix + "PointsEarned";
     private const string PointsSpentKey = StatPrefix + "PointsSpent";
     private const string SecondsKey = StatPrefix + "Seconds";
+    private const string AssistedTripsKey = StatPrefix + "AssistedTrips";
+    private const string SlowTripsKey = StatPrefix + "SlowTrips";
 
     private static readonly string[] Prefixes = [CaughtPrefix, DeepestPrefix, FirstTripPrefix, StatPrefix, MilestonePrefix];
 
@@ -43,6 +46,7 @@ public sealed class FishBook : Behaviour
     private readonly List<GlobalData.FishAttribute> newKinds = new();
     private Dictionary<int, string>? hints;
     private int kindsCaught;
+    private bool tripAssisted, tripSlowed;
 
     public BookStats Stats { get; } = new();
 
@@ -70,7 +74,14 @@ public sealed class FishBook : Behaviour
 
     protected override void OnEnabled() => Load();
 
-    protected override void OnFrame() => Stats.SecondsPlayed += Clock.DeltaTime;
+    protected override void OnFrame()
+    {
+        Stats.SecondsPlayed += Clock.DeltaTime;
+        // A trip counts as helped if the help was on at any moment of it that ran.
+        if (Clock.DeltaTime <= 0 || MainCamera.instance.state == MainCamera.State.Ready) return;
+        tripAssisted |= AccessOptions.instance.IsOn(AccessOptions.SteeringAssist);
+        tripSlowed |= Clock.Speed < 1;
+    }
 
     public KindRecord Record(int id) => records.GetValueOrDefault(id);
 
@@ -133,6 +144,8 @@ public sealed class FishBook : Behaviour
         Stats.BestMultiplier = Math.Max(Stats.BestMultiplier, multiplier);
         Stats.DeepestDive = Math.Max(Stats.DeepestDive, (int)MainCamera.instance.DownPosition);
         Stats.PointsEarned += Math.Max(0, payout);
+        if (tripAssisted) Stats.AssistedTrips = GameInfo.SaturatingAdd(Stats.AssistedTrips, 1);
+        if (tripSlowed) Stats.SlowTrips = GameInfo.SaturatingAdd(Stats.SlowTrips, 1);
         Version++;
         ForgetTrip();
     }
@@ -151,6 +164,7 @@ public sealed class FishBook : Behaviour
         pending.Clear();
         firstCatches.Clear();
         newKinds.Clear();
+        tripAssisted = tripSlowed = false;
     }
 
     /// <summary>An upgrade is being bought; the purchase's own save writes it.</summary>
@@ -267,6 +281,8 @@ public sealed class FishBook : Behaviour
         Stats.PointsEarned = ReadLong(PointsEarnedKey, faults, known);
         Stats.PointsSpent = ReadLong(PointsSpentKey, faults, known);
         Stats.SecondsPlayed = ReadCount(SecondsKey, faults, known);
+        Stats.AssistedTrips = ReadCount(AssistedTripsKey, faults, known);
+        Stats.SlowTrips = ReadCount(SlowTripsKey, faults, known);
     }
 
     private void LoadMilestones(List<string> faults, HashSet<string> known)
@@ -318,6 +334,8 @@ public sealed class FishBook : Behaviour
         PutLong(PointsEarnedKey, Stats.PointsEarned);
         PutLong(PointsSpentKey, Stats.PointsSpent);
         Put(SecondsKey, (int)Math.Min(int.MaxValue, Stats.SecondsPlayed));
+        Put(AssistedTripsKey, Stats.AssistedTrips);
+        Put(SlowTripsKey, Stats.SlowTrips);
         foreach (var milestone in Milestone.All) Put(MilestonePrefix + milestone.Key, ReachedOn(milestone));
     }
 

@@ -10,7 +10,7 @@ public sealed class StatsPage : Behaviour
     public static readonly string[] Labels =
     [
         "stats.trips", "stats.fish", "stats.bestTrip", "stats.bestMultiplier", "stats.deepestDive", "stats.pointsEarned",
-        "stats.pointsSpent", "stats.timePlayed",
+        "stats.pointsSpent", "stats.timePlayed", "stats.assistedTrips", "stats.slowTrips",
     ];
 
     public UiText[] values = [];
@@ -28,6 +28,8 @@ public sealed class StatsPage : Behaviour
             Texts.Money(s.PointsEarned),
             Texts.Money(s.PointsSpent),
             TimePlayed(s.SecondsPlayed),
+            Texts.Number(s.AssistedTrips),
+            Texts.Number(s.SlowTrips),
         ];
         for (int i = 0; i < values.Length && i < shown.Length; i++) values[i].Text = shown[i];
     }

@@ -40,7 +40,9 @@ public static class GameScene
         var info = kit.Object(nameof(GameInfo), null).AddComponent<GameInfo>();
         var book = kit.Object(nameof(FishBook), null).AddComponent<FishBook>();
         kit.Object(nameof(SoundManager), null).AddComponent<SoundManager>();
-        kit.Object(nameof(AccessOptions), null).AddComponent<AccessOptions>();
+        var access = kit.Object(nameof(AccessOptions), null);
+        access.AddComponent<AccessOptions>();
+        access.AddComponent<SteeringAssist>();
         var camera = MainCamera.Build(kit);
         Bait.Build(kit, camera, content);
         DataPool.Build(kit, camera, content);

@@ -190,6 +190,14 @@ public sealed partial class Bait : Behaviour
 
     private float Pressed(Key arrow, Key letter, Key pad) => Input.KeyPressed(arrow) || Input.KeyPressed(letter) || Input.KeyPressed(pad) ? 1f : 0f;
 
+    /// <summary>Steers toward a world x at the keys' pace, as far as one frame of game time goes.</summary>
+    public void SteerToward(float x)
+    {
+        var p = GameObject.Position;
+        float step = keySteerSpeed * Clock.DeltaTime;
+        GameObject.Position = p with { X = Math.Clamp(Math.Clamp(x, p.X - step, p.X + step), -MaxX, MaxX) };
+    }
+
     public void MoveCenter(float moveTime) => Tweens.MoveX(GameObject, 0f, moveTime, Ease.InQuart);
 
     public void TakeFish(Fish fish)

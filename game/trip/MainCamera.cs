@@ -115,11 +115,15 @@ public sealed partial class MainCamera : Behaviour
         yield return Wait.Seconds(waitTime);
         SoundManager.instance.PlaySound(SoundManager.Clip.ThrowBait, 1.0f);
         Bait.instance.ShowDepthText(true);
-        for (int i = 0; i < DescentSteps; i++)
+        // A step a frame; a game slowed by the player takes the same path in more, shorter steps.
+        for (float done = 0; done < DescentSteps;)
         {
+            float step = Math.Min(Clock.Speed, DescentSteps - done);
+            done += step;
+            float share = step == 1 ? 0.05f : 1 - MathF.Pow(0.95f, step);
             float y = GameObject.Position.Y;
             float target = -1 - DownPosition;
-            GameObject.Position = new Vector3(0, y + (target - y) * 0.05f, CameraDepth);
+            GameObject.Position = new Vector3(0, y + (target - y) * share, CameraDepth);
             int curDepth = (int)GameObject.Position.Y;
             if (curDepth < -DownPosition) break;
             Bait.instance.SetDepth(Texts.Format("trip.baitDepth", ("depth", curDepth)));
