@@ -1,3 +1,4 @@
+using Depthline.Autoplay;
 using Depthline.Engine;
 
 namespace Depthline.Access;

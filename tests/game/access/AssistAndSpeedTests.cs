@@ -1,4 +1,6 @@
 using Depthline.Access;
+using Depthline.Autoplay;
+using Depthline.Book;
 
 namespace Depthline.Tests.Game.Access;
 
