@@ -77,7 +77,7 @@ public sealed class HeadlessHost : IScriptPointer
     /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 60 * 60)
     {
-        Play(Steps.Until(condition, maxFrames));
+        Play(Steps.UpTo(condition, maxFrames));
         return condition();
     }
 

@@ -82,17 +82,17 @@ public abstract class ScriptDriver : IFrameDriver, IScriptPointer
 
     protected Vector2 Pointer => pointer;
 
-    /// <summary>
-    /// Presses and releases over the button at a scene path if it takes presses now. A path with no button
-    /// behind it is a broken script and throws, so a renamed part cannot turn a session into silent idling.
-    /// </summary>
+    // The step language under the same names as everywhere else (see Steps).
+
     protected IEnumerable<bool> Click(string path) => Steps.Click(path);
 
-    protected IEnumerable<bool> WaitFrames(int frames) => Steps.Frames(frames);
+    protected IEnumerable<bool> ClickIfShown(string path) => Steps.ClickIfShown(path);
 
-    /// <summary>Waits this much game time (real frames go on while the game is paused, so it may wait forever then).</summary>
-    protected IEnumerable<bool> WaitSeconds(float seconds) => Steps.GameSeconds(seconds);
+    protected IEnumerable<bool> Frames(int frames) => Steps.Frames(frames);
 
-    /// <summary>Waits until the condition holds, at most <paramref name="maxFrames"/> frames.</summary>
-    protected IEnumerable<bool> WaitUntil(Func<bool> condition, int maxFrames = 60 * 120) => Steps.Until(condition, maxFrames);
+    protected IEnumerable<bool> GameSeconds(float seconds) => Steps.GameSeconds(seconds);
+
+    protected IEnumerable<bool> Until(Func<bool> condition, string what, int maxFrames = 60 * 120) => Steps.Until(condition, maxFrames, what);
+
+    protected IEnumerable<bool> UpTo(Func<bool> condition, int maxFrames = 60 * 120) => Steps.UpTo(condition, maxFrames);
 }

@@ -13,7 +13,9 @@ public interface IScriptPointer
 /// <summary>
 /// The one step language of tests, the bot and the tour: every step is a run of frames, one per yielded value.
 /// A <see cref="ScriptDriver"/> runs steps in either host; <see cref="HeadlessHost.Play"/> runs them at once.
-/// A step that names a missing object, or waits in vain for something it requires, fails loudly.
+/// A step that names a missing object, presses a button that takes no presses, or waits in vain for something it
+/// requires, fails loudly; the forms that may come to nothing say so in their names (<see cref="ClickIfShown"/>,
+/// <see cref="UpTo"/>).
 /// </summary>
 public sealed class Steps
 {
@@ -33,11 +35,23 @@ public sealed class Steps
         return go.GetComponent<UiButton>() ?? throw new ArgumentException($"'{path}' is not a button");
     }
 
-    /// <summary>Presses and releases over the button at a scene path (two frames) if it takes presses now.</summary>
+    /// <summary>Presses and releases over the button at a scene path (two frames); a button that takes no presses now is a broken script.</summary>
     public IEnumerable<bool> Click(string path)
     {
         var button = Button(path);
-        if (!button.IsActiveAndEnabled) yield break;
+        if (!button.IsActiveAndEnabled) throw new InvalidOperationException($"'{path}' takes no presses now");
+        return Press(button);
+    }
+
+    /// <summary>Presses and releases over the button at a scene path (two frames) if it takes presses now; else nothing.</summary>
+    public IEnumerable<bool> ClickIfShown(string path)
+    {
+        var button = Button(path);
+        return button.IsActiveAndEnabled ? Press(button) : [];
+    }
+
+    private IEnumerable<bool> Press(UiButton button)
+    {
         var at = button.GameObject.Position;
         pointer.PointerDown(UiSystem.CanvasToPointer(new Vector2(at.X, at.Y)));
         yield return true;
@@ -61,17 +75,20 @@ public sealed class Steps
         while (clock.Time < end) yield return true;
     }
 
-    /// <summary>
-    /// Waits until the condition holds, at most <paramref name="maxFrames"/> frames. With <paramref name="required"/>
-    /// a wait in vain throws, saying what did not happen; without it the script goes on.
-    /// </summary>
-    public IEnumerable<bool> Until(Func<bool> condition, int maxFrames, string? required = null)
+    /// <summary>Waits until the condition holds, at most <paramref name="maxFrames"/> frames; a wait in vain throws, saying <paramref name="what"/> did not happen.</summary>
+    public IEnumerable<bool> Until(Func<bool> condition, int maxFrames, string what)
+    {
+        foreach (var frame in UpTo(condition, maxFrames)) yield return frame;
+        if (!condition()) throw new TimeoutException(what);
+    }
+
+    /// <summary>Waits until the condition holds or <paramref name="maxFrames"/> frames have passed, whichever comes first.</summary>
+    public IEnumerable<bool> UpTo(Func<bool> condition, int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) yield break;
             yield return true;
         }
-        if (required != null && !condition()) throw new TimeoutException(required);
     }
 }

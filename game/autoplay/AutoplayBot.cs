@@ -9,7 +9,8 @@ namespace Depthline.Autoplay;
 /// fish ahead (<see cref="BaitSteering"/>), collects, sometimes takes the star-fish offer and watches or closes the
 /// video, stops the roulette at a random moment, and now and then opens and closes the settings or the quit window,
 /// or leafs through the fish book.
-/// Its own seeded generator makes a run repeat exactly.
+/// Its own seeded generator makes a run repeat exactly. It presses a button only while it is there to press: the
+/// fuzz tests play it beside random input, which may close what it meant to press.
 /// </summary>
 public sealed class AutoplayBot : ScriptDriver
 {
@@ -51,7 +52,7 @@ public sealed class AutoplayBot : ScriptDriver
     private bool Pressable(string path) => Scene.Find(path)?.GetComponent<UiButton>() is { IsActiveAndEnabled: true };
 
     private IEnumerable<bool> Pause(float minSeconds, float maxSeconds) =>
-        WaitFrames((int)(60 * (minSeconds + random.NextDouble() * (maxSeconds - minSeconds))));
+        Frames((int)(60 * (minSeconds + random.NextDouble() * (maxSeconds - minSeconds))));
 
     private IEnumerable<bool> Between()
     {
@@ -59,9 +60,9 @@ public sealed class AutoplayBot : ScriptDriver
         double roll = random.NextDouble();
         if (roll < 0.08)
         {
-            foreach (var f in Click(GamePaths.Settings)) yield return f;
+            foreach (var f in ClickIfShown(GamePaths.Settings)) yield return f;
             foreach (var f in Pause(0.3f, 0.8f)) yield return f;
-            foreach (var f in Click(GamePaths.SettingsClose)) yield return f;
+            foreach (var f in ClickIfShown(GamePaths.SettingsClose)) yield return f;
         }
         else if (roll < 0.12)
         {
@@ -73,20 +74,20 @@ public sealed class AutoplayBot : ScriptDriver
         }
         else if (roll < 0.16) foreach (var f in LeafThroughBook()) yield return f;
         foreach (var f in BuyUpgrades()) yield return f;
-        foreach (var f in Click(GamePaths.Start)) yield return f;
+        foreach (var f in ClickIfShown(GamePaths.Start)) yield return f;
     }
 
     /// <summary>Opens the book, scrolls down a while, looks at a card in view, and backs out of both.</summary>
     private IEnumerable<bool> LeafThroughBook()
     {
-        foreach (var f in Click(GamePaths.BookOpen)) yield return f;
+        foreach (var f in ClickIfShown(GamePaths.BookOpen)) yield return f;
         HoldKey(Key.Down, true);
         foreach (var f in Pause(0.1f, 1.0f)) yield return f;
         HoldKey(Key.Down, false);
-        foreach (var f in WaitFrames(20)) yield return f;
+        foreach (var f in Frames(20)) yield return f;
         var kinds = FishBook.instance.Kinds;
         string entry = GamePaths.BookEntry(kinds[random.Range(0, kinds.Count)].PrefabName);
-        if (Pressable(entry)) foreach (var f in Click(entry)) yield return f;
+        if (Pressable(entry)) foreach (var f in ClickIfShown(entry)) yield return f;
         foreach (var f in Pause(0.2f, 0.6f)) yield return f;
         PressBack();
         yield return true;
@@ -109,8 +110,8 @@ public sealed class AutoplayBot : ScriptDriver
             string pick = length && strength ? (Cheaper() ?? GamePaths.Length) : length ? GamePaths.Length : GamePaths.Strength;
             boughtLength |= pick == GamePaths.Length;
             boughtStrength |= pick == GamePaths.Strength;
-            foreach (var f in Click(pick)) yield return f;
-            foreach (var f in WaitFrames(2)) yield return f;
+            foreach (var f in ClickIfShown(pick)) yield return f;
+            foreach (var f in Frames(2)) yield return f;
         }
     }
 
@@ -125,7 +126,7 @@ public sealed class AutoplayBot : ScriptDriver
     private IEnumerable<bool> Fish()
     {
         var camera = Scene.MainCamera;
-        foreach (var f in WaitUntil(() => MainCamera.instance.state != MainCamera.State.Ready, 120)) yield return f;
+        foreach (var f in UpTo(() => MainCamera.instance.state != MainCamera.State.Ready, 120)) yield return f;
         if (camera == null) yield break;
         steering.Reset();
         while (MainCamera.instance.state is MainCamera.State.ThrowBait or MainCamera.State.Fishing)
@@ -150,19 +151,19 @@ public sealed class AutoplayBot : ScriptDriver
             if (Pressable(GamePaths.TakeOffer))
             {
                 foreach (var f in Pause(0.6f, 1.2f)) yield return f;
-                foreach (var f in Click(random.NextDouble() < 0.6 ? GamePaths.TakeOffer : GamePaths.DeclineOffer)) yield return f;
+                foreach (var f in ClickIfShown(random.NextDouble() < 0.6 ? GamePaths.TakeOffer : GamePaths.DeclineOffer)) yield return f;
                 continue;
             }
             if (Pressable(GamePaths.RouletteStop))
             {
                 foreach (var f in Pause(0.2f, 4f)) yield return f;
-                foreach (var f in Click(GamePaths.RouletteStop)) yield return f;
+                foreach (var f in ClickIfShown(GamePaths.RouletteStop)) yield return f;
                 continue;
             }
             if (Pressable(GamePaths.Collect))
             {
                 foreach (var f in Pause(0.2f, 0.8f)) yield return f;
-                foreach (var f in Click(GamePaths.Collect)) yield return f;
+                foreach (var f in ClickIfShown(GamePaths.Collect)) yield return f;
                 continue;
             }
             yield return true;
@@ -173,10 +174,10 @@ public sealed class AutoplayBot : ScriptDriver
     {
         if (random.NextDouble() < 0.7)
         {
-            foreach (var f in WaitUntil(() => !Shown(GamePaths.Video), 60 * 12)) yield return f;
+            foreach (var f in UpTo(() => !Shown(GamePaths.Video), 60 * 12)) yield return f;
             yield break;
         }
         foreach (var f in Pause(1f, 3f)) yield return f;
-        foreach (var f in Click(GamePaths.VideoClose)) yield return f;
+        foreach (var f in ClickIfShown(GamePaths.VideoClose)) yield return f;
     }
 }

@@ -19,62 +19,63 @@ public sealed class ScreenshotTour : ScriptDriver
 
     protected override IEnumerable<bool> Run()
     {
-        foreach (var f in WaitSeconds(3.3f)) yield return f;
+        foreach (var f in GameSeconds(3.3f)) yield return f;
         Shot("01-touch-prompt");
         yield return true;
         // The prompt speaks to the device last used: a key, then a nudge of a pad's stick.
         PressKey(Key.A);
-        foreach (var f in WaitFrames(2)) yield return f;
+        foreach (var f in Frames(2)) yield return f;
         Shot("01-touch-prompt-keys");
         yield return true;
         Stick(new Vector2(0, 0.6f));
         yield return true;
         Stick(Vector2.Zero);
-        foreach (var f in WaitFrames(2)) yield return f;
+        foreach (var f in Frames(2)) yield return f;
         Shot("01-touch-prompt-pad");
         yield return true;
 
         // Deep enough for rare and special kinds near the bottom of the column.
         Arrange(points: 24_800, length: 40, strength: 10);
-        foreach (var f in WaitFrames(20)) yield return f;
+        foreach (var f in Frames(20)) yield return f;
         Shot("02-ready");
         yield return true;
 
         foreach (var f in Click(GamePaths.Start)) yield return f;
-        foreach (var f in WaitFrames(14)) yield return f;
+        foreach (var f in Frames(14)) yield return f;
         Shot("03-throw");
         // Near the bottom the descent slows: the readout passes the column's -410m label as it reads -409m.
-        foreach (var f in WaitUntil(() => MainCamera.instance.GameObject.Position.Y < -409.7f)) yield return f;
+        foreach (var f in UpTo(() => MainCamera.instance.GameObject.Position.Y < -409.7f)) yield return f;
         Shot("04-descent");
-        foreach (var f in WaitUntil(() => State == MainCamera.State.Fishing)) yield return f;
-        foreach (var f in WaitSeconds(0.6f)) yield return f;
+        foreach (var f in UpTo(() => State == MainCamera.State.Fishing)) yield return f;
+        foreach (var f in GameSeconds(0.6f)) yield return f;
         foreach (var f in Hook(DataPool.Type.Normal)) yield return f;
         foreach (var f in Hook(DataPool.Type.Rare)) yield return f;
-        foreach (var f in WaitSeconds(0.25f)) yield return f;
+        foreach (var f in GameSeconds(0.25f)) yield return f;
         foreach (var f in Hook(DataPool.Type.Special)) yield return f;
         // A big catch: several more bite within a second.
         foreach (var grade in (DataPool.Type[])[DataPool.Type.Normal, DataPool.Type.Rare, DataPool.Type.Normal, DataPool.Type.Special])
         {
             foreach (var f in Hook(grade)) yield return f;
-            foreach (var f in WaitFrames(6)) yield return f;
+            foreach (var f in Frames(6)) yield return f;
         }
-        foreach (var f in WaitSeconds(0.2f)) yield return f;
+        foreach (var f in GameSeconds(0.2f)) yield return f;
         Shot("05-fishing-catch");
         yield return true;
 
         MainCamera.instance.RaiseBait();
-        foreach (var f in WaitSeconds(0.55f)) yield return f;
+        foreach (var f in GameSeconds(0.55f)) yield return f;
         Shot("06-fast-raise");
-        foreach (var f in WaitSeconds(0.85f)) yield return f;
+        foreach (var f in GameSeconds(0.85f)) yield return f;
         Shot("07-tally");
-        foreach (var f in WaitUntil(() => Shown(GamePaths.Collect) || Shown(GamePaths.ResultPanel))) yield return f;
-        foreach (var f in WaitSeconds(0.6f)) yield return f;
+        foreach (var f in UpTo(() => Shown(GamePaths.Collect) || Shown(GamePaths.ResultPanel))) yield return f;
+        foreach (var f in GameSeconds(0.6f)) yield return f;
         // A star fish may have swum onto the hook by itself: this trip's bonus is for later.
-        foreach (var f in Click(GamePaths.DeclineOffer)) yield return f;
-        foreach (var f in Click(GamePaths.Collect)) yield return f;
-        foreach (var f in WaitSeconds(0.4f)) yield return f;
+        // Either the star fish's offer or the plain payout, whichever the trip ended on.
+        foreach (var f in ClickIfShown(GamePaths.DeclineOffer)) yield return f;
+        foreach (var f in ClickIfShown(GamePaths.Collect)) yield return f;
+        foreach (var f in GameSeconds(0.4f)) yield return f;
         Shot("08-count-up");
-        foreach (var f in WaitUntil(() => State == MainCamera.State.Ready)) yield return f;
+        foreach (var f in UpTo(() => State == MainCamera.State.Ready)) yield return f;
 
         foreach (var f in StarFishTrip()) yield return f;
         foreach (var f in Windows()) yield return f;
@@ -89,79 +90,79 @@ public sealed class ScreenshotTour : ScriptDriver
     {
         foreach (var f in FinishTrip()) yield return f;
         Arrange(points: int.MaxValue, length: GameInfo.MaxLevel - 1, strength: GameInfo.MaxLevel - 1);
-        foreach (var f in WaitFrames(20)) yield return f;
+        foreach (var f in Frames(20)) yield return f;
         Shot("27-hud-largest");
         yield return true;
         Arrange(points: 5_000, length: 20, strength: 8);
-        foreach (var f in WaitFrames(10)) yield return f;
+        foreach (var f in Frames(10)) yield return f;
         foreach (var f in Click(GamePaths.Start)) yield return f;
-        foreach (var f in WaitUntil(() => State == MainCamera.State.Fishing)) yield return f;
-        foreach (var f in WaitFrames(2)) yield return f;
+        foreach (var f in UpTo(() => State == MainCamera.State.Fishing)) yield return f;
+        foreach (var f in Frames(2)) yield return f;
         Shot("28-seabed");
         yield return true;
         // Fish after fish until the line is full, and its ring says so.
         for (int i = 0; i < 40 && State == MainCamera.State.Fishing; i++)
             foreach (var f in Hook((DataPool.Type)(1 + i % 3))) yield return f;
-        foreach (var f in WaitFrames(3)) yield return f;
+        foreach (var f in Frames(3)) yield return f;
         Shot("28-line-full");
         yield return true;
         foreach (var f in FinishTrip()) yield return f;
         // As on a machine where no mail program answers the support link.
         Notice.instance.CouldNotOpen("mailto:" + BuildSettings.Load(Scene.Services.ContentRoot).supportMailAddress);
-        foreach (var f in WaitFrames(10)) yield return f;
+        foreach (var f in Frames(10)) yield return f;
         Shot("29-notice");
         yield return true;
     }
 
     private IEnumerable<bool> StarFishTrip()
     {
-        foreach (var f in WaitSeconds(1f)) yield return f;
+        foreach (var f in GameSeconds(1f)) yield return f;
         foreach (var f in Click(GamePaths.Start)) yield return f;
-        foreach (var f in WaitUntil(() => State == MainCamera.State.Fishing)) yield return f;
+        foreach (var f in UpTo(() => State == MainCamera.State.Fishing)) yield return f;
         foreach (var f in Hook(DataPool.Type.Normal)) yield return f;
         foreach (var f in Hook(DataPool.Type.Rare)) yield return f;
         MainCamera.instance.isGetStarFish = true;
         MainCamera.instance.RaiseBait();
-        foreach (var f in WaitUntil(() => Shown(GamePaths.ResultPanel))) yield return f;
-        foreach (var f in WaitSeconds(0.8f)) yield return f;
+        foreach (var f in UpTo(() => Shown(GamePaths.ResultPanel))) yield return f;
+        foreach (var f in GameSeconds(0.8f)) yield return f;
         Shot("09-result-panel");
         // The stand-in network needs a moment of real time to load its video.
-        foreach (var f in WaitFrames(90)) yield return f;
+        foreach (var f in Frames(90)) yield return f;
         foreach (var f in Click(GamePaths.TakeOffer)) yield return f;
-        foreach (var f in WaitFrames(150)) yield return f;
+        foreach (var f in Frames(150)) yield return f;
         if (Shown(GamePaths.Video)) Shot("10-video");
-        foreach (var f in WaitUntil(() => !Shown(GamePaths.Video), 60 * 10)) yield return f;
-        foreach (var f in WaitUntil(() => Pressable(GamePaths.RouletteStop) || Shown(GamePaths.Collect), 60 * 5)) yield return f;
-        foreach (var f in WaitSeconds(1.2f)) yield return f;
+        foreach (var f in UpTo(() => !Shown(GamePaths.Video), 60 * 10)) yield return f;
+        foreach (var f in UpTo(() => Pressable(GamePaths.RouletteStop) || Shown(GamePaths.Collect), 60 * 5)) yield return f;
+        foreach (var f in GameSeconds(1.2f)) yield return f;
         if (Pressable(GamePaths.RouletteStop))
         {
             Shot("11-roulette-running");
             yield return true;
             foreach (var f in Click(GamePaths.RouletteStop)) yield return f;
-            foreach (var f in WaitUntil(() => Shown(GamePaths.Collect), 60 * 8)) yield return f;
+            foreach (var f in UpTo(() => Shown(GamePaths.Collect), 60 * 8)) yield return f;
             Shot("12-roulette-picked");
             yield return true;
         }
-        foreach (var f in WaitUntil(() => Shown(GamePaths.Collect), 60 * 8)) yield return f;
+        foreach (var f in UpTo(() => Shown(GamePaths.Collect), 60 * 8)) yield return f;
         foreach (var f in Click(GamePaths.Collect)) yield return f;
-        foreach (var f in WaitUntil(() => State == MainCamera.State.Ready, 60 * 12)) yield return f;
+        foreach (var f in UpTo(() => State == MainCamera.State.Ready, 60 * 12)) yield return f;
     }
 
     private IEnumerable<bool> Windows()
     {
-        foreach (var f in WaitFrames(30)) yield return f;
+        foreach (var f in Frames(30)) yield return f;
         foreach (var f in Click(GamePaths.Settings)) yield return f;
-        foreach (var f in WaitFrames(10)) yield return f;
+        foreach (var f in Frames(10)) yield return f;
         Shot("13-settings");
         yield return true;
         foreach (var f in Click(AccessPaths.Open)) yield return f;
-        foreach (var f in WaitFrames(10)) yield return f;
+        foreach (var f in Frames(10)) yield return f;
         Shot("a11y-page");
         yield return true;
         PressBack();
-        foreach (var f in WaitFrames(10)) yield return f;
+        foreach (var f in Frames(10)) yield return f;
         foreach (var f in Click(GamePaths.ResetOpen)) yield return f;
-        foreach (var f in WaitFrames(5)) yield return f;
+        foreach (var f in Frames(5)) yield return f;
         Shot("13-reset-question");
         yield return true;
         PressBack();
@@ -170,7 +171,7 @@ public sealed class ScreenshotTour : ScriptDriver
         yield return true;
         PressBack();
         yield return true;
-        foreach (var f in WaitFrames(10)) yield return f;
+        foreach (var f in Frames(10)) yield return f;
         Shot("14-quit-window");
         yield return true;
         // Half way through its close: the window fades and shrinks away over the game it no longer pauses.
@@ -183,10 +184,10 @@ public sealed class ScreenshotTour : ScriptDriver
     /// <summary>The book as a newcomer sees it, then after some trips, one kind's card, and a milestone's banner.</summary>
     private IEnumerable<bool> Book()
     {
-        foreach (var f in WaitFrames(10)) yield return f;
+        foreach (var f in Frames(10)) yield return f;
         FishBook.instance.ResetAll();
         foreach (var f in Click(GamePaths.BookOpen)) yield return f;
-        foreach (var f in WaitFrames(5)) yield return f;
+        foreach (var f in Frames(5)) yield return f;
         Shot("16-book-empty");
         yield return true;
         PressBack();
@@ -194,26 +195,26 @@ public sealed class ScreenshotTour : ScriptDriver
 
         FillBook();
         foreach (var f in Click(GamePaths.BookOpen)) yield return f;
-        foreach (var f in WaitFrames(5)) yield return f;
+        foreach (var f in Frames(5)) yield return f;
         Shot("17-book");
         foreach (var f in Click(GamePaths.BookEntry("Lionfish"))) yield return f;
-        foreach (var f in WaitFrames(5)) yield return f;
+        foreach (var f in Frames(5)) yield return f;
         Shot("18-book-card");
         yield return true;
         PressBack();
         yield return true;
         foreach (var f in Click(GamePaths.BookTab(BookWindow.Page.Milestones))) yield return f;
-        foreach (var f in WaitFrames(5)) yield return f;
+        foreach (var f in Frames(5)) yield return f;
         Shot("19-book-milestones");
         foreach (var f in Click(GamePaths.BookTab(BookWindow.Page.Stats))) yield return f;
-        foreach (var f in WaitFrames(5)) yield return f;
+        foreach (var f in Frames(5)) yield return f;
         Shot("20-book-stats");
         yield return true;
         foreach (var f in Click(GamePaths.BookTab(BookWindow.Page.Fish))) yield return f;
         PressBack();
         yield return true;
-        foreach (var f in WaitUntil(() => Shown(GamePaths.Banner), 60 * 3)) yield return f;
-        foreach (var f in WaitFrames(10)) yield return f;
+        foreach (var f in UpTo(() => Shown(GamePaths.Banner), 60 * 3)) yield return f;
+        foreach (var f in Frames(10)) yield return f;
         Shot("21-milestone-banner");
         yield return true;
     }
@@ -236,10 +237,10 @@ public sealed class ScreenshotTour : ScriptDriver
     private IEnumerable<bool> Deepest()
     {
         Arrange(points: 1_250_000, length: GameInfo.MaxLevel, strength: GameInfo.MaxLevel);
-        foreach (var f in WaitFrames(10)) yield return f;
+        foreach (var f in Frames(10)) yield return f;
         foreach (var f in Click(GamePaths.Start)) yield return f;
-        foreach (var f in WaitUntil(() => State == MainCamera.State.Fishing)) yield return f;
-        foreach (var f in WaitSeconds(1f)) yield return f;
+        foreach (var f in UpTo(() => State == MainCamera.State.Fishing)) yield return f;
+        foreach (var f in GameSeconds(1f)) yield return f;
         Shot("15-deepest-water");
         yield return true;
     }
@@ -248,44 +249,44 @@ public sealed class ScreenshotTour : ScriptDriver
     private IEnumerable<bool> KeysAlone()
     {
         Arrange(points: 3_000, length: 4, strength: 3);
-        foreach (var f in WaitFrames(10)) yield return f;
+        foreach (var f in Frames(10)) yield return f;
         PressKey(Key.Tab);
-        foreach (var f in WaitFrames(10)) yield return f;
+        foreach (var f in Frames(10)) yield return f;
         Shot("22-keys-focus-ring");
         yield return true;
         PressKey(Key.Enter);
-        foreach (var f in WaitUntil(() => State == MainCamera.State.Fishing)) yield return f;
+        foreach (var f in UpTo(() => State == MainCamera.State.Fishing)) yield return f;
         HoldKey(Key.Right, true);
-        foreach (var f in WaitSeconds(0.35f)) yield return f;
+        foreach (var f in GameSeconds(0.35f)) yield return f;
         HoldKey(Key.Right, false);
         foreach (var f in Hook(DataPool.Type.Normal)) yield return f;
-        foreach (var f in WaitSeconds(0.4f)) yield return f;
+        foreach (var f in GameSeconds(0.4f)) yield return f;
         Shot("23-keys-steering");
         yield return true;
-        foreach (var f in WaitUntil(() => Shown(GamePaths.Collect) || Shown(GamePaths.ResultPanel), 60 * 60)) yield return f;
+        foreach (var f in UpTo(() => Shown(GamePaths.Collect) || Shown(GamePaths.ResultPanel), 60 * 60)) yield return f;
         // A star fish that bit by itself: the keys decline it too, through the focus.
         if (Shown(GamePaths.ResultPanel))
         {
-            foreach (var f in WaitSeconds(0.6f)) yield return f;
+            foreach (var f in GameSeconds(0.6f)) yield return f;
             PressKey(Key.Down);
             yield return true;
             PressKey(Key.Down);
             yield return true;
             PressKey(Key.Enter);
-            foreach (var f in WaitUntil(() => Shown(GamePaths.Collect), 60 * 5)) yield return f;
+            foreach (var f in UpTo(() => Shown(GamePaths.Collect), 60 * 5)) yield return f;
         }
         PressKey(Key.Enter);
-        foreach (var f in WaitSeconds(0.4f)) yield return f;
+        foreach (var f in GameSeconds(0.4f)) yield return f;
         Shot("24-keys-payout");
         yield return true;
-        foreach (var f in WaitUntil(() => State == MainCamera.State.Ready, 60 * 12)) yield return f;
+        foreach (var f in UpTo(() => State == MainCamera.State.Ready, 60 * 12)) yield return f;
 
         PressKey(Key.PadStart);
         yield return true;
         PressKey(Key.PadDown);
         yield return true;
         PressKey(Key.PadDown);
-        foreach (var f in WaitFrames(12)) yield return f;
+        foreach (var f in Frames(12)) yield return f;
         Shot("25-settings-focus-ring");
         yield return true;
         // Down the rows to the last button, above the version.
@@ -294,33 +295,34 @@ public sealed class ScreenshotTour : ScriptDriver
             PressKey(Key.PadDown);
             yield return true;
         }
-        foreach (var f in WaitFrames(12)) yield return f;
+        foreach (var f in Frames(12)) yield return f;
         Shot("25-settings-focus-quit");
         yield return true;
         PressBack();
-        foreach (var f in WaitFrames(4)) yield return f;
+        foreach (var f in Frames(4)) yield return f;
 
         PressKey(Key.Enter);
-        foreach (var f in WaitFrames(50)) yield return f;
+        foreach (var f in Frames(50)) yield return f;
         SetFocus(false);
-        foreach (var f in WaitFrames(10)) yield return f;
+        foreach (var f in Frames(10)) yield return f;
         Shot("26-paused");
         yield return true;
         SetFocus(true);
-        foreach (var f in WaitFrames(10)) yield return f;
+        foreach (var f in Frames(10)) yield return f;
     }
 
     /// <summary>Brings a trip under way to its payout, so that the next moment starts at the surface.</summary>
     private IEnumerable<bool> FinishTrip()
     {
-        foreach (var f in WaitUntil(() => State != MainCamera.State.ThrowBait, 60 * 5)) yield return f;
+        foreach (var f in UpTo(() => State != MainCamera.State.ThrowBait, 60 * 5)) yield return f;
         if (State == MainCamera.State.Ready) yield break;
         if (State == MainCamera.State.Fishing) MainCamera.instance.RaiseBait();
-        foreach (var f in WaitUntil(() => Shown(GamePaths.Collect) || Shown(GamePaths.ResultPanel), 60 * 5)) yield return f;
-        foreach (var f in WaitSeconds(0.6f)) yield return f;
-        foreach (var f in Click(GamePaths.DeclineOffer)) yield return f;
-        foreach (var f in Click(GamePaths.Collect)) yield return f;
-        foreach (var f in WaitUntil(() => State == MainCamera.State.Ready, 60 * 12)) yield return f;
+        foreach (var f in UpTo(() => Shown(GamePaths.Collect) || Shown(GamePaths.ResultPanel), 60 * 5)) yield return f;
+        foreach (var f in GameSeconds(0.6f)) yield return f;
+        // Either the star fish's offer or the plain payout, whichever the trip ended on.
+        foreach (var f in ClickIfShown(GamePaths.DeclineOffer)) yield return f;
+        foreach (var f in ClickIfShown(GamePaths.Collect)) yield return f;
+        foreach (var f in UpTo(() => State == MainCamera.State.Ready, 60 * 12)) yield return f;
     }
 
     private bool Shown(string path) => Scene.Find(path) is { ActiveInHierarchy: true };

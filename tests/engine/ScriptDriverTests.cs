@@ -25,7 +25,7 @@ public class ScriptDriverTests
         protected override IEnumerable<bool> Run()
         {
             Shot("throw");
-            foreach (var f in WaitUntil(() => true)) yield return f;
+            foreach (var f in UpTo(() => true)) yield return f;
             Shot("descent");
             for (int i = 0; i < 3; i++) yield return true;
         }
