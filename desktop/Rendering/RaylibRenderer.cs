@@ -100,6 +100,9 @@ public sealed class RaylibRenderer : IDisposable
                 case DrawKind.Text:
                     DrawText(c, view);
                     break;
+                case DrawKind.Outline:
+                    DrawOutline(c, view);
+                    break;
             }
         }
     }
@@ -109,6 +112,19 @@ public sealed class RaylibRenderer : IDisposable
         if (!textures.TryGet(c.TextureId, out var tex, world)) return;
         QuadPainter.Sprite(tex, view.ToScreen(c.Position), c.Size * view.PixelsPerUnit, c.Pivot,
             ViewTransform.ToScreenDegrees(c.Rotation), c.FlipX, c.FlipY, c.Color.ToRaylib(), c.Fill, c.FillMethod);
+    }
+
+    /// <summary>One rounded line, drawn whole: no seams at its corners.</summary>
+    private static void DrawOutline(in DrawCommand c, ViewTransform view)
+    {
+        var size = c.Size * view.PixelsPerUnit;
+        var centre = view.ToScreen(c.Position);
+        float shorter = MathF.Min(size.X, size.Y);
+        if (shorter <= 0) return;
+        float roundness = Math.Clamp(c.Radius * view.PixelsPerUnit * 2 / shorter, 0f, 1f);
+        var rect = new Rectangle(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
+        // Segments 0: raylib picks enough for the radius to look smooth.
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 0, c.Thickness * view.PixelsPerUnit, c.Color.ToRaylib());
     }
 
     private void DrawText(in DrawCommand c, ViewTransform view)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Depthline.Engine;
 
-public enum DrawKind : byte { Sprite, Gradient, Text }
+public enum DrawKind : byte { Sprite, Gradient, Text, Outline }
 
 /// <summary>
 /// One thing to draw. World commands are in world units, UI and GUI commands in canvas pixels (origin at the
@@ -29,6 +29,9 @@ public struct DrawCommand
     public TextAlign Align;
     public bool Bold;
     public Color OutlineColor;
+    /// <summary>An outline's inner corner radius and its line's thickness.</summary>
+    public float Radius;
+    public float Thickness;
     public int Layer;
     public int Order;
     public int Sequence;

@@ -247,6 +247,19 @@ public sealed class DrawListBuilder
                         FillMethod = img.FillMethod,
                     });
                     break;
+                case UiOutline { Enabled: true } outline when outline.Color.a * alpha > 0:
+                    list.AddUi(new DrawCommand
+                    {
+                        Kind = DrawKind.Outline,
+                        Position = xf.Position,
+                        Size = new Vector2(outline.Size.X * MathF.Abs(xf.Scale.X), outline.Size.Y * MathF.Abs(xf.Scale.Y)),
+                        Scale = xf.Scale,
+                        Pivot = new Vector2(0.5f, 0.5f),
+                        Color = outline.Color.WithAlpha(outline.Color.a * alpha),
+                        Radius = outline.Radius * MathF.Abs(xf.Scale.Y),
+                        Thickness = outline.Thickness * MathF.Abs(xf.Scale.Y),
+                    });
+                    break;
                 case UiText { Enabled: true } txt when txt.Color.a * alpha > 0 && txt.Text.Length > 0:
                     list.AddUi(new DrawCommand
                     {

@@ -17,6 +17,10 @@ public sealed class UiButton : Component
     public bool PressFeedback { get; set; } = true;
     /// <summary>The screen's main action: the confirm key presses it when no other button has the focus.</summary>
     public bool Primary { get; set; }
+    /// <summary>How round its picture's corners are, in pixels; half the shorter side for a round button.</summary>
+    public float CornerRadius { get; set; }
+    /// <summary>Takes presses now: switched on, or switched off with an answer for them.</summary>
+    public bool TakesPresses => GameObject.ActiveInHierarchy && (Enabled || OnRefused != null);
     internal bool IsHeld { get; set; }
 
     protected internal override void OnDisabled() => IsHeld = false;

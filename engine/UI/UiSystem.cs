@@ -110,7 +110,7 @@ public sealed class UiSystem
     {
         if (Focused != null && !IsReachable(Focused))
         {
-            bool covered = Focused.IsActiveAndEnabled;
+            bool covered = Focused.TakesPresses;
             Focused = null;
             if (navigating) Focused = covered ? FirstChoice() : PrimaryButton();
         }
@@ -173,7 +173,9 @@ public sealed class UiSystem
     private void Confirm()
     {
         var target = ShowsFocus ? Focused : PrimaryButton();
-        target?.OnClick?.Invoke();
+        if (target == null) return;
+        if (target.Enabled) target.OnClick?.Invoke();
+        else target.OnRefused?.Invoke();
     }
 
     /// <summary>Where a focus starts: the primary button if one is reachable, else the first in reading order.</summary>
@@ -215,8 +217,11 @@ public sealed class UiSystem
             if (children[i].ActiveInHierarchy) CollectButtons(children[i]);
     }
 
-    /// <summary>A live button that a pointer at its centre would press: nothing covers it.</summary>
-    private bool IsReachable(UiButton b) => b.IsActiveAndEnabled && TopmostAt(Centre(b)) == b;
+    /// <summary>
+    /// A live button that a pointer at its centre would press: nothing covers it. One switched off that says why
+    /// (an upgrade the player cannot afford yet) is reached too, so the keys learn what the mouse learns.
+    /// </summary>
+    private bool IsReachable(UiButton b) => b.TakesPresses && TopmostAt(Centre(b)) == b;
 
     private static Vector2 Centre(UiButton b)
     {

@@ -9,8 +9,8 @@ public sealed partial class FocusRing
     {
         public const string Self = "FocusRing";
         public const string Ring = "Ring";
-        public static readonly string[] Bars = ["Top", "Bottom", "Left", "Right"];
-        public static readonly string[] Shades = ["TopShade", "BottomShade", "LeftShade", "RightShade"];
+        public const string Line = "Line";
+        public const string Shade = "Shade";
     }
 
     /// <summary>A canvas of its own over the HUD and its windows; the ring is placed each frame it shows.</summary>
@@ -20,8 +20,8 @@ public sealed partial class FocusRing
         root.AddComponent<Canvas>();
         root.AddComponent<FocusRing>();
         var ring = kit.Object(Names.Ring, root);
-        foreach (var shade in Names.Shades) kit.Image(shade, ring, "ui/focus_bar.png", 0, 0, 16, 16).Color = FocusRing.Shade;
-        foreach (var bar in Names.Bars) kit.Image(bar, ring, "ui/focus_bar.png", 0, 0, 16, 16);
+        kit.Object(Names.Shade, ring).AddComponent<UiOutline>().Color = FocusRing.Shade;
+        kit.Object(Names.Line, ring).AddComponent<UiOutline>().Color = Glow;
         ring.SetActive(false);
     }
 }

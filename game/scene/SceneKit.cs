@@ -83,8 +83,25 @@ internal sealed class SceneKit
         var button = img.GameObject.AddComponent<UiButton>();
         button.Size = new Vector2(w, h);
         button.OnClick = onClick;
+        button.CornerRadius = CornerRadius(file, w, h);
         return img.GameObject;
     }
+
+    // How round each button picture's corners are, as a share of its height (the art generator draws them so): the
+    // focus ring follows the button's own shape.
+    private static readonly Dictionary<string, float> Corners = new()
+    {
+        ["ui/btn_round.png"] = 0.5f,
+        ["ui/btn_start.png"] = 40f / 130,
+        ["ui/btn_collect.png"] = 40f / 130,
+        ["ui/btn_small.png"] = 30f / 100,
+        ["ui/btn_length.png"] = 34f / 150,
+        ["ui/btn_strength.png"] = 34f / 150,
+        ["ui/book_card.png"] = 18f / 190,
+    };
+
+    private static float CornerRadius(string file, float w, float h) =>
+        Corners.TryGetValue(file, out float share) ? MathF.Min(share * h, MathF.Min(w, h) / 2) : 0;
 
     public BoxCollider2D Trigger(GameObject go, float w, float h, int layer = CollisionLayers.Default)
     {

@@ -7,7 +7,7 @@ namespace Depthline.Tests.Game;
 public class FocusRingLayoutTests
 {
     // The book's grid and tabs stand closer than a ring's width by design: a ring there always overlaps a neighbour.
-    public static TheoryData<string> Screens => ["ready", "settings", "reset", "quit"];
+    public static TheoryData<string> Screens => ["ready", "settings", "reset", "quit", "prompt"];
 
     private static void Open(GameHarness game, string screen)
     {
@@ -24,6 +24,11 @@ public class FocusRingLayoutTests
                 game.Host.PressBack();
                 game.Host.Step();
                 break;
+            case "prompt":
+                // A new player who pressed a key: the prompt shows the key to press beside START.
+                game.Host.PressKey(Key.A);
+                game.WaitUntil(() => game.Shown(GamePaths.TouchPrompt), 4, "no prompt for a new player");
+                break;
         }
         game.Host.StepSeconds(0.5f);
     }
@@ -35,7 +40,6 @@ public class FocusRingLayoutTests
         var game = new GameHarness();
         game.Host.Step();
         Open(game, screen);
-        int bar = game.Scene.Resources.SpriteFile("sprites/ui/focus_bar.png")!.TextureId;
         var seen = new HashSet<UiButton>();
         for (int step = 0; step < 40; step++)
         {
@@ -46,8 +50,14 @@ public class FocusRingLayoutTests
             if (!seen.Add(focused)) break;
 
             var ui = game.Host.Draw().Ui.ToArray();
-            var ring = ui.Where(c => c.Kind == DrawKind.Sprite && c.TextureId == bar).Select(c => Box.Around(c.Position, c.Size)).ToList();
+            var ring = ui.Where(c => c.Kind == DrawKind.Outline).Select(c => Box.Around(c.Position, c.Size + new System.Numerics.Vector2(2 * c.Thickness))).ToList();
             Assert.NotEmpty(ring);
+            foreach (var side in ring)
+            {
+                Assert.True(side.Inside(ScreenLayout.View, 0), $"the ring on {focused.GameObject.Path} ({side}) runs past the view's edge");
+                if (WindowOf(focused) is { } window && ButtonBox(focused).Inside(window))
+                    Assert.True(side.Inside(window, 0), $"the ring on {focused.GameObject.Path} ({side}) runs over its window's edge {window}");
+            }
             foreach (var (what, box) in Neighbours(game, ui, focused))
                 foreach (var side in ring)
                     Assert.False(Grown(side, Clearance).Overlaps(box), $"the ring on {focused.GameObject.Path} ({side}) touches {what} {box}");
@@ -77,6 +87,25 @@ public class FocusRingLayoutTests
             var s = button.GameObject.LossyScale;
             yield return (button.GameObject.Path, Box.Around(new(p.X, p.Y), new(button.Size.X * s.X, button.Size.Y * s.Y)));
         }
+    }
+
+    private static Box ButtonBox(UiButton b)
+    {
+        var p = b.GameObject.Position;
+        var s = b.GameObject.LossyScale;
+        return Box.Around(new(p.X, p.Y), new(b.Size.X * s.X, b.Size.Y * s.Y));
+    }
+
+    /// <summary>The window's face a button stands on, inside its picture's rim.</summary>
+    private static Box? WindowOf(UiButton b)
+    {
+        for (var up = b.GameObject.Parent; up != null; up = up.Parent)
+            if (up.GetComponent<UiImage>() is { BlocksPointer: true } panel)
+            {
+                var s = up.LossyScale;
+                return Grown(Box.Around(new(up.Position.X, up.Position.Y), new(panel.Size.X * s.X, panel.Size.Y * s.Y)), -10);
+            }
+        return null;
     }
 
     // Edge to edge reads as touching.

@@ -184,14 +184,12 @@ public class KeyboardPlayTests
         var ring = game.Find(FocusRing.Names.Self + "/" + FocusRing.Names.Ring);
         Assert.True(ring.ActiveInHierarchy);
         var centre = focused.GameObject.Position;
-        var bars = FocusRing.Names.Bars.Select(b => ring.FindRequired(b).Position).ToArray();
-        Assert.Equal(centre.Y + focused.Size.Y / 2 + 10, bars[0].Y, 2);
-        Assert.Equal(centre.Y - focused.Size.Y / 2 - 10, bars[1].Y, 2);
-        Assert.Equal(centre.X - focused.Size.X / 2 - 10, bars[2].X, 2);
-        Assert.Equal(centre.X + focused.Size.X / 2 + 10, bars[3].X, 2);
-        // The ring is the last thing drawn: over the window.
-        var ui = host.Draw().Ui.ToArray();
-        Assert.Equal(4, ui.TakeLast(4).Count(c => c.Size.X == 8 || c.Size.Y == 8));
+        // The ring is the last thing drawn, over the window: one round line around the round button.
+        var line = host.Draw().Ui.ToArray()[^1];
+        Assert.Equal(DrawKind.Outline, line.Kind);
+        Assert.Equal(new Vector2(centre.X, centre.Y), line.Position);
+        Assert.Equal(focused.Size + new Vector2(20), line.Size);
+        Assert.Equal(line.Size.X / 2, line.Radius, 2);
 
         host.PointerTo(new Vector2(40, 40));
         host.PointerDown();
@@ -199,6 +197,30 @@ public class KeyboardPlayTests
         host.PointerUp();
         host.Step();
         Assert.False(ring.ActiveInHierarchy);
+    }
+
+    /// <summary>An upgrade the player cannot buy yet is on the keys' way too, and Enter on it says what it lacks, as a click does.</summary>
+    [Theory]
+    [InlineData(GamePaths.Length)]
+    [InlineData(GamePaths.Strength)]
+    public void Tab_reaches_an_upgrade_out_of_reach_and_Enter_on_it_says_how_much_is_missing(string path)
+    {
+        var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = 10 });
+        var target = game.Find(path).Require<UiButton>();
+        Assert.False(target.Enabled);
+        for (int i = 0; i < 8 && game.Scene.Ui.Focused != target; i++)
+        {
+            game.Host.PressKey(Key.Tab);
+            game.Host.Step();
+        }
+        Assert.Same(target, game.Scene.Ui.Focused);
+        Assert.True(game.Find(FocusRing.Names.Self + "/" + FocusRing.Names.Ring).ActiveInHierarchy, "no ring on the button out of reach");
+        game.Host.PressKey(Key.Enter);
+        game.Host.Step();
+        var note = game.Find(path + "/" + UpgradeFeedback.Names.ShortText);
+        Assert.True(note.ActiveInHierarchy);
+        Assert.EndsWith(" more", note.Require<UiText>().Text, StringComparison.Ordinal);
+        Assert.Equal((10, 0, 0), (game.Info.myPoint, game.Info.myLength, game.Info.myStrength));
     }
 
     [Fact]
@@ -235,8 +257,9 @@ public class KeyboardPlayTests
         game.Host.Step(2);
 
         Assert.Equal(words, game.Text(GamePaths.TouchPrompt + "/" + TouchUI.Names.HintPath));
-        var glyphs = game.Find(GamePaths.TouchPrompt + "/" + TouchUI.Names.Animation + "/" + TouchUI.Names.Hand);
-        Assert.Equal([glyph], glyphs.Children.Where(c => c.ActiveSelf).Select(c => c.Name));
+        var animation = game.Find(GamePaths.TouchPrompt + "/" + TouchUI.Names.Animation);
+        var glyphs = animation.FindRequired(TouchUI.Names.Hand).Children.Concat(animation.FindRequired(TouchUI.Names.Keys).Children);
+        Assert.Equal([glyph], glyphs.Where(c => c.ActiveSelf).Select(c => c.Name));
         Assert.True(game.State == MainCamera.State.Ready, $"moving the {device} started the trip");
     }
 }
