@@ -8,7 +8,7 @@ public enum DrawKind : byte { Sprite, Gradient, Text, Outline }
 /// One thing to draw. World commands are in world units, UI and GUI commands in canvas pixels (origin at the
 /// centre, y up). <see cref="Size"/> already includes the object's scale; flips come from the renderer or a negative scale.
 /// </summary>
-public struct DrawCommand
+public struct DrawCommand : IEquatable<DrawCommand>
 {
     public DrawKind Kind;
     public Vector2 Position;
@@ -35,4 +35,19 @@ public struct DrawCommand
     public int Layer;
     public int Order;
     public int Sequence;
+
+    // By hand: the default equality of a struct with a reference field reflects over its fields and boxes both sides.
+    public readonly bool Equals(DrawCommand o) =>
+        Kind == o.Kind && Position == o.Position && Size == o.Size && Scale == o.Scale && Pivot == o.Pivot
+        && Rotation == o.Rotation && FlipX == o.FlipX && FlipY == o.FlipY && Color == o.Color && Color2 == o.Color2
+        && TextureId == o.TextureId && Fill == o.Fill && FillMethod == o.FillMethod && string.Equals(Text, o.Text)
+        && FontSize == o.FontSize && Align == o.Align && Bold == o.Bold && OutlineColor == o.OutlineColor
+        && Layer == o.Layer && Order == o.Order && Sequence == o.Sequence;
+
+    public override readonly bool Equals(object? obj) => obj is DrawCommand o && Equals(o);
+
+    public override readonly int GetHashCode() => HashCode.Combine(Kind, Position, TextureId, Text, Layer, Order, Sequence);
+
+    public static bool operator ==(DrawCommand a, DrawCommand b) => a.Equals(b);
+    public static bool operator !=(DrawCommand a, DrawCommand b) => !a.Equals(b);
 }

@@ -41,6 +41,34 @@ public sealed class DrawList
     /// <summary>1 when no filter darkens the world.</summary>
     public float Brightness { get; internal set; } = 1f;
 
+    /// <summary>Whether <paramref name="other"/> would draw exactly this picture.</summary>
+    public bool SameAs(DrawList other) =>
+        HasCamera == other.HasCamera && CameraPosition == other.CameraPosition && OrthographicSize == other.OrthographicSize
+        && Background == other.Background && Brightness == other.Brightness
+        && World.SequenceEqual(other.World) && Overlay.SequenceEqual(other.Overlay)
+        && Ui.SequenceEqual(other.Ui) && Gui.SequenceEqual(other.Gui);
+
+    /// <summary>Makes <paramref name="target"/> this picture, in its own arrays (no allocation once they have grown).</summary>
+    public void CopyTo(DrawList target)
+    {
+        target.HasCamera = HasCamera;
+        target.CameraPosition = CameraPosition;
+        target.OrthographicSize = OrthographicSize;
+        target.Background = Background;
+        target.Brightness = Brightness;
+        target.WorldCount = Copy(World, ref target.world);
+        target.OverlayCount = Copy(Overlay, ref target.overlay);
+        target.UiCount = Copy(Ui, ref target.ui);
+        target.GuiCount = Copy(Gui, ref target.gui);
+    }
+
+    private static int Copy(ReadOnlySpan<DrawCommand> from, ref DrawCommand[] to)
+    {
+        if (to.Length < from.Length) to = new DrawCommand[from.Length];
+        from.CopyTo(to);
+        return from.Length;
+    }
+
     internal void Clear()
     {
         WorldCount = OverlayCount = UiCount = GuiCount = 0;

@@ -182,4 +182,47 @@ public sealed class DrawListTests
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
         public int GetHashCode(Vector2 v) => 0;
     }
+
+    // The window draws a frame again only when its picture differs from the one kept: a change missed here would
+    // leave the screen showing an old picture.
+    [Theory]
+    [InlineData("a sprite moves")]
+    [InlineData("a sprite's colour")]
+    [InlineData("a text's words, same length")]
+    [InlineData("an object hides")]
+    [InlineData("the camera moves")]
+    public void A_kept_picture_is_the_same_until_anything_drawn_changes(string change)
+    {
+        GameObject fish = null!, label = null!, camera = null!;
+        var host = new HeadlessHost(scene =>
+        {
+            camera = scene.CreateObject("Main Camera");
+            camera.Tag = Camera.MainCameraTag;
+            camera.AddComponent<Camera>();
+            fish = scene.CreateObject("Fish");
+            fish.AddComponent(new SpriteRenderer { Sprite = new Sprite("test/fish.png", 128, 64) });
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            label = scene.CreateObject("Label", canvas);
+            label.AddComponent(new UiText { Text = "123" });
+        });
+        host.Step();
+        var kept = new DrawList();
+        host.Draw().CopyTo(kept);
+        host.Step();
+        Assert.True(host.Draw().SameAs(kept));
+
+        switch (change)
+        {
+            case "a sprite moves": fish.LocalPosition += new Vector3(0.001f, 0, 0); break;
+            case "a sprite's colour": fish.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0.99f); break;
+            case "a text's words, same length": label.GetComponent<UiText>()!.Text = "124"; break;
+            case "an object hides": label.SetActive(false); break;
+            case "the camera moves": camera.LocalPosition += new Vector3(0, 0.5f, 0); break;
+        }
+        host.Step();
+        Assert.False(host.Draw().SameAs(kept));
+        host.Draw().CopyTo(kept);
+        Assert.True(host.Draw().SameAs(kept));
+    }
 }
