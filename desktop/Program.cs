@@ -27,6 +27,14 @@ if (options.PictureFolder is { } pictures && !PictureFolder.CanWrite(pictures, o
     return ExitCodes.Usage;
 }
 
+string logWhy = "";
+using var frameLog = options.FrameLogPath is { } frameLogPath ? FrameLog.Open(frameLogPath, out logWhy) : null;
+if (options.FrameLogPath != null && frameLog == null)
+{
+    Console.Error.WriteLine($"Depthline cannot write the frame log {options.FrameLogPath}: {logWhy}");
+    return ExitCodes.Usage;
+}
+
 var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 // Every data file and asset is checked on workers while the window opens, hidden until the check has passed, and
 // the scene is built once it has: broken content gets one sentence, never a crash and never a window.
@@ -44,6 +52,7 @@ if (game.Host is not { } host)
 }
 try
 {
+    host.FrameLog = frameLog;
     return host.Run(options, display);
 }
 catch (InvalidDataException e)

@@ -39,6 +39,17 @@ public sealed class DesktopHost : IFrameOutput
     private readonly GarbageBudget garbage = new();
     private readonly DecodedPictures pictures = new();
     private readonly FontAtlases atlases = new();
+    private readonly FramePacing pacing;
+    private bool fixedStep;
+    private int targetFps;
+    private double workEnd;
+    private bool drawn;
+
+    /// <summary>Draws frames whose picture is already on the screen too, for measuring what a frame costs.</summary>
+    internal bool DrawEveryFrame { get => pacing.DrawEveryFrame; init => pacing.DrawEveryFrame = value; }
+
+    /// <summary>Where a line per frame goes (<c>--frame-log</c>), if anywhere.</summary>
+    internal FrameLog? FrameLog { get; set; }
     private Task<Scene>? sceneBuilding;
     private static bool windowOpened;
 
@@ -57,6 +68,7 @@ public sealed class DesktopHost : IFrameOutput
         this.driver = driver;
         this.driverShotFolder = driverShotFolder;
         input = new RaylibInput(services.Input, services.Log);
+        pacing = new FramePacing { WaitsForEvents = driver == null };
         notice = new ScreenshotNotice(services.ContentRoot, services.Log);
     }
 
@@ -74,8 +86,9 @@ public sealed class DesktopHost : IFrameOutput
     {
         QuietRaylib();
         // No high-DPI flag: raylib 5.5 mis-sizes a resizable window with it. The window is sized in the monitor's own
-        // pixels instead, which keeps it as large on a dense screen as on any other.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        // pixels instead, which keeps it as large on a dense screen as on any other. Raylib's own wait while minimised
+        // is not woken by an end signal: the host's pacing waits instead (see FramePacing).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Depthline");
         windowOpened = true;
     }
@@ -132,6 +145,8 @@ public sealed class DesktopHost : IFrameOutput
             if (options.ScreenshotPath == null) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             Raylib.SetExitKey(KeyboardKey.Null);
             input.Start(hidden: options.ScreenshotPath != null);
+            pacing.Start(services.Log);
+            signals.Arrived += pacing.Wake;
             window.Place(workArea);
             using var renderer = new RaylibRenderer(services.ContentRoot, services.Log, pictures, atlases);
             this.renderer = renderer;
@@ -188,7 +203,7 @@ public sealed class DesktopHost : IFrameOutput
     {
         var step = new FrameStep(scene);
         var pacer = new StepPacer();
-        int targetFps = 0;
+        fixedStep = options.FixedStep;
         for (long frame = 1; ; frame++)
         {
             if (signals.Received is { } signal)
@@ -209,9 +224,11 @@ public sealed class DesktopHost : IFrameOutput
             box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (driver == null) input.Read(box);
             UpdateFocus();
+            float seconds = pacing.FrameSeconds(targetFps);
             // A run made for its pictures steps one step per frame as fast as they come; the player's steps follow
             // the display's time.
-            RunSteps(step, frame == 1 || options.FixedStep ? 1 : pacer.StepsFor(Raylib.GetFrameTime()));
+            RunSteps(step, frame == 1 || options.FixedStep ? 1 : pacer.StepsFor(seconds));
+            FrameLog?.Write(frame, seconds * 1000.0, (workEnd - pacing.FrameStart) * 1000.0, drawn, Doing(scene));
             if (frame == 1)
             {
                 AfterFirstFrame();
@@ -240,7 +257,7 @@ public sealed class DesktopHost : IFrameOutput
     {
         if (steps == 0)
         {
-            Draw(null);
+            Show(null);
             return;
         }
         for (int i = 0; i < steps; i++)
@@ -278,6 +295,9 @@ public sealed class DesktopHost : IFrameOutput
         services.Audio.SetFocused(now);
     }
 
+    /// <summary>What the frame log says the game was doing.</summary>
+    private static string Doing(Scene scene) => scene.IsApplicationPaused ? "paused" : "playing";
+
     bool IFrameOutput.WantsPicture => drawThisStep;
 
     void IFrameOutput.Present(DrawList? picture, string? screenshotName)
@@ -289,14 +309,31 @@ public sealed class DesktopHost : IFrameOutput
             return;
         }
         lastPicture = picture;
+        drawn = false;
         if (drawOnlyPictures && screenshotName == null)
         {
             Raylib.PollInputEvents();
             HandleWindowKeys();
             return;
         }
-        Draw(screenshotName);
+        Show(screenshotName);
         HandleWindowKeys();
+    }
+
+    /// <summary>Draws the last picture, or stands in for drawing when the screen already shows it.</summary>
+    private void Show(string? screenshotName)
+    {
+        drawn = false;
+        if (screenshotName != null || pacing.MustDraw(lastPicture, box, notice.IsShowing)) Draw(screenshotName);
+        else Idle();
+    }
+
+    private void Idle()
+    {
+        workEnd = pacing.Now;
+        // Runs made for their pictures step as fast as they can, so they never wait.
+        if (fixedStep) Raylib.PollInputEvents();
+        else pacing.Idle(paused: running is { IsApplicationPaused: true }, targetFps);
     }
 
     private void Draw(string? screenshotName)
@@ -304,7 +341,10 @@ public sealed class DesktopHost : IFrameOutput
         Raylib.BeginDrawing();
         renderer.Render(lastPicture, box);
         notice.Draw(box, running?.ReducedMotion == true);
+        workEnd = pacing.Now;
         Raylib.EndDrawing();
+        pacing.Shown(lastPicture, box, notice.IsShowing);
+        drawn = true;
         if (screenshotName != null) SaveDriverScreenshot(screenshotName);
     }
 

@@ -16,6 +16,9 @@ internal sealed class EndSignals : IDisposable
         registrations = [Listen(PosixSignal.SIGTERM), Listen(PosixSignal.SIGINT), Listen(PosixSignal.SIGHUP)];
     }
 
+    /// <summary>Raised on the signal's thread when the first signal comes, to wake a frame loop that waits.</summary>
+    public event Action? Arrived;
+
     /// <summary>The signal that asked the game to end, if one has.</summary>
     public PosixSignal? Received => Volatile.Read(ref received) is int signal and not 0 ? (PosixSignal)signal : null;
 
@@ -29,5 +32,6 @@ internal sealed class EndSignals : IDisposable
         // Cancelled, the first signal does not end the process: the frame loop does, at the end of its frame. A
         // second one ends it at once, as usual, should the loop be stuck.
         context.Cancel = Interlocked.CompareExchange(ref received, (int)context.Signal, 0) == 0;
+        if (context.Cancel) Arrived?.Invoke();
     });
 }

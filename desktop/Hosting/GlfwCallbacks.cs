@@ -11,7 +11,9 @@ namespace Depthline.Desktop;
 /// </summary>
 internal static class GlfwCallbacks
 {
-    public const string MouseButtonSetter = "glfwSetMouseButtonCallback", KeySetter = "glfwSetKeyCallback";
+    public const string MouseButtonSetter = "glfwSetMouseButtonCallback", KeySetter = "glfwSetKeyCallback",
+        RefreshSetter = "glfwSetWindowRefreshCallback";
+    private const string PostEmptyEventName = "glfwPostEmptyEvent";
     private const string Anchor = "IsMouseButtonDown";
 
     /// <summary>Where the library's setters are, and what to say of one that is not among them.</summary>
@@ -36,6 +38,28 @@ internal static class GlfwCallbacks
 
     [DllImport("raylib", EntryPoint = "GetWindowHandle")]
     private static extern IntPtr GetWindowHandle();
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate void PostEmptyEvent();
+
+    /// <summary>
+    /// The window layer's call that wakes a thread waiting for events, which may be made from any thread; null where
+    /// it cannot be found.
+    /// </summary>
+    public static PostEmptyEvent? FindPostEmptyEvent()
+    {
+        try
+        {
+            var found = setters.Value;
+            return found.Values.TryGetValue(PostEmptyEventName, out ulong at)
+                ? Marshal.GetDelegateForFunctionPointer<PostEmptyEvent>((IntPtr)((ulong)found.FileBase + at))
+                : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>Starts reading the library's symbol table on a worker.</summary>
     public static void Prepare() => Task.Run(() => setters.Value);
@@ -97,7 +121,7 @@ internal static class GlfwCallbacks
             || DlAddr(anchor, out var info) == 0 || info.FileName == IntPtr.Zero)
             return new Setters(IntPtr.Zero, new(), "raylib's library was not found");
         string path = Marshal.PtrToStringUTF8(info.FileName) ?? "";
-        var values = ElfSymbols.FunctionValues(path, [MouseButtonSetter, KeySetter, Anchor]);
+        var values = ElfSymbols.FunctionValues(path, [MouseButtonSetter, KeySetter, RefreshSetter, PostEmptyEventName, Anchor]);
         string missing = "the window layer's functions are not named in " + path;
         if (values == null || !values.TryGetValue(Anchor, out ulong anchorAt)) return new Setters(IntPtr.Zero, new(), missing);
         // The table's values must land on the loader's own address of an exported function, or they mean nothing here.

@@ -5,7 +5,8 @@ namespace Depthline.Desktop;
 /// saves the canvas as a PNG and exits (the smoke tests' way of seeing what the window drew).
 /// </summary>
 public sealed record LaunchOptions(string? ScreenshotPath, int Frames, bool Sample = false, bool ShowFps = false,
-    bool Autoplay = false, int Trips = int.MaxValue, int Seed = 1, string? TourFolder = null, bool Verbose = false)
+    bool Autoplay = false, int Trips = int.MaxValue, int Seed = 1, string? TourFolder = null, bool Verbose = false,
+    string? FrameLogPath = null)
 {
     public const int DefaultScreenshotFrames = 30;
 

@@ -47,6 +47,9 @@ internal sealed class ScreenshotNotice : IDisposable
         return message.Length <= 40 ? message : message[..39] + "…";
     }
 
+    /// <summary>Whether the notice is on the screen, changing with every frame.</summary>
+    public bool IsShowing => text != null && Raylib.GetTime() - shownAt <= ShowSeconds;
+
     public void Draw(Letterbox box, bool still)
     {
         double t = Raylib.GetTime() - shownAt;

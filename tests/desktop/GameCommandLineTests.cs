@@ -14,6 +14,7 @@ public class GameCommandLineTests
         { ["--frames", "5", "--screenshot", "x.png"], new LaunchOptions("x.png", 5) },
         { ["--autoplay", "--trips", "3", "--seed", "-4", "--verbose"], new LaunchOptions(null, LaunchOptions.DefaultScreenshotFrames, Autoplay: true, Trips: 3, Seed: -4, Verbose: true) },
         { ["--tour", "/tmp/t", "--fps", "--sample"], new LaunchOptions(null, LaunchOptions.DefaultScreenshotFrames, Sample: true, ShowFps: true, TourFolder: "/tmp/t") },
+        { ["--frame-log", "/tmp/frames.tsv"], new LaunchOptions(null, LaunchOptions.DefaultScreenshotFrames, FrameLogPath: "/tmp/frames.tsv") },
     };
 
     [Theory]
@@ -32,6 +33,7 @@ public class GameCommandLineTests
     [InlineData("--frames", "many")]
     [InlineData("--trips", "1.5")]
     [InlineData("--seed", "x")]
+    [InlineData("--frame-log")]
     [InlineData("--window")]
     [InlineData("stray")]
     public void Refuses_with_one_sentence_that_names_the_argument_and_the_usage(params string[] args)

@@ -41,6 +41,68 @@ public class WindowFocusTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public async Task Under_the_veil_the_window_draws_only_a_handful_of_frames_and_an_end_signal_still_wakes_it()
+    {
+        if (!GameProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no DISPLAY. Run the tests under xvfb-run (./test.sh does).");
+            return;
+        }
+        var sandbox = Path.Combine(Path.GetTempPath(), "depthline-idle-" + Guid.NewGuid().ToString("N"));
+        string state = Path.Combine(sandbox, "state"), frames = Path.Combine(sandbox, "frames.tsv");
+        Directory.CreateDirectory(sandbox);
+        using var game = GameProcess.Start(["--frame-log", frames], env =>
+        {
+            env["DEPTHLINE_STATE_DIR"] = state;
+            env["DEPTHLINE_DATA_DIR"] = Path.Combine(sandbox, "data");
+        });
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var stderr = game.StandardError.ReadToEndAsync();
+        try
+        {
+            using var x = new XDisplay();
+            WaitFor(() => Read(Path.Combine(state, "depthline.log")).Contains("Mouse clicks are", StringComparison.Ordinal), "the window never opened");
+            WaitFor(() => x.Focus() != IntPtr.Zero, "the window never had the focus");
+            var window = x.Focus();
+            WaitFor(() => Frames(frames).Count(f => f.Drawn) > 30, "the game never drew");
+
+            x.FocusOn(IntPtr.Zero);
+            WaitFor(() => Frames(frames).Any(f => f.Doing == "paused"), "no pause when the focus went");
+            // Counted, not timed: at the frame rate these 5 seconds would be some 300 frames drawn.
+            Thread.Sleep(5000);
+            var paused = Frames(frames).Where(f => f.Doing == "paused").ToList();
+            output.WriteLine($"{paused.Count} paused frames stepped, {paused.Count(f => f.Drawn)} drawn");
+            Assert.InRange(paused.Count(f => f.Drawn), 1, 5);
+
+            int before = Frames(frames).Count;
+            x.FocusOn(window);
+            WaitFor(() => Frames(frames).Skip(before).Count(f => f.Drawn && f.Doing == "playing") > 10, "the game did not go on drawing when the focus came back");
+
+            x.FocusOn(IntPtr.Zero);
+            WaitFor(() => Frames(frames).Skip(before).Any(f => f.Doing == "paused"), "no second pause");
+            Thread.Sleep(500);
+            using (var kill = Process.Start("kill", ["-s", "TERM", game.Id.ToString()])) kill.WaitForExit();
+            using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60)))
+                await game.WaitForExitAsync(timeout.Token);
+            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{await stderr}");
+            Assert.Contains("Quitting: ", Read(Path.Combine(state, "depthline.log")));
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+            await stdout;
+            Directory.Delete(sandbox, recursive: true);
+        }
+    }
+
+    private sealed record Frame(bool Drawn, string Doing);
+
+    /// <summary>The frame log's lines so far, the last one only once it is whole.</summary>
+    private static List<Frame> Frames(string path) =>
+        Read(path).Split('\n').Skip(1).SkipLast(1).Select(l => l.Split('\t')).Where(f => f.Length == 5)
+            .Select(f => new Frame(f[3] == "drawn", f[4])).ToList();
+
     private static string Read(string path)
     {
         try

@@ -108,9 +108,10 @@ public class WindowSmokeTests
     }
 
     [Theory]
-    [InlineData("--tour", "pictures")]
-    [InlineData("--screenshot", "pictures/shot.png")]
-    public void Pictures_into_a_folder_that_cannot_be_written_get_one_sentence_and_exit_2(string flag, string below)
+    [InlineData("--tour", "pictures", "Depthline cannot save pictures into ")]
+    [InlineData("--screenshot", "pictures/shot.png", "Depthline cannot save pictures into ")]
+    [InlineData("--frame-log", "frames.tsv", "Depthline cannot write the frame log ")]
+    public void Files_that_cannot_be_written_get_one_sentence_and_exit_2(string flag, string below, string sentence)
     {
         if (!GameProcess.HasDisplay)
         {
@@ -125,7 +126,7 @@ public class WindowSmokeTests
             var run = GameProcess.Run([flag, Path.Combine(blocker, below)]);
             Assert.Equal(ExitCodes.Usage, run.ExitCode);
             var line = Assert.Single(run.StdErr.Trim().Split('\n'));
-            Assert.StartsWith("Depthline cannot save pictures into " + blocker, line);
+            Assert.StartsWith(sentence + blocker, line);
         }
         finally
         {
