@@ -15,10 +15,19 @@ using Depthline.WindowFrame;
 //   memory GAME MINUTES           the resident memory of a built game over MINUTES of autoplay in the window
 //   memory raw MINUTES            the same for the raw replay of the heaviest frame: what the GL stack alone costs
 //   raw FOLDER --minutes M        replay a recording at 60 frames a second for M minutes
+//   idle [SECONDS] [--rounds N]   the CPU of the game held in each state (Ready, fishing, the veil, the book, the
+//                                 settings, minimised) over SECONDS, beside a raylib program waiting for events and
+//                                 the raw replay of the Ready frame's calls at 60 frames a second
 return args switch
 {
-    ["record", var folder] => RunGame(folder),
-    ["game"] => RunGame(null),
+    ["record", var folder] => Game.Run(new FullLineFishing(folder)),
+    ["game"] => Game.Run(new FullLineFishing(null), drawEveryFrame: true),
+    ["idle"] => IdleCost.Run(30, 1),
+    ["idle", var seconds] => IdleCost.Run(double.Parse(seconds, CultureInfo.InvariantCulture), 1),
+    ["idle", var seconds, "--rounds", var n] => IdleCost.Run(double.Parse(seconds, CultureInfo.InvariantCulture), int.Parse(n, CultureInfo.InvariantCulture)),
+    ["idle-state", var state, var seconds] => Game.Run(new HeldState(Enum.Parse<HeldState.Kind>(state), double.Parse(seconds, CultureInfo.InvariantCulture))),
+    ["idle-record", var state, var folder] => Game.Run(new HeldState(Enum.Parse<HeldState.Kind>(state), 0, folder)),
+    ["idle-raw", var seconds] => RawIdle.Run(double.Parse(seconds, CultureInfo.InvariantCulture)),
     ["raw", var folder] => RawReplay.Run(folder, Recorded.Width(folder), Recorded.Height(folder)),
     ["raw", var folder, "--picture", var png] => RawReplay.Run(folder, Recorded.Width(folder), Recorded.Height(folder), png),
     ["raw", var folder, "--minutes", var m] => RawReplay.Run(folder, Recorded.Width(folder), Recorded.Height(folder), minutes: double.Parse(m, CultureInfo.InvariantCulture)),
@@ -33,43 +42,48 @@ return args switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Depthline.WindowFrame [--rounds N] | record FOLDER | game | raw FOLDER | startup GAME [N] [BASELINE] | memory GAME|raw MINUTES");
+    Console.Error.WriteLine("usage: Depthline.WindowFrame [--rounds N] | record FOLDER | game | raw FOLDER | startup GAME [N] [BASELINE] | memory GAME|raw MINUTES | idle [SECONDS] [--rounds N]");
     return 1;
 }
 
-static int RunGame(string? recordFolder)
+/// <summary>The real game in the window, played by a driver, on a fresh deep-water progress.</summary>
+internal static class Game
 {
-    // The game as it ships; the raw replay keeps glibc's defaults, as any raylib program would.
-    NativeHeap.Tune();
-    using var display = DisplayProbe.Open();
-    if (display == null)
+    /// <param name="drawEveryFrame">Draw frames whose picture is the one on the screen too, for timing a frame that stands still.</param>
+    public static int Run(IFrameDriver driver, bool drawEveryFrame = false)
     {
-        Console.Error.WriteLine(DesktopHost.NoDisplayMessage);
-        return ExitCodes.Usage;
+        // The game as it ships; the raw replay keeps glibc's defaults, as any raylib program would.
+        NativeHeap.Tune();
+        using var display = DisplayProbe.Open();
+        if (display == null)
+        {
+            Console.Error.WriteLine(DesktopHost.NoDisplayMessage);
+            return ExitCodes.Usage;
+        }
+        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        var log = new CaptureLog();
+        using var audio = new RaylibAudio(log, contentRoot);
+        var services = new Services
+        {
+            Log = log,
+            Input = new InputState(),
+            Random = new GameRandom(1),
+            Store = new MemoryStore(new Dictionary<string, int>(FullLineFishing.Progress)),
+            App = new HeadlessApp(),
+            Audio = audio,
+            Haptics = new RecordingHaptics(),
+            Analytics = new RecordingAnalytics(),
+            ContentRoot = contentRoot,
+        };
+        // Opens fitted to the screen as the game does; the runner gives every run the same fresh data folder.
+        var window = new RaylibWindow(log, new DesktopSettingsFile(GameProduct.Paths.DataDirectory(), log), writeBack: false);
+        var host = new DesktopHost(scene =>
+        {
+            GameScene.Build(scene);
+            scene.Services.Ads = AdManager.StandInAds(scene);
+        }, services, window, Path.Combine(GameProduct.Paths.DataDirectory(), "pictures"), driver) { DrawEveryFrame = drawEveryFrame };
+        return host.Run(new LaunchOptions(null, 0), display);
     }
-    var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-    var log = new CaptureLog();
-    using var audio = new RaylibAudio(log, contentRoot);
-    var services = new Services
-    {
-        Log = log,
-        Input = new InputState(),
-        Random = new GameRandom(1),
-        Store = new MemoryStore(new Dictionary<string, int>(FullLineFishing.Progress)),
-        App = new HeadlessApp(),
-        Audio = audio,
-        Haptics = new RecordingHaptics(),
-        Analytics = new RecordingAnalytics(),
-        ContentRoot = contentRoot,
-    };
-    var driver = new FullLineFishing(recordFolder);
-    // Opens fitted to the screen as the game does; the runner gives every run the same fresh data folder.
-    var window = new RaylibWindow(log, new DesktopSettingsFile(GameProduct.Paths.DataDirectory(), log), writeBack: false);
-    return new DesktopHost(scene =>
-    {
-        GameScene.Build(scene);
-        scene.Services.Ads = AdManager.StandInAds(scene);
-    }, services, window, Path.Combine(GameProduct.Paths.DataDirectory(), "pictures"), driver).Run(new LaunchOptions(null, 0), display);
 }
 
 /// <summary>The window size a recording was made in.</summary>
@@ -129,7 +143,7 @@ internal static class Runner
     }
 
     /// <summary>Runs this program again with <paramref name="args"/>; returns the figures of its RESULT line.</summary>
-    private static double[] Child(params string[] args)
+    public static double[] Child(params string[] args)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")

@@ -7,7 +7,8 @@ using RlColor = Raylib_cs.Color;
 namespace Depthline.Desktop;
 
 /// <summary>
-/// The raylib calls of the frames drawn between <see cref="Begin"/> and <see cref="End"/>, saved as a folder that a
+/// The raylib calls of the one frame drawn into the window after <see cref="Begin"/> (a replay of more would time
+/// more than a frame; the window may draw a picture again between two steps), saved as a folder that a
 /// plain raylib program can replay: <c>calls.txt</c>, one call a line, and every texture drawn as
 /// <c>textures/ID.png</c>. The first line is <c>window W H</c>, the window's size; then come the calls (numbers in the invariant culture, colours as r g b a bytes):
 /// <c>clear C</c>, <c>scissor X Y W H</c>, <c>endscissor</c>, <c>rect X Y W H C</c>,
@@ -26,6 +27,9 @@ public sealed class DrawRecording
         DrawCalls.Recording = recording;
         return recording;
     }
+
+    /// <summary>The renderer has drawn a whole frame into the window: the recording holds it.</summary>
+    internal void FrameDrawn() => End();
 
     public void End()
     {

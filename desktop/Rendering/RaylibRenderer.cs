@@ -40,6 +40,7 @@ public sealed class RaylibRenderer : IDisposable
         DrawCalls.Scissor(left, top, (int)MathF.Round(d.X + d.Width) - left, (int)MathF.Round(d.Y + d.Height) - top);
         Draw(list, box);
         DrawCalls.EndScissor();
+        DrawCalls.Recording?.FrameDrawn();
         // What an unloaded texture held is handed back to the system, not kept free for later.
         if (textures.EndFrame()) NativeHeap.Trim();
     }
