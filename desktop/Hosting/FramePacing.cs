@@ -13,11 +13,16 @@ namespace Depthline.Desktop;
 /// events instead, since nothing in it can change until one arrives.
 /// <para>The frame time it gives is the real time since the last frame began, less any wait for events: a game
 /// that comes back goes on from the frame it left, not with the time it stood still.</para>
+/// <para>The expose callback and the wake-up are GLFW 3.4's, inside raylib 5.5 (Raylib-cs 7.0.2), reached through
+/// <see cref="GlfwCallbacks"/>; the log says when either is missing, and the window tests fail then.</para>
 /// </summary>
 internal sealed class FramePacing
 {
     /// <summary>How often a paused game looks at a gamepad, whose buttons do not wake a wait for window events.</summary>
     public const int PausedPollsPerSecond = 20;
+
+    public const string NoExposeLine = "The window is drawn every second while it stands still: ",
+        NoWakeLine = "A paused game looks for the player ";
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void RefreshCallback(IntPtr window);
@@ -59,8 +64,8 @@ internal sealed class FramePacing
             if (previous != IntPtr.Zero) raylibs = Marshal.GetDelegateForFunctionPointer<RefreshCallback>(previous);
             wake = GlfwCallbacks.FindPostEmptyEvent();
         }
-        else log.Info("The window is drawn every second while it stands still: " + why);
-        if (wake == null) log.Info("A paused game looks for the player " + PausedPollsPerSecond + " times a second");
+        else log.Info(NoExposeLine + why);
+        if (wake == null) log.Info(NoWakeLine + PausedPollsPerSecond + " times a second");
     }
 
     /// <summary>Wakes a wait for events; from any thread.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Depthline.Desktop;
 using Xunit.Abstractions;
 
 namespace Depthline.Tests.Desktop;
@@ -66,6 +67,10 @@ public class WindowFocusTests(ITestOutputHelper output)
             WaitFor(() => x.Focus() != IntPtr.Zero, "the window never had the focus");
             var window = x.Focus();
             WaitFor(() => Frames(frames).Count(f => f.Drawn) > 30, "the game never drew");
+            // Without the window layer's calls the game would poll and redraw on a timer instead.
+            var started = Read(Path.Combine(state, "depthline.log"));
+            Assert.DoesNotContain(FramePacing.NoExposeLine, started);
+            Assert.DoesNotContain(FramePacing.NoWakeLine, started);
 
             x.FocusOn(IntPtr.Zero);
             WaitFor(() => Frames(frames).Any(f => f.Doing == "paused"), "no pause when the focus went");
