@@ -16,7 +16,8 @@ public sealed class RecordingAudio : IAudio
     private readonly List<(int id, Action<int> loaded)> pendingLoads = new();
     private int nextId = 1;
 
-    public bool IsAvailable => true;
+    /// <summary>False stands for a machine without a sound device, where every call still does nothing harmful.</summary>
+    public bool IsAvailable { get; init; } = true;
     public int PoolSize { get; private set; }
     public bool PoolReleased { get; private set; }
     public IReadOnlyList<Play> Plays => plays;

@@ -28,8 +28,10 @@ public sealed class AccessOptions : Behaviour
     /// <summary>Percent of the usual pace of the whole game.</summary>
     public static readonly AccessChoice GameSpeed = new("Access.GameSpeed", "access.gameSpeed", [100, 75]);
 
+    public static readonly AccessChoice Captions = new("Access.Captions", "access.captions", [0, 1]);
+
     /// <summary>In the page's order.</summary>
-    public static readonly AccessChoice[] All = [ReducedMotion, HoldFreeSteering, SteeringSpeed, SteeringAssist, GameSpeed];
+    public static readonly AccessChoice[] All = [ReducedMotion, Captions, HoldFreeSteering, SteeringSpeed, SteeringAssist, GameSpeed];
 
     public static AccessOptions instance => Singleton<AccessOptions>.Instance;
 

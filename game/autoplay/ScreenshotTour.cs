@@ -112,6 +112,26 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Frames(10)) yield return f;
         Shot("29-notice");
         yield return true;
+        foreach (var f in AccessibleTrip()) yield return f;
+    }
+
+    /// <summary>Last, since its options stay: a trip with the motion reduced and the sound cues in words.</summary>
+    private IEnumerable<bool> AccessibleTrip()
+    {
+        var options = AccessOptions.instance;
+        options.Set(AccessOptions.ReducedMotion, 1);
+        options.Set(AccessOptions.Captions, 1);
+        Arrange(points: 24_800, length: 20, strength: 10);
+        // Past the notice before.
+        foreach (var f in WaitSeconds(5)) yield return f;
+        foreach (var f in Click(GamePaths.Start)) yield return f;
+        foreach (var f in WaitUntil(() => State == MainCamera.State.Fishing)) yield return f;
+        foreach (var f in WaitSeconds(0.5f)) yield return f;
+        foreach (var f in Hook(DataPool.Type.Rare)) yield return f;
+        foreach (var f in WaitFrames(8)) yield return f;
+        Shot("a11y-trip-captions");
+        yield return true;
+        foreach (var f in FinishTrip()) yield return f;
     }
 
     private IEnumerable<bool> StarFishTrip()

@@ -72,6 +72,7 @@ public static class GameScene
         TouchUI.Build(kit, hud, content);
         MultipleFx.Build(kit, hud, content);
         GameUI.BuildNoVideoNotice(kit, hud);
+        Captions.Build(kit, hud);
         AdManager.Build(kit, content.Settings);
         BookBanner.Build(kit, hud, camera, book);
         GameUI.BuildSettingButton(kit, hud);
@@ -79,6 +80,7 @@ public static class GameScene
         SettingWindow.Build(kit, hud, content.Settings);
         ResetWindow.Build(kit, hud);
         AccessWindow.Build(kit, hud);
+        NoSoundSign.Build(kit, hud);
         GameOverWindow.Build(kit, hud);
         Notice.Build(kit, hud);
         kit.Object(nameof(FrameCount), hud).AddComponent<FrameCount>();

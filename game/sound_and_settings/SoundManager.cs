@@ -21,6 +21,9 @@ public sealed class SoundManager : Behaviour
 
     public static SoundManager instance => Singleton<SoundManager>.Instance;
 
+    /// <summary>An effect was asked for, heard or not (the sound may be off, muted or without a device).</summary>
+    public event Action<Clip>? Cue;
+
     private bool isMute;
     private readonly Dictionary<Clip, int> fileIDMap = new();
     private int gettingLoopID;
@@ -80,6 +83,7 @@ public sealed class SoundManager : Behaviour
 
     public void PlaySound(Clip clip, float volume = 1.0f)
     {
+        Cue?.Invoke(clip);
         if (!IsSoundOn || isMute) return;
         float scaled = volume * EffectsScale;
         if (fileIDMap.TryGetValue(clip, out var id)) Audio.PlayEffect(id, scaled, scaled, 1, 0, 1.0f);
