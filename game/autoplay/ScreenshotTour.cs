@@ -123,12 +123,12 @@ public sealed class ScreenshotTour : ScriptDriver
         options.Set(AccessOptions.Captions, 1);
         Arrange(points: 24_800, length: 20, strength: 10);
         // Past the notice before.
-        foreach (var f in WaitSeconds(5)) yield return f;
+        foreach (var f in GameSeconds(5)) yield return f;
         foreach (var f in Click(GamePaths.Start)) yield return f;
-        foreach (var f in WaitUntil(() => State == MainCamera.State.Fishing)) yield return f;
-        foreach (var f in WaitSeconds(0.5f)) yield return f;
+        foreach (var f in Until(() => State == MainCamera.State.Fishing, "no fishing in the accessible trip")) yield return f;
+        foreach (var f in GameSeconds(0.5f)) yield return f;
         foreach (var f in Hook(DataPool.Type.Rare)) yield return f;
-        foreach (var f in WaitFrames(8)) yield return f;
+        foreach (var f in Frames(8)) yield return f;
         Shot("a11y-trip-captions");
         yield return true;
         foreach (var f in FinishTrip()) yield return f;
