@@ -33,7 +33,8 @@ public class SoakTests(ITestOutputHelper output)
         var strengthsPlayed = new HashSet<int>();
         // Heap samples at fixed checkpoints (the start screen of every so many trips at the top), each after full collections.
         var heap = new List<long>();
-        int sampleEvery = Math.Max(1, (trips - climbTrips) / 30);
+        // Every trip at the top in a short run: the more samples the trend has, the less the wobble moves it.
+        int sampleEvery = Math.Max(1, (trips - climbTrips) / 100);
         int topTrips = 0;
         var clock = Stopwatch.StartNew();
 
@@ -80,25 +81,45 @@ public class SoakTests(ITestOutputHelper output)
     private const int JumpFactor = 5;
 
     /// <summary>
-    /// How much the heap grew from the first samples to the last (the medians of a few at each end), less any step far
-    /// beyond the usual change between two samples: that is memory of the whole process coming or going at once (a
-    /// long run has one such drop at a fixed point), not the steady growth of a leak, which the steps add up to.
+    /// How much the heap grew over the samples: the trend through them (the median of the slopes between every two
+    /// samples, which a few odd samples do not move) times their span. A leak adds a little at every trip and shows
+    /// in the trend; the game's own wobble from trip to trip, and a sample or a few far off that the heap comes back
+    /// from, do not. Pairs across a lasting step far beyond the usual change are not compared: that is memory of the
+    /// whole process coming or going at once (a long run has one such drop at a fixed point), not a leak.
     /// </summary>
     internal static long Growth(List<long> samples)
     {
         if (samples.Count < 2 * Window) return 0;
-        var steps = samples.Zip(samples.Skip(1), static (a, b) => b - a).ToList();
-        long jump = JumpFactor * Math.Max(Median(steps.Select(Math.Abs).ToList()), 16 * 1024);
-        // Every sample after a jump is moved back by it. Taking the jumps off the medians' difference instead counted a
-        // jump among the first or last few samples in full, though their median holds only part of it.
-        var level = new List<long>(samples.Count) { samples[0] };
-        long shift = 0;
-        for (int i = 0; i < steps.Count; i++)
+        var stretch = StretchesBetweenLastingSteps(samples);
+        var slopes = new List<double>(samples.Count * (samples.Count - 1) / 2);
+        for (int i = 0; i < samples.Count; i++)
+            for (int j = i + 1; j < samples.Count && stretch[j] == stretch[i]; j++)
+                slopes.Add((double)(samples[j] - samples[i]) / (j - i));
+        if (slopes.Count == 0) return 0;
+        slopes.Sort();
+        int half = slopes.Count / 2;
+        double slope = slopes.Count % 2 == 1 ? slopes[half] : (slopes[half - 1] + slopes[half]) / 2;
+        return (long)Math.Round(slope * (samples.Count - 1));
+    }
+
+    /// <summary>
+    /// Numbers each sample by the stretch it is in: a new stretch begins at a step far beyond the usual change after
+    /// which the few samples stay where it took the heap, within the usual wobble. A step the heap comes back from,
+    /// at once or over a few samples, begins none.
+    /// </summary>
+    private static int[] StretchesBetweenLastingSteps(List<long> samples)
+    {
+        var steps = samples.Zip(samples.Skip(1), static (a, b) => Math.Abs(b - a)).ToList();
+        long jump = JumpFactor * Math.Max(Median(steps), 16 * 1024);
+        var stretch = new int[samples.Count];
+        for (int i = 1; i < samples.Count; i++)
         {
-            if (Math.Abs(steps[i]) > jump) shift += steps[i];
-            level.Add(samples[i + 1] - shift);
+            long step = samples[i] - samples[i - 1];
+            bool lasting = Math.Abs(step) > jump &&
+                Math.Abs(Median(samples[i..Math.Min(samples.Count, i + Window)]) - Median(samples[Math.Max(0, i - Window)..i]) - step) <= jump / 2;
+            stretch[i] = stretch[i - 1] + (lasting ? 1 : 0);
         }
-        return Median(level[^Window..]) - Median(level[..Window]);
+        return stretch;
     }
 
     private static long Median(List<long> values)
