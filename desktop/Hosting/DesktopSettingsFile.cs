@@ -12,6 +12,7 @@ public sealed class DesktopSettingsFile
 {
     public const string FileName = "desktop.json";
     private const int MaxBytes = 4096;
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private readonly ILog log;
 
@@ -29,10 +30,10 @@ public sealed class DesktopSettingsFile
         byte[] bytes;
         try
         {
-            var info = new FileInfo(FilePath);
-            if (!info.Exists) return Directory.Exists(FilePath) ? Unusable("it is a folder") : null;
-            if (info.Length > MaxBytes) return Unusable($"it is {info.Length:N0} bytes long");
-            bytes = File.ReadAllBytes(FilePath);
+            AtomicFile.RemoveStaleTemps(FilePath);
+            if (!File.Exists(FilePath) && !Directory.Exists(FilePath)) return null;
+            // Only a short regular file is read: a pipe could hold the start up for ever, a device never end.
+            bytes = Posix.ReadAllRegular(FilePath, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -40,7 +41,8 @@ public sealed class DesktopSettingsFile
         }
         try
         {
-            using var json = JsonDocument.Parse(bytes);
+            // An editor may have saved it with a byte-order mark, which the save file accepts too.
+            using var json = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0));
             var root = json.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Unusable("it does not hold an object");
             return new WindowPlacement(Int(root, "x"), Int(root, "y"), Int(root, "width"), Int(root, "height"),

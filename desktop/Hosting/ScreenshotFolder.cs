@@ -1,12 +1,14 @@
+using Depthline.Engine;
+
 namespace Depthline.Desktop;
 
 /// <summary>Where F12 keeps its pictures: "Depthline" in the desktop's pictures folder (the user-dirs file's, else
 /// ~/Pictures), or in the data folder when there is no home to hold one.</summary>
 internal static class ScreenshotFolder
 {
-    public static string Resolve(string dataDirectory)
+    public static string Resolve(string dataDirectory, ILog log)
     {
-        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify);
+        var pictures = DataPaths.PicturesDirectory(log);
         return pictures.Length > 0 ? Path.Combine(pictures, "Depthline") : Path.Combine(dataDirectory, "pictures");
     }
 

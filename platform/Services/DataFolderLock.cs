@@ -1,4 +1,5 @@
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 using Depthline.Engine;
 
@@ -6,16 +7,22 @@ namespace Depthline.Platform;
 
 /// <summary>
 /// Keeps the data folder to one running copy of the game: two copies would each save their own progress over the
-/// other's. The lock is the kernel's, on a small file in the folder, so it ends with its process however that ends
-/// and a crashed copy never blocks the next one. The file names the holder, for the second copy's message.
+/// other's. The lock is the kernel's, on the folder itself, so nothing planted in the folder can defeat it, and it
+/// ends with its process however that ends, so a crashed copy never blocks the next one. A small file in the
+/// folder names the holder for the second copy's message; a copy of an older version locks that file, so it is
+/// locked as well while it is a plain file.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    private readonly FileStream? file;
+    private const int MaxNoteBytes = 64;
 
-    private DataFolderLock(FileStream? file, string? alreadyRunning = null, string? warning = null)
+    private readonly SafeFileHandle? folder;
+    private readonly FileStream? note;
+
+    private DataFolderLock(SafeFileHandle? folder, FileStream? note, string? alreadyRunning = null, string? warning = null)
     {
-        this.file = file;
+        this.folder = folder;
+        this.note = note;
         AlreadyRunningMessage = alreadyRunning;
         Warning = warning;
     }
@@ -23,28 +30,47 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>Set when another copy holds the folder: the one sentence to show before exiting.</summary>
     public string? AlreadyRunningMessage { get; }
 
-    /// <summary>Set when the folder could not be locked at all (it cannot be written): the game runs on without.</summary>
+    /// <summary>Set when the folder could not be locked at all (it cannot be made or opened): the game runs on without.</summary>
     public string? Warning { get; }
 
     public static DataFolderLock Take(string directory, Product product)
     {
         string path = Path.Combine(directory, product.LockFileName);
-        FileStream? file;
+        SafeFileHandle? folder;
         try
         {
             Directory.CreateDirectory(directory);
-            file = Posix.TryLockFile(path);
+            folder = Posix.TryLockFolder(directory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new DataFolderLock(null, warning: $"Could not lock the data folder ({e.Message}); a second copy of the game would not be stopped");
+            return new DataFolderLock(null, null, warning: $"Could not lock the data folder ({e.Message}); a second copy of the game would not be stopped");
         }
-        if (file == null) return new DataFolderLock(null, alreadyRunning: Busy(product, directory, path));
-        NameHolder(file);
-        return new DataFolderLock(file);
+        if (folder == null) return new DataFolderLock(null, null, alreadyRunning: Busy(product, directory, path));
+        FileStream? note;
+        try
+        {
+            note = Posix.TryLockFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Something else in the note's place: the folder's lock holds all the same; only the holder goes unnamed.
+            return new DataFolderLock(folder, null);
+        }
+        if (note == null)
+        {
+            folder.Dispose();
+            return new DataFolderLock(null, null, alreadyRunning: Busy(product, directory, path));
+        }
+        NameHolder(note);
+        return new DataFolderLock(folder, note);
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose()
+    {
+        note?.Dispose();
+        folder?.Dispose();
+    }
 
     private static void NameHolder(FileStream file)
     {
@@ -61,7 +87,7 @@ public sealed class DataFolderLock : IDisposable
         string holder = "";
         try
         {
-            if (int.TryParse(Posix.ReadAllTextUnlocked(path).Trim(), out int pid)) holder = $" (process {pid})";
+            if (int.TryParse(Encoding.ASCII.GetString(Posix.ReadAllRegular(path, MaxNoteBytes)).Trim(), out int pid)) holder = $" (process {pid})";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return $"{product.Name} is already running{holder} with the data folder {directory}: close it before starting another copy.";

@@ -32,6 +32,62 @@ public sealed class DataPaths(Product product)
         return Path.Combine(home, xdgDefault, product.FolderName);
     }
 
+    /// <summary>
+    /// The desktop's pictures folder: XDG_PICTURES_DIR from the environment, else from the user-dirs file, else
+    /// Pictures in the home folder; empty without a home. The file is read only while it is a short regular file, so
+    /// a pipe or a device in its place cannot hold the start up.
+    /// </summary>
+    public static string PicturesDirectory(ILog log) =>
+        PicturesDirectory(Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), log);
+
+    internal static string PicturesDirectory(Func<string, string?> environment, string home, ILog log)
+    {
+        const string key = "XDG_PICTURES_DIR";
+        string? own = environment(key);
+        if (!string.IsNullOrEmpty(own) && own[0] == '/') return own;
+        if (string.IsNullOrEmpty(home)) return "";
+        string fallback = Path.Combine(home, "Pictures");
+        string? config = environment("XDG_CONFIG_HOME");
+        if (string.IsNullOrEmpty(config) || config[0] != '/') config = Path.Combine(home, ".config");
+        string file = Path.Combine(config, UserDirsFileName);
+        if (!File.Exists(file) && !Directory.Exists(file)) return fallback;
+        string text;
+        try
+        {
+            text = System.Text.Encoding.UTF8.GetString(Posix.ReadAllRegular(file, MaxUserDirsBytes));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The desktop's list of folders was not read ({e.Message}); pictures go to {fallback}");
+            return fallback;
+        }
+        foreach (var line in text.Split('\n'))
+            if (UserDir(line, key, home) is { } found) return found;
+        return fallback;
+    }
+
+    private const string UserDirsFileName = "user-dirs.dirs";
+    private const int MaxUserDirsBytes = 64 * 1024;
+
+    /// <summary>The folder a line such as <c>XDG_PICTURES_DIR="$HOME/Pictures"</c> names for the key, if it names one.</summary>
+    private static string? UserDir(string line, string key, string home)
+    {
+        var rest = line.AsSpan().TrimStart();
+        if (!rest.StartsWith(key, StringComparison.Ordinal)) return null;
+        rest = rest[key.Length..].TrimStart();
+        if (!rest.StartsWith("=")) return null;
+        rest = rest[1..].TrimStart();
+        if (!rest.StartsWith("\"")) return null;
+        rest = rest[1..];
+        int end = rest.IndexOf('"');
+        if (end <= 0) return null;
+        var value = rest[..end];
+        const string relative = "$HOME/";
+        if (value.StartsWith(relative, StringComparison.Ordinal)) return Path.Combine(home, value[relative.Length..].ToString());
+        return value[0] == '/' ? value.ToString() : null;
+    }
+
     private static string Home()
     {
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

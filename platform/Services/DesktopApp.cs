@@ -14,6 +14,8 @@ namespace Depthline.Platform;
 public sealed class DesktopApp : IApp
 {
     public const string DeviceIdFileName = "device-id";
+    // An id and its line end, with room for a stray space or a byte-order mark; anything longer is not one.
+    private const int MaxDeviceIdBytes = 64;
 
     private static readonly string[] AllowedSchemes = ["mailto", "https", "http"];
 
@@ -118,7 +120,7 @@ public sealed class DesktopApp : IApp
         {
             if (File.Exists(path))
             {
-                string text = File.ReadAllText(path).Trim();
+                string text = System.Text.Encoding.ASCII.GetString(Posix.ReadAllRegular(path, MaxDeviceIdBytes)).Trim();
                 if (Guid.TryParseExact(text, "N", out _)) return text;
                 problem = "it did not hold an id";
             }

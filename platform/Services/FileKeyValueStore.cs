@@ -99,8 +99,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         string? problem;
         try
         {
-            // A real save is never empty; a pipe or a device reads as empty here, and opening one could block for ever.
-            problem = new FileInfo(FilePath).Length == 0 ? "it is empty" : Read(FilePath, values);
+            problem = Read(FilePath, values);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -114,8 +113,10 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// <summary>Whatever its size: a save that grew large is still the player's progress.</summary>
     private static string? Read(string path, Dictionary<string, int> into)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-        return FlatIntJson.Read(stream, into);
+        // Only a regular file is read: a pipe or a device in the save's place could block for ever or never end.
+        using var stream = Posix.OpenReadRegular(path);
+        // A real save is never empty.
+        return stream.Length == 0 ? "it is empty" : FlatIntJson.Read(stream, into);
     }
 
     private void KeepAside(string reason)

@@ -26,6 +26,6 @@ public sealed class ComposeTableTests(ITestOutputHelper output)
         Assert.DoesNotContain(ComposeTable.Variable, environment);
     }
 
-    [DllImport("libc", CharSet = CharSet.Ansi, BestFitMapping = false)]
+    [DllImport("libc.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
     private static extern IntPtr getenv(string name);
 }

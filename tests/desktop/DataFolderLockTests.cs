@@ -50,7 +50,7 @@ public sealed class DataFolderLockTests(ITestOutputHelper output) : IDisposable
     private static void WaitForLockHolder(Process game, string lockFile)
     {
         var clock = Stopwatch.StartNew();
-        while (!(File.Exists(lockFile) && Posix.ReadAllTextUnlocked(lockFile).Trim() == game.Id.ToString()))
+        while (!(File.Exists(lockFile) && System.Text.Encoding.ASCII.GetString(Posix.ReadAllRegular(lockFile, 64)).Trim() == game.Id.ToString()))
         {
             if (game.HasExited) Assert.Fail($"the first copy ended early: {game.StandardError.ReadToEnd()}");
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the first copy never took the data folder");

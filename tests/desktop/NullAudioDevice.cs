@@ -50,6 +50,6 @@ public static class NullAudioDevice
         for (int i = 0; i < samples; i++) w.Write((short)(MathF.Sin(i * 440f * 2 * MathF.PI / rate) * 8000));
     }
 
-    [DllImport("libc", CharSet = CharSet.Ansi)]
+    [DllImport("libc.so.6", CharSet = CharSet.Ansi)]
     private static extern int setenv(string name, string value, int overwrite);
 }

@@ -110,6 +110,24 @@ public class DesktopSettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_placement_saved_by_an_editor_with_a_byte_order_mark_is_used()
+    {
+        File.WriteAllText(folder[DesktopSettingsFile.FileName], "{\"x\":3,\"y\":4,\"width\":400,\"height\":711}", new System.Text.UTF8Encoding(true));
+        Assert.Equal(new WindowPlacement(3, 4, 400, 711, false), new DesktopSettingsFile(folder.Path, log).Load());
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
+    public void A_save_s_leftover_of_a_process_that_is_gone_is_removed_at_the_next_start()
+    {
+        // Process ids stop well below this.
+        string stale = folder[$"{DesktopSettingsFile.FileName}.{int.MaxValue}.tmp"];
+        File.WriteAllText(stale, "{");
+        new DesktopSettingsFile(folder.Path, log).Load();
+        Assert.False(File.Exists(stale));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_is_a_warning_not_a_failure()
     {
         new DesktopSettingsFile(folder.Unwritable(), log).Save(new WindowPlacement(0, 0, 400, 711, false));

@@ -34,4 +34,24 @@ public class DataPathsTests
 
         Assert.Equal(expected, resolved);
     }
+
+    /// <summary>What the desktop's folder list says of the pictures folder, under a home of /home/p.</summary>
+    [Theory]
+    [InlineData(null, "XDG_PICTURES_DIR=\"$HOME/Bilder\"", "/home/p/Bilder")]
+    [InlineData(null, "# a comment\n  XDG_PICTURES_DIR = \"/mnt/pics\"\nXDG_MUSIC_DIR=\"$HOME/Music\"", "/mnt/pics")]
+    [InlineData("/from/env", "XDG_PICTURES_DIR=\"/mnt/pics\"", "/from/env")]
+    [InlineData("relative", "XDG_PICTURES_DIR=\"/mnt/pics\"", "/mnt/pics")]
+    [InlineData(null, "XDG_PICTURES_DIR=\"relative\"", "/home/p/Pictures")]
+    [InlineData(null, "XDG_PICTURES_DIR=\"\"", "/home/p/Pictures")]
+    [InlineData(null, null, "/home/p/Pictures")]
+    public void The_pictures_folder_comes_from_the_environment_then_the_folder_list_then_the_home(string? own, string? list, string expected)
+    {
+        using var folder = new ScratchFolder();
+        if (list != null) File.WriteAllText(folder["user-dirs.dirs"], list);
+        var log = new CaptureLog();
+        var environment = new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = own, ["XDG_CONFIG_HOME"] = folder.Path };
+
+        Assert.Equal(expected, DataPaths.PicturesDirectory(k => environment.GetValueOrDefault(k), "/home/p", log));
+        Assert.Empty(log.Warnings);
+    }
 }

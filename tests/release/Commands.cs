@@ -13,9 +13,10 @@ public static class Commands
         return run.StdOut;
     }
 
-    public static GameProcess.Result Run(string program, string[] args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
+    public static GameProcess.Result Run(string program, string[] args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120,
+        string? workingDirectory = null)
     {
-        using var process = Start(program, args, environment);
+        using var process = Start(program, args, environment, workingDirectory);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeoutSeconds * 1000))
@@ -26,9 +27,10 @@ public static class Commands
         return new GameProcess.Result(process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    public static Process Start(string program, string[] args, Action<IDictionary<string, string?>>? environment)
+    public static Process Start(string program, string[] args, Action<IDictionary<string, string?>>? environment, string? workingDirectory = null)
     {
         var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory != null) info.WorkingDirectory = workingDirectory;
         foreach (var a in args) info.ArgumentList.Add(a);
         environment?.Invoke(info.Environment);
         return Process.Start(info)!;

@@ -48,6 +48,7 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output)
 
         APlayersConsoleHoldsOneWarningAtMost(binary, work);
         WithoutADisplayThePlayerIsToldWhereToStartIt(binary);
+        APlantedCLibraryIsNeverLoaded(binary, work);
         SecondCopySaysTheGameIsRunning(binary, work);
         BrokenContentStopsTheStartWithOneSentence(binary, Path.Combine(prefix, "lib", "depthline"), work);
 
@@ -80,6 +81,27 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output)
         Assert.Equal(Depthline.Desktop.ExitCodes.Usage, run.ExitCode);
         Assert.Equal("Depthline needs a display: start it from your desktop's menu, or from a terminal in your desktop session (X11, or Wayland with XWayland).",
             run.StdErr.Trim());
+    }
+
+    /// <summary>Started from a folder that holds libraries of the C library's short name, on a search path that
+    /// includes the working folder, the installed build loads neither.</summary>
+    private void APlantedCLibraryIsNeverLoaded(string binary, ScratchFolder work)
+    {
+        string planted = work["planted"];
+        Directory.CreateDirectory(planted);
+        if (!PlantedLibrary.Plant(planted))
+        {
+            output.WriteLine("No C compiler: the planted libraries were not tried.");
+            return;
+        }
+        var run = Run(binary, ["--screenshot", work["planted.png"], "--frames", "2"], env =>
+        {
+            env["DEPTHLINE_DATA_DIR"] = work["planted data"];
+            env["DEPTHLINE_STATE_DIR"] = work["planted state"];
+            PlantedLibrary.SearchTheWorkingFolder(env);
+        }, workingDirectory: planted);
+        Assert.False(File.Exists(Path.Combine(planted, PlantedLibrary.Mark)), "a planted library was loaded");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
     }
 
     /// <summary>The installed build keeps the data folder to itself, as the development build does.</summary>
