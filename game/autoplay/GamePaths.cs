@@ -65,6 +65,7 @@ public static class GamePaths
     public const string BookCardDetails = BookCard + "/" + global::Depthline.Book.BookCard.Names.DetailsPath;
     public static string BookTab(BookWindow.Page page) => BookRoot + "/" + BookWindow.Names.TabPath(page);
     public static string BookEntry(string prefabName) => BookRoot + "/" + BookWindow.Names.EntryPath(prefabName);
+    public static string BookMilestone(string key) => BookRoot + "/" + BookWindow.Names.MilestoneRowPath(key);
     public const string Banner = Hud + BookBanner.Names.Self + "/" + BookBanner.Names.Banner;
     public const string TouchPrompt = Hud + TouchUI.Names.Self;
     public const string CatchRow = Hud + GradeFishUI.Names.Self;

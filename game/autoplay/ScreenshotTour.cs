@@ -226,6 +226,15 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Click(GamePaths.BookTab(BookWindow.Page.Milestones))) yield return f;
         foreach (var f in Frames(5)) yield return f;
         Shot("19-book-milestones");
+        var milestones = Scene.Find(GamePaths.BookMilestone(Milestone.All[0].Key))?.Parent?.GetComponent<BookScroll>();
+        if (milestones != null)
+        {
+            milestones.ScrollTo(milestones.MaxOffset);
+            yield return true;
+            Shot("career-milestones-later");
+            yield return true;
+            milestones.ScrollTo(0);
+        }
         foreach (var f in Click(GamePaths.BookTab(BookWindow.Page.Stats))) yield return f;
         foreach (var f in Frames(5)) yield return f;
         Shot("20-book-stats");

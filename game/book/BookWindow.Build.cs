@@ -37,6 +37,8 @@ public sealed partial class BookWindow
         public const string BarFillPath = FooterPath + "/" + BarFill;
 
         public static string PagePath(Page page) => WindowPath + "/" + View + "/" + PageName(page);
+        public static string MilestoneRowPath(string key) => PagePath(Page.Milestones) + "/" + MilestoneRow(key);
+        public static string MilestoneRow(string key) => "Row" + key;
         public static string TabPath(Page page) => WindowPath + "/Tab" + page;
         /// <summary>A kind's card in the grid, by its resource name.</summary>
         public static string EntryPath(string prefabName) => GridPath + "/Entry" + prefabName;
@@ -114,10 +116,19 @@ public sealed partial class BookWindow
         list.icons = new UiImage[n];
         list.titles = new UiText[n];
         list.notes = new UiText[n];
+        // More milestones than the view holds: the list scrolls as the grid does.
+        var scroll = page.AddComponent<BookScroll>();
+        scroll.rows = new GameObject[n];
+        scroll.rowHeight = ListRowStep;
+        scroll.viewTop = ViewTop;
+        scroll.viewBottom = ViewBottom;
+        scroll.viewHalfWidth = BandHalfWidth;
+        scroll.contentHeight = n * ListRowStep + 16;
         for (int i = 0; i < n; i++)
         {
             var m = Milestone.All[i];
-            var row = kit.Image("Row" + m.Key, page, "ui/bar.png", 0, ViewTop - 8 - ListRowStep / 2 - i * ListRowStep, 600, ListRowStep - 8);
+            var row = kit.Image(Names.MilestoneRow(m.Key), page, "ui/bar.png", 0, ViewTop - 8 - ListRowStep / 2 - i * ListRowStep, 600, ListRowStep - 8);
+            scroll.rows[i] = row.GameObject;
             row.Color = Palette.Navy.WithAlpha(0.06f);
             var go = row.GameObject;
             list.icons[i] = kit.Image("Icon", go, "ui/icon_lock.png", -268, 0, 46, 46);

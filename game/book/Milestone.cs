@@ -26,5 +26,20 @@ public sealed record Milestone(string Key, Func<FishBook, bool> IsMet)
         new("Depth590", b => b.Stats.DeepestDive >= 590),
         new("BothMax", b => b.LinesAtMax),
         new("AllKinds", b => b.KindsCaught == b.Kinds.Count),
+        // Later goals, spaced so that the long middle of a career always has one in sight.
+        new("Fish2500", b => b.Stats.Fish >= 2500),
+        new("Depth200", b => b.Stats.DeepestDive >= 200),
+        new("Earned1M", b => b.Stats.PointsEarned >= 1_000_000),
+        new("Trip100000", b => b.Stats.BestTripPoints >= 100_000),
+        new("TripFish30", b => b.Stats.BestTripFish >= 30),
+        new("Kinds20", b => b.KindsCaught >= 20),
+        new("TripFish35", b => b.Stats.BestTripFish >= 35),
+        new("Depth400", b => b.Stats.DeepestDive >= 400),
+        new("Trips500", b => b.Stats.Trips >= 500),
+        new("Kinds25", b => b.KindsCaught >= 25),
+        new("Depth500", b => b.Stats.DeepestDive >= 500),
+        new("Earned5M", b => b.Stats.PointsEarned >= 5_000_000),
+        new("Fish10000", b => b.Stats.Fish >= 10_000),
+        new("Trips1000", b => b.Stats.Trips >= 1000),
     ];
 }

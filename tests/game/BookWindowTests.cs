@@ -114,6 +114,21 @@ public class BookWindowTests
     }
 
     [Fact]
+    public void The_milestone_list_scrolls_to_its_last_goal()
+    {
+        var game = OpenBook();
+        Assert.True(game.Host.Click(GamePaths.BookTab(BookWindow.Page.Milestones)));
+        string first = GamePaths.BookMilestone(Milestone.All[0].Key), last = GamePaths.BookMilestone(Milestone.All[^1].Key);
+        Assert.True(game.Shown(first));
+        Assert.False(game.Shown(last));
+
+        game.Host.TurnWheel(-40);
+        game.Host.Step(60);
+        Assert.True(game.Shown(last));
+        Assert.False(game.Shown(first));
+    }
+
+    [Fact]
     public void A_first_catch_shows_new_on_its_icon_and_in_a_banner_as_the_tally_begins()
     {
         var game = new GameHarness(new Dictionary<string, int> { ["RodStrength"] = 5 });

@@ -162,6 +162,25 @@ public class FishBookTests
     }
 
     [Fact]
+    public void A_late_save_of_today_keeps_its_milestones_and_reaches_the_later_goals_it_has_already_met_on_its_next_trip()
+    {
+        var late = new Dictionary<string, int>
+        {
+            ["UnderwaterLength"] = 50, ["RodStrength"] = 40, ["Stat.Trips"] = 620, ["Stat.Fish"] = 12_000, ["Stat.DeepestDive"] = 525,
+            ["Stat.BestTripFish"] = 43, ["Milestone.FirstCatch"] = 1, ["Milestone.Trips100"] = 90, ["Milestone.Depth300"] = 200,
+        };
+        var game = new GameHarness(late);
+        Trip(game, g => HookKind(g, 3));
+
+        int next = 621;
+        foreach (var (key, trip) in new[] { ("FirstCatch", 1), ("Trips100", 90), ("Depth300", 200), ("Trips500", next), ("Fish2500", next),
+                     ("Fish10000", next), ("Depth200", next), ("Depth400", next), ("Depth500", next), ("TripFish30", next), ("TripFish35", next) })
+            Assert.Equal(trip, game.Host.Store.GetInt("Milestone." + key));
+        Assert.Equal(0, game.Host.Store.GetInt("Milestone.Trips1000"));
+        Assert.Equal(0, game.Host.Store.GetInt("Milestone.Depth590"));
+    }
+
+    [Fact]
     public void Buying_the_last_level_reaches_both_lines_at_max_before_its_save()
     {
         var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = int.MaxValue, ["UnderwaterLength"] = 57, ["RodStrength"] = 56 });
