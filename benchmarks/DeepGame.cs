@@ -19,7 +19,10 @@ internal sealed class DeepGame
     public DeepGame(int strength = StrongestLine)
     {
         // Its first frame runs the camera's first-frame hook, which builds the column.
-        Game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = DeepestLength, ["RodStrength"] = Math.Min(strength, StrongestLine) });
+        Game = new GameHarness(new()
+        {
+            Store = new Dictionary<string, int> { ["UnderwaterLength"] = DeepestLength, ["RodStrength"] = Math.Min(strength, StrongestLine) },
+        });
         GameInfo.instance.myStrength = strength;
     }
 

@@ -10,26 +10,21 @@ namespace Depthline.Autoplay;
 /// </summary>
 public sealed class GameHarness
 {
-    /// <param name="ads">A stand-in video network with these options joins the scene; its events cross from its
-    /// threads, so <see cref="Deliver"/> waits for them before a frame.</param>
-    /// <param name="firstFrame">Runs the first frame (the camera builds the column in it); a seeded bot run that
-    /// counts its frames from the very start leaves it to the bot.</param>
-    public GameHarness(IDictionary<string, int>? store = null, int seed = 1, Action<GameContent>? tweak = null, IAudio? audio = null,
-        Action<Scene>? setup = null, ILog? log = null, StandInAdOptions? ads = null, IKeyValueStore? storeOverride = null,
-        string? contentRoot = null, GameContent? content = null, bool firstFrame = true, bool showFrameTime = false)
+    public GameHarness(HarnessOptions? options = null)
     {
-        ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
-        content ??= GameContent.Load(ContentRoot);
-        tweak?.Invoke(content);
+        var o = options ?? new HarnessOptions();
+        ContentRoot = o.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
+        var content = o.Content ?? GameContent.Load(ContentRoot);
+        o.Tweak?.Invoke(content);
         Content = content;
         Host = new HeadlessHost(scene =>
         {
             GameScene.Build(scene, content);
-            if (ads != null) scene.Services.Ads = Network = new StandInAdNetwork(scene, ads);
-            setup?.Invoke(scene);
-        }, new HeadlessOptions { Seed = seed, Store = store, StoreOverride = storeOverride, Audio = audio, ForwardLog = log, ContentRoot = ContentRoot,
-            ShowFrameTime = showFrameTime });
-        if (firstFrame) Host.Step();
+            if (o.Ads != null) scene.Services.Ads = Network = new StandInAdNetwork(scene, o.Ads);
+            o.Setup?.Invoke(scene);
+        }, new HeadlessOptions { Seed = o.Seed, Store = o.Store, StoreOverride = o.StoreOverride, Audio = o.Audio, ForwardLog = o.Log,
+            ContentRoot = ContentRoot, ShowFrameTime = o.ShowFrameTime });
+        if (o.FirstFrame) Host.Step();
     }
 
     public HeadlessHost Host { get; }

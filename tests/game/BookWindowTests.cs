@@ -17,7 +17,7 @@ public class BookWindowTests
 
     internal static GameHarness OpenBook(Dictionary<string, int>? store = null)
     {
-        var game = new GameHarness(store);
+        var game = new GameHarness(new() { Store = store });
         game.Host.Step(5);
         Assert.True(game.Host.Click(GamePaths.BookOpen));
         return game;
@@ -131,7 +131,7 @@ public class BookWindowTests
     [Fact]
     public void A_first_catch_shows_new_on_its_icon_and_in_a_banner_as_the_tally_begins()
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["RodStrength"] = 5 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["RodStrength"] = 5 } });
         game.Start();
         game.WaitFor(MainCamera.State.Fishing);
         var first = FishBookTests.HookKind(game, 12);
@@ -149,7 +149,7 @@ public class BookWindowTests
     [Fact]
     public void A_banner_waits_while_a_window_its_closing_fade_or_the_star_fish_offer_would_cover_it_and_then_shows_in_full()
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["RodStrength"] = 5 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["RodStrength"] = 5 } });
         game.PlayTrip(g =>
         {
             FishBookTests.HookKind(g, 1);

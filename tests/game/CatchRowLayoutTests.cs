@@ -14,7 +14,7 @@ public class CatchRowLayoutTests
     [Fact]
     public void New_tags_touch_no_badge_in_any_slot_at_any_size()
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["RodStrength"] = 5 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["RodStrength"] = 5 } });
         game.Start();
         game.WaitFor(MainCamera.State.Fishing);
         var slots = GradeFishUI.instance.Slots;

@@ -13,7 +13,7 @@ public class ComponentCopyPathTests
     [Fact]
     public void Every_component_of_the_game_is_copied_alike_by_reflection_and_by_the_compiled_copy()
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = 57 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["UnderwaterLength"] = 57 } });
         var scene = game.Scene;
         var originals = scene.Roots.Concat(scene.Resources.Templates).SelectMany(Subtree).SelectMany(o => o.Components).ToList();
         Assert.Contains(originals, c => c is Fish);

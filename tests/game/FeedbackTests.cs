@@ -7,7 +7,7 @@ public class FeedbackTests
 {
     private static GameHarness Fishing(int strength = 10)
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["RodStrength"] = strength });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["RodStrength"] = strength } });
         game.Start();
         game.WaitFor(MainCamera.State.Fishing);
         return game;

@@ -44,7 +44,7 @@ public class FishBookTests
     public void A_save_of_today_loads_unchanged_and_shows_an_empty_book()
     {
         var today = new Dictionary<string, int> { ["MyPoint"] = 1234, ["UnderwaterLength"] = 20, ["RodStrength"] = 9, ["Sound"] = 0 };
-        var game = new GameHarness(today);
+        var game = new GameHarness(new() { Store = today });
         game.Host.Step(30);
 
         Assert.Equal(0, Book.KindsCaught);
@@ -58,7 +58,7 @@ public class FishBookTests
     [Fact]
     public void Catches_count_when_the_trip_is_paid_with_their_deepest_depth_and_first_trip()
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = 10, ["RodStrength"] = 5 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["UnderwaterLength"] = 10, ["RodStrength"] = 5 } });
         float bottom = 0;
         var trips = new List<List<int>>();
         trips.Add(Trip(game, g =>
@@ -97,7 +97,10 @@ public class FishBookTests
     [Fact]
     public void Only_the_first_fish_of_a_kind_new_to_the_book_is_a_first_catch()
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["RodStrength"] = 5, ["Caught.4"] = 2, ["Deepest.4"] = 30, ["FirstTrip.4"] = 1 });
+        var game = new GameHarness(new()
+        {
+            Store = new Dictionary<string, int> { ["RodStrength"] = 5, ["Caught.4"] = 2, ["Deepest.4"] = 30, ["FirstTrip.4"] = 1 },
+        });
         game.PlayTrip(g =>
         {
             var first = HookKind(g, 3);
@@ -144,14 +147,14 @@ public class FishBookTests
     [Fact]
     public void A_milestone_is_announced_once_and_never_again_after_a_restart()
     {
-        var game = new GameHarness(new Dictionary<string, int>());
+        var game = new GameHarness(new() { Store = new Dictionary<string, int>() });
         Trip(game, g => HookKind(g, 1));
         Assert.Contains("MILESTONE! First Bite · Catch your first fish", BannersOver(game, 400));
         Trip(game, g => HookKind(g, 2));
         Assert.DoesNotContain(BannersOver(game, 400), b => b.StartsWith("MILESTONE!", StringComparison.Ordinal));
 
         var saved = new Dictionary<string, int>(((MemoryStore)game.Host.Store).Values);
-        var again = new GameHarness(saved);
+        var again = new GameHarness(new() { Store = saved });
         Trip(again, g => HookKind(g, 1));
         Assert.DoesNotContain(BannersOver(again, 400), b => b.StartsWith("MILESTONE!", StringComparison.Ordinal));
         var firstCatch = Milestone.All.Single(m => m.Key == "FirstCatch");
@@ -183,7 +186,10 @@ public class FishBookTests
     [Fact]
     public void Buying_the_last_level_reaches_both_lines_at_max_before_its_save()
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = int.MaxValue, ["UnderwaterLength"] = 57, ["RodStrength"] = 56 });
+        var game = new GameHarness(new()
+        {
+            Store = new Dictionary<string, int> { ["MyPoint"] = int.MaxValue, ["UnderwaterLength"] = 57, ["RodStrength"] = 56 },
+        });
         int price = GlobalData.instance.upgradeAttributeMap[57].Strength;
         game.Host.Click(GamePaths.Strength);
 
@@ -209,7 +215,7 @@ public class FishBookTests
     public void An_unknown_or_broken_entry_warns_once_and_is_ignored(string key, int value, string named)
     {
         var store = new Dictionary<string, int> { ["Caught.5"] = 2, ["Deepest.5"] = 40, ["FirstTrip.5"] = 3, ["Stat.Trips"] = 3, [key] = value };
-        var game = new GameHarness(store);
+        var game = new GameHarness(new() { Store = store });
         game.Host.Step(10);
 
         var warning = Assert.Single(game.Host.Log.Warnings);
@@ -235,7 +241,10 @@ public class FishBookTests
     [Fact]
     public void Sums_past_the_32_bit_range_survive_the_store()
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["Stat.PointsEarned"] = 999_999_999, ["Stat.PointsEarnedBillions"] = 2 });
+        var game = new GameHarness(new()
+        {
+            Store = new Dictionary<string, int> { ["Stat.PointsEarned"] = 999_999_999, ["Stat.PointsEarnedBillions"] = 2 },
+        });
         Assert.Equal(2_999_999_999L, Book.Stats.PointsEarned);
         game.PlayTrip(g =>
         {

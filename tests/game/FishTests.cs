@@ -7,10 +7,10 @@ namespace Depthline.Tests.Game;
 public class FishTests
 {
     /// <summary>A game whose fish all swim at exactly 2 units per second.</summary>
-    private static GameHarness SteadyFish() => new(tweak: c =>
+    private static GameHarness SteadyFish() => new(new() { Tweak = c =>
     {
         for (int i = 0; i < c.Fish.Length; i++) c.Fish[i] = c.Fish[i] with { minSpeed = 2, maxSpeed = 2 };
-    });
+    } });
 
     private static Fish FirstFish() => Underwater.instance.waterLevelList[0].fishList[0];
 
@@ -34,7 +34,7 @@ public class FishTests
     [Fact]
     public void A_biting_fish_hangs_on_a_hinge_and_falls_heavily()
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["RodStrength"] = 5 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["RodStrength"] = 5 } });
         game.Start();
         game.WaitFor(MainCamera.State.Fishing);
         var fish = game.HookNearestFish();
@@ -107,7 +107,7 @@ public class FishTests
     [Fact]
     public void A_hanging_fish_that_touches_the_bait_again_is_not_taken_twice()
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["RodStrength"] = 10 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["RodStrength"] = 10 } });
         game.Start();
         game.WaitFor(MainCamera.State.Fishing);
         var fish = game.HookNearestFish();

@@ -26,7 +26,7 @@ public class HarnessSeamTests
     [Fact]
     public void A_watched_text_keeps_every_value_it_was_given_with_its_frame()
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = 1000 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["MyPoint"] = 1000 } });
         using var price = game.WatchText(GamePaths.DepthPrice);
         string before = game.Text(GamePaths.DepthPrice);
 

@@ -18,13 +18,12 @@ public class HudFitTests
     [InlineData(int.MinValue, 57, 0, 999_999_999)]
     public void Every_text_fits_its_box_and_none_touches_another(int points, int length, int strength, int price)
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = points, ["UnderwaterLength"] = length, ["RodStrength"] = strength },
-            tweak: c =>
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["MyPoint"] = points, ["UnderwaterLength"] = length, ["RodStrength"] = strength }, Tweak = c =>
             {
                 for (int i = 0; i < c.Fish.Length; i++) c.Fish[i] = c.Fish[i] with { point = int.MaxValue };
                 if (price != 0)
                     foreach (var row in c.Upgrades) (row.Length, row.Strength) = (price, price);
-            });
+            } });
         CheckTexts(game, "between trips");
         CheckCounterClearsTheGear(game);
 
@@ -56,7 +55,7 @@ public class HudFitTests
     [InlineData(GameInfo.MaxLevel)]
     public void The_remaining_count_stands_inside_its_ring(int strength)
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["RodStrength"] = strength });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["RodStrength"] = strength } });
         game.Start();
         game.WaitFor(MainCamera.State.Fishing);
         CheckInsideRing(game);

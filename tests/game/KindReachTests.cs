@@ -24,7 +24,11 @@ public class KindReachTests
     {
         foreach (int seed in new[] { 1, 2, 3 })
         {
-            var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = length, ["RodStrength"] = strength }, seed);
+            var game = new GameHarness(new()
+            {
+                Store = new Dictionary<string, int> { ["UnderwaterLength"] = length, ["RodStrength"] = strength },
+                Seed = seed,
+            });
             int capacity = strength + 3, trips = (FishBound + capacity - 1) / capacity;
             var missing = KindsInReach(length);
             for (int trip = 0; trip < trips && missing.Count > 0; trip++)

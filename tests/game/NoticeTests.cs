@@ -44,7 +44,7 @@ public class NoticeTests
         File.WriteAllText(Path.Combine(folder.Path, FileKeyValueStore.FileName), "{ not json");
         var log = new CaptureLog();
         var store = new FileKeyValueStore(folder.Path, log);
-        var game = new GameHarness(storeOverride: store);
+        var game = new GameHarness(new() { StoreOverride = store });
         game.Host.Step();
         string kept = Assert.Single(Directory.GetFiles(folder.Path, FileKeyValueStore.FileName + ".corrupt-*"));
         Assert.True(Notice.IsShowing);
@@ -63,7 +63,7 @@ public class NoticeTests
         string blocked = Path.Combine(folder.Path, "blocked");
         File.WriteAllText(blocked, "");
         var store = new FileKeyValueStore(Path.Combine(blocked, "depthline"), new CaptureLog());
-        var game = new GameHarness(storeOverride: store);
+        var game = new GameHarness(new() { StoreOverride = store });
         game.PlayTrip();
         game.Host.Step();
         Assert.StartsWith("Progress cannot be saved to\n" + store.FilePath, Notice.Text);
@@ -90,7 +90,7 @@ public class NoticeTests
         {
             string data = Directory.CreateDirectory(System.IO.Path.Combine(folder.Path, "home", "someone", ".local", "share", "depthline")).FullName;
             File.WriteAllText(System.IO.Path.Combine(data, FileKeyValueStore.FileName), "{ not json");
-            game = new GameHarness(storeOverride: new FileKeyValueStore(data, new CaptureLog()));
+            game = new GameHarness(new() { StoreOverride = new FileKeyValueStore(data, new CaptureLog()) });
             game.Host.Step();
             end = System.IO.Path.GetFileName(Directory.GetFiles(data, FileKeyValueStore.FileName + ".corrupt-*").Single());
         }

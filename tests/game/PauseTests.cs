@@ -105,7 +105,7 @@ public class PauseTests
     {
         static List<string> Trip(bool pause)
         {
-            var game = new GameHarness(seed: 5);
+            var game = new GameHarness(new() { Seed = 5 });
             game.Start();
             game.Host.Step(45);
             if (pause)

@@ -6,7 +6,7 @@ namespace Depthline.Tests.Game;
 public class PayoutTests
 {
     /// <summary>The game with its own content: each test reads the points of the fish it hooks.</summary>
-    private static GameHarness Game(IDictionary<string, int>? store = null) => new(store);
+    private static GameHarness Game(IDictionary<string, int>? store = null) => new(new() { Store = store });
 
     [Fact]
     public void Three_fish_pop_one_third_of_a_second_apart_and_the_sum_runs()
@@ -135,7 +135,11 @@ public class PayoutTests
 
     private static GameHarness RaisedWithFiveFish(out int catchPoints)
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = 1000, ["UnderwaterLength"] = 10, ["RodStrength"] = 10 }, seed: 3);
+        var game = new GameHarness(new()
+        {
+            Store = new Dictionary<string, int> { ["MyPoint"] = 1000, ["UnderwaterLength"] = 10, ["RodStrength"] = 10 },
+            Seed = 3,
+        });
         game.Start();
         game.WaitFor(MainCamera.State.Fishing);
         game.ChanceBites = false;

@@ -16,12 +16,11 @@ public class PopLayoutTests
     [InlineData(-2.8f, 16, 2)]
     public void A_big_catch_lays_its_pops_and_grade_words_out_apart_and_in_view(float baitX, int bites, int framesApart)
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = 57, ["RodStrength"] = 57 }, seed: 3,
-            tweak: c =>
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["UnderwaterLength"] = 57, ["RodStrength"] = 57 }, Seed = 3, Tweak = c =>
             {
                 // Every kind rare or special, so that every bite shows a grade word as well as its points.
                 for (int i = 0; i < c.Fish.Length; i++) c.Fish[i] = c.Fish[i] with { grade = i % 2 == 0 ? 2 : 3 };
-            });
+            } });
         game.Start();
         game.WaitFor(MainCamera.State.Fishing);
         var bait = game.Bait.GameObject;

@@ -26,7 +26,7 @@ public class ProgressTests
     {
         var probe = new GameHarness();
         int price = Price(probe, 1);
-        var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = price });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["MyPoint"] = price } });
         Assert.True(game.Find(GamePaths.Length).Require<UiButton>().Enabled);
         Assert.True(game.Host.Click(GamePaths.Length));
         Assert.Equal((0, 1), (game.Info.myPoint, game.Info.myLength));
@@ -52,7 +52,10 @@ public class ProgressTests
     public void The_last_level_shows_max_and_the_button_goes_inert()
     {
         var probe = new GameHarness();
-        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = 56, ["MyPoint"] = Price(probe, 57) });
+        var game = new GameHarness(new()
+        {
+            Store = new Dictionary<string, int> { ["UnderwaterLength"] = 56, ["MyPoint"] = Price(probe, 57) },
+        });
         Assert.True(game.Host.Click(GamePaths.Length));
         Assert.Equal(57, game.Info.myLength);
         Assert.Equal("MAX", game.Text(GamePaths.DepthPrice));
@@ -66,7 +69,7 @@ public class ProgressTests
     {
         var probe = new GameHarness();
         int total = 100_000;
-        var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = total });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["MyPoint"] = total } });
         int p1 = Price(probe, 1);
         int s1 = probe.Content.Upgrades.Single(u => u.Level == 1).Strength;
         Assert.True(game.Host.Click(GamePaths.Length));
@@ -79,14 +82,14 @@ public class ProgressTests
     [Fact]
     public void A_price_is_shown_with_thousands_grouping()
     {
-        var game = new GameHarness(tweak: c => c.Upgrades.Single(u => u.Level == 1).Length = 1234567);
+        var game = new GameHarness(new() { Tweak = c => c.Upgrades.Single(u => u.Level == 1).Length = 1234567 });
         Assert.Equal("$1,234,567", game.Text(GamePaths.DepthPrice));
     }
 
     [Fact]
     public void A_payout_that_would_pass_the_32_bit_limit_stops_at_it()
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = int.MaxValue - 5 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["MyPoint"] = int.MaxValue - 5 } });
         game.PlayTrip(g => g.HookNearestFish());
         Assert.Equal(int.MaxValue, game.Info.myPoint);
         Assert.Equal(int.MaxValue, game.Host.Store.GetInt("MyPoint"));

@@ -17,7 +17,7 @@ internal sealed class BonusGame
             Random = new GameRandom(3),
             Art = AdManager.VideoArt,
         };
-        Game = new GameHarness(audio: audio, log: log, ads: withNetwork ? options : null);
+        Game = new GameHarness(new() { Audio = audio, Log = log, Ads = withNetwork ? options : null });
         // Hand-out, then the start-up request and its answer: each crosses from the network's thread in a frame.
         for (int i = 0; i < 3; i++) Deliver();
     }

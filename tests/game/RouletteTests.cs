@@ -48,7 +48,7 @@ public class RouletteTests
     private static Run Start()
     {
         var audio = new RecordingAudio();
-        var game = new GameHarness(audio: audio);
+        var game = new GameHarness(new() { Audio = audio });
         MultipleFx.instance.Init();
         return new Run(game, audio);
     }

@@ -10,7 +10,7 @@ public class SettingsRowsTests
 {
     private static GameHarness OpenSettings(Dictionary<string, int>? store = null, IAudio? audio = null)
     {
-        var game = new GameHarness(store, audio: audio);
+        var game = new GameHarness(new() { Store = store, Audio = audio });
         game.Host.Step(5);
         Assert.True(game.Host.Click(GamePaths.Settings));
         return game;
@@ -127,7 +127,7 @@ public class SettingsRowsTests
         Assert.False(game.Shown(GamePaths.ResetWindow));
 
         // A restart finds the fresh start, with no warning about the book.
-        var again = new GameHarness(new Dictionary<string, int>(saved));
+        var again = new GameHarness(new() { Store = new Dictionary<string, int>(saved) });
         again.Host.Step(3);
         Assert.Equal(0, GameInfo.instance.myPoint);
         Assert.Empty(again.Host.Log.Warnings);
@@ -136,7 +136,7 @@ public class SettingsRowsTests
     [Fact]
     public void Reset_waits_for_the_end_of_a_trip()
     {
-        var game = new GameHarness(new Dictionary<string, int>(Career));
+        var game = new GameHarness(new() { Store = new Dictionary<string, int>(Career) });
         game.Start();
         game.WaitFor(MainCamera.State.Fishing);
         game.Host.Click(GamePaths.Settings);

@@ -10,7 +10,7 @@ public class SoundTests
         var audio = new RecordingAudio();
         var store = new Dictionary<string, int> { ["RodStrength"] = 10 };
         if (sound != null) store["Sound"] = sound.Value;
-        var game = new GameHarness(store, audio: audio);
+        var game = new GameHarness(new() { Store = store, Audio = audio });
         game.Host.Step();
         return (game, audio);
     }
@@ -115,7 +115,11 @@ public class SoundTests
     public void The_effects_volume_scales_what_plays_and_the_switch_and_mute_still_silence_it(int sound, bool mute, int effects, float? volume)
     {
         var audio = new RecordingAudio();
-        var game = new GameHarness(new Dictionary<string, int> { ["Sound"] = sound, ["EffectsVolume"] = effects }, audio: audio);
+        var game = new GameHarness(new()
+        {
+            Store = new Dictionary<string, int> { ["Sound"] = sound, ["EffectsVolume"] = effects },
+            Audio = audio,
+        });
         game.Host.Step();
         if (mute) SoundManager.instance.IsMute = true;
         SoundManager.instance.PlaySound(SoundManager.Clip.CatchFish2);
@@ -133,7 +137,7 @@ public class SoundTests
     public void Volumes_apply_at_once_the_running_count_loop_included_and_are_kept_when_saved()
     {
         var audio = new RecordingAudio();
-        var game = new GameHarness(new Dictionary<string, int> { ["MusicVolume"] = 30 }, audio: audio);
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["MusicVolume"] = 30 }, Audio = audio });
         game.Host.Step();
         Assert.Equal(0.3f, audio.MusicVolume);
         var sound = SoundManager.instance;
@@ -163,7 +167,7 @@ public class SoundTests
     public void A_stored_volume_out_of_range_warns_and_plays_at_full(int stored)
     {
         var audio = new RecordingAudio();
-        var game = new GameHarness(new Dictionary<string, int> { ["EffectsVolume"] = stored }, audio: audio);
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["EffectsVolume"] = stored }, Audio = audio });
         game.Host.Step();
         Assert.Single(game.Host.Log.Warnings);
         SoundManager.instance.PlaySound(SoundManager.Clip.CatchFish1);

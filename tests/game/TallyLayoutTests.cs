@@ -13,12 +13,11 @@ public class TallyLayoutTests
     [Fact]
     public void No_two_texts_of_a_big_catch_the_tally_and_its_banners_overlap_in_any_frame()
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = 24_800, ["UnderwaterLength"] = 40, ["RodStrength"] = 10 }, seed: 5,
-            tweak: c =>
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["MyPoint"] = 24_800, ["UnderwaterLength"] = 40, ["RodStrength"] = 10 }, Seed = 5, Tweak = c =>
             {
                 // Rare and special kinds, so that grade words join the points; big points, so that the numbers are wide.
                 for (int i = 0; i < c.Fish.Length; i++) c.Fish[i] = c.Fish[i] with { grade = 2 + i % 2, point = 1_500 + 37 * i };
-            });
+            } });
         game.Start();
         game.WaitFor(MainCamera.State.Fishing);
         var kinds = game.Content.Fish.Where(k => k.id != Data.STAR_FISH_ID).ToArray();

@@ -10,7 +10,7 @@ public class TripTests
     [InlineData(57, -592.65f, "-592m")]
     public void Descent_takes_101_frame_steps_and_ends_short_of_the_dive_depth(int length, float endY, string lastLabel)
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = length, ["RodStrength"] = 1 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["UnderwaterLength"] = length, ["RodStrength"] = 1 } });
         Assert.True(game.Start());
         game.WaitUntil(() => game.CameraY < 0, 2, "the descent did not start");
         Assert.Equal(-0.05f * (game.Camera.DownPosition + 1), game.CameraY, 2);
@@ -31,7 +31,7 @@ public class TripTests
     public void Two_start_presses_in_one_frame_throw_once()
     {
         // A player with an upgrade has no tutorial routine, so the descent is the camera's only routine.
-        var game = new GameHarness(new Dictionary<string, int> { ["RodStrength"] = 1 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["RodStrength"] = 1 } });
         game.Camera.ThrowBait();
         game.Camera.ThrowBait();
         Assert.Equal(MainCamera.State.ThrowBait, game.State);

@@ -40,7 +40,7 @@ public class TutorialTests
     [Fact]
     public void A_player_with_an_upgrade_never_gets_the_prompt()
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = 1 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["UnderwaterLength"] = 1 } });
         game.Host.StepSeconds(5f);
         Assert.False(game.Shown(GamePaths.TouchPrompt));
     }

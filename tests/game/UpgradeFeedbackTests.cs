@@ -19,7 +19,7 @@ public class UpgradeFeedbackTests
     [Fact]
     public void A_press_without_the_points_shakes_the_button_and_says_how_much_is_missing_but_buys_nothing()
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = 20 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["MyPoint"] = 20 } });
         int price = game.Content.Upgrades.Single(u => u.Level == 1).Length;
         var button = game.Find(GamePaths.Length);
         float restX = button.LocalPosition.X;
@@ -67,7 +67,7 @@ public class UpgradeFeedbackTests
     public void A_bought_level_sparkles_on_its_button_with_a_chime_and_settles()
     {
         var audio = new RecordingAudio();
-        var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = 100_000 }, audio: audio);
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["MyPoint"] = 100_000 }, Audio = audio });
         Assert.True(game.Host.Click(GamePaths.Strength));
         var sparkle = game.Find(GamePaths.Strength + "/" + UpgradeFeedback.Names.Sparkle);
         Assert.True(sparkle.ActiveInHierarchy);

@@ -55,7 +55,7 @@ public class UtilityTests
         game.Host.Step();
         Assert.Null(Readout(game.Host));
 
-        var shown = new GameHarness(showFrameTime: true);
+        var shown = new GameHarness(new() { ShowFrameTime = true });
         Assert.NotNull(Readout(shown.Host));
     }
 

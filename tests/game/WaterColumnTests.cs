@@ -25,7 +25,7 @@ public class WaterColumnTests
     [InlineData(57, 30)]
     public void The_column_has_one_level_per_two_length_levels_plus_two(int length, int count)
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = length });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["UnderwaterLength"] = length } });
         var levels = Underwater.instance.waterLevelList;
         Assert.Equal(count, levels.Count);
         for (int k = 0; k < count; k++)
@@ -43,7 +43,7 @@ public class WaterColumnTests
     public void Shallow_columns_never_ask_for_a_video(int length)
     {
         var video = new ReadyVideo();
-        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = length }, setup: With(video));
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["UnderwaterLength"] = length }, Setup = With(video) });
         Assert.Equal(0, video.Asked);
         Assert.DoesNotContain(game.SwimmingFish(), f => f.fishAttribute!.Id == Data.STAR_FISH_ID);
     }
@@ -53,7 +53,12 @@ public class WaterColumnTests
     {
         for (int seed = 1; seed <= 6; seed++)
         {
-            var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = 6 }, seed, setup: With(new ReadyVideo()));
+            var game = new GameHarness(new()
+            {
+                Store = new Dictionary<string, int> { ["UnderwaterLength"] = 6 },
+                Seed = seed,
+                Setup = With(new ReadyVideo()),
+            });
             var stars = Underwater.instance.waterLevelList
                 .SelectMany((l, k) => l.fishList.Where(f => f.fishAttribute!.Id == Data.STAR_FISH_ID).Select(_ => k)).ToList();
             Assert.Single(stars);
@@ -94,7 +99,10 @@ public class WaterColumnTests
 
     private static void PlayAndWatchTheLevels(int length, int? pauseAt)
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = length, ["RodStrength"] = GameInfo.MaxLevel });
+        var game = new GameHarness(new()
+        {
+            Store = new Dictionary<string, int> { ["UnderwaterLength"] = length, ["RodStrength"] = GameInfo.MaxLevel },
+        });
         int hiddenSeen = 0;
         int startCount = Underwater.instance.waterLevelList.Count;
         game.Start();
@@ -130,7 +138,7 @@ public class WaterColumnTests
     [Fact]
     public void The_depth_labels_and_the_readout_stand_at_the_depths_they_name()
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = 57 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["UnderwaterLength"] = 57 } });
         foreach (var level in Underwater.instance.waterLevelList)
         {
             var label = level.GameObject.FindRequired(WaterLevel.Names.DepthTextPath);
@@ -160,7 +168,7 @@ public class WaterColumnTests
     [InlineData(57)]
     public void The_dive_ends_over_the_seabed(int length)
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = length });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["UnderwaterLength"] = length } });
         game.Start();
         game.WaitFor(MainCamera.State.Fishing);
         var seabed = game.Find(Underwater.Names.Self + "/" + Underwater.Names.Seabed).Require<SpriteRenderer>();

@@ -12,7 +12,7 @@ public class WindowTests
         var audio = new RecordingAudio();
         var store = new Dictionary<string, int>();
         if (sound != null) store["Sound"] = sound.Value;
-        var game = new GameHarness(store, audio: audio);
+        var game = new GameHarness(new() { Store = store, Audio = audio });
         // The music finishes loading one frame after the sound manager's first frame.
         game.Host.Step();
         return (game, audio);

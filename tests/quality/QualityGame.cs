@@ -22,7 +22,7 @@ internal sealed class QualityGame
             VideoSeconds = 2f,
             EndCardSeconds = 0.3f,
         };
-        Game = new GameHarness(values, seed, storeOverride: store, ads: options, firstFrame: false);
+        Game = new GameHarness(new() { Store = values, Seed = seed, StoreOverride = store, Ads = options, FirstFrame = false });
         Network = Game.Network ?? throw new InvalidOperationException("the scene was not built");
     }
 

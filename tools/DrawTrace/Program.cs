@@ -15,7 +15,7 @@ int trips = Flag("--trips", 8);
 int seed = Flag("--seed", 1);
 int dump = Flag("--dump", -1);
 // The tree's own content, never a build folder's copy, which can lag behind a checkout.
-var game = new GameHarness(seed: seed, firstFrame: false, contentRoot: RepositoryContent());
+var game = new GameHarness(new() { Seed = seed, FirstFrame = false, ContentRoot = RepositoryContent() });
 var bot = new AutoplayBot(trips, seed);
 using var all = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
 using var trip = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);

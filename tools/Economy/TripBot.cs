@@ -39,8 +39,14 @@ internal sealed class TripBot
         var store = new Dictionary<string, int> { ["UnderwaterLength"] = length, ["RodStrength"] = strength };
         this.bonusShare = bonusShare;
         choices = new Random(unchecked(seed * 31 + 7));
-        game = new GameHarness(store, seed, content: content, contentRoot: GameFiles.RuntimeContent,
-            setup: scene => Singleton<IRewardedVideo>.Register(new ReadyVideo(scene)));
+        game = new GameHarness(new()
+        {
+            Store = store,
+            Seed = seed,
+            Content = content,
+            ContentRoot = GameFiles.RuntimeContent,
+            Setup = scene => Singleton<IRewardedVideo>.Register(new ReadyVideo(scene)),
+        });
     }
 
     /// <summary>A video client that always has a video; a shown one pays its reward and closes on the next frame.</summary>

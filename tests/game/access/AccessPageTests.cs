@@ -9,7 +9,7 @@ public class AccessPageTests
 {
     private static GameHarness OpenPage(Dictionary<string, int>? store = null)
     {
-        var game = new GameHarness(store);
+        var game = new GameHarness(new() { Store = store });
         game.Host.Step(5);
         Assert.True(game.Host.Click(GamePaths.Settings));
         Assert.True(game.Host.Click(AccessPaths.Open));

@@ -27,8 +27,11 @@ public class AssistAndSpeedTests
     [Fact]
     public void The_assist_steers_a_trip_the_player_only_starts_and_the_statistics_say_so()
     {
-        var assisted = new GameHarness(new Dictionary<string, int> { [AccessOptions.SteeringAssist.Key] = 1, ["RodStrength"] = 20 });
-        var alone = new GameHarness(new Dictionary<string, int> { ["RodStrength"] = 20 });
+        var assisted = new GameHarness(new()
+        {
+            Store = new Dictionary<string, int> { [AccessOptions.SteeringAssist.Key] = 1, ["RodStrength"] = 20 },
+        });
+        var alone = new GameHarness(new() { Store = new Dictionary<string, int> { ["RodStrength"] = 20 } });
 
         var (helped, helpedReach) = HandsOffTrip(assisted);
         var (unhelped, unhelpedReach) = HandsOffTrip(alone);
@@ -59,7 +62,7 @@ public class AssistAndSpeedTests
     /// <summary>Two fish hooked at the same moments of game time, then the raise; the frames from the start to Ready and the payout.</summary>
     private static (int frames, int payout, GameHarness game) ScriptedTrip(int speed)
     {
-        var game = new GameHarness(new Dictionary<string, int> { [AccessOptions.GameSpeed.Key] = speed });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { [AccessOptions.GameSpeed.Key] = speed } });
         game.ChanceBites = false;
         long start = game.Host.Clock.FrameCount;
         Assert.True(game.Start());

@@ -21,7 +21,7 @@ public class ReducedMotionTests
     public void The_interface_swings_nowhere_over_a_session_with_the_motion_reduced(bool reduced)
     {
         var store = new Dictionary<string, int> { ["MyPoint"] = 900, [AccessOptions.ReducedMotion.Key] = reduced ? 1 : 0 };
-        var game = new GameHarness(store);
+        var game = new GameHarness(new() { Store = store });
         var watch = new SwingWatch();
         void Frames(int n)
         {

@@ -10,7 +10,7 @@ public class SteeringOptionTests
     private static GameHarness Fishing(params (AccessChoice choice, int value)[] options)
     {
         var store = options.ToDictionary(o => o.choice.Key, o => o.value);
-        var game = new GameHarness(store);
+        var game = new GameHarness(new() { Store = store });
         game.ChanceBites = false;
         Assert.True(game.Start());
         game.WaitFor(MainCamera.State.Fishing);
