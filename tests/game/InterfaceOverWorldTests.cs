@@ -13,7 +13,11 @@ public class InterfaceOverWorldTests
     [Fact]
     public void Every_frame_of_a_trip_and_its_bonus_draws_the_interface_after_the_world()
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = 5_000, ["UnderwaterLength"] = 20, ["RodStrength"] = 4 }, seed: 2);
+        var game = new GameHarness(new()
+        {
+            Store = new Dictionary<string, int> { ["MyPoint"] = 5_000, ["UnderwaterLength"] = 20, ["RodStrength"] = 4 },
+            Seed = 2,
+        });
         var pictures = InterfacePictures(game);
         string[] labels = ["START", "COLLECT", "DEPTH", "LINE"];
         int frames = 0;

@@ -205,7 +205,7 @@ public class KeyboardPlayTests
     [InlineData(GamePaths.Strength)]
     public void Tab_reaches_an_upgrade_out_of_reach_and_Enter_on_it_says_how_much_is_missing(string path)
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["MyPoint"] = 10 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["MyPoint"] = 10 } });
         var target = game.Find(path).Require<UiButton>();
         Assert.False(target.Enabled);
         for (int i = 0; i < 8 && game.Scene.Ui.Focused != target; i++)
