@@ -44,7 +44,7 @@ public class CaptionTests
     [Fact]
     public void With_captions_on_the_cast_each_bite_the_full_line_and_the_offer_are_worded_near_them_with_the_sound_off()
     {
-        var game = new GameHarness(new Dictionary<string, int> { [AccessOptions.Captions.Key] = 1, ["Sound"] = 0 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { [AccessOptions.Captions.Key] = 1, ["Sound"] = 0 } });
         game.ChanceBites = false;
 
         var seen = CaptionsOfATrip(game);
@@ -75,7 +75,7 @@ public class CaptionTests
     [InlineData(false)]
     public void The_settings_button_and_window_say_so_only_when_there_is_no_sound_device(bool device)
     {
-        var game = new GameHarness(audio: new RecordingAudio { IsAvailable = device });
+        var game = new GameHarness(new() { Audio = new RecordingAudio { IsAvailable = device } });
         game.Host.Click(GamePaths.Settings);
 
         Assert.Equal(!device, game.Shown(GamePaths.HudRoot + "/" + NoSoundSign.BadgePath));
