@@ -172,7 +172,7 @@ public class FishBookTests
             ["UnderwaterLength"] = 50, ["RodStrength"] = 40, ["Stat.Trips"] = 620, ["Stat.Fish"] = 12_000, ["Stat.DeepestDive"] = 525,
             ["Stat.BestTripFish"] = 43, ["Milestone.FirstCatch"] = 1, ["Milestone.Trips100"] = 90, ["Milestone.Depth300"] = 200,
         };
-        var game = new GameHarness(late);
+        var game = new GameHarness(new() { Store = late });
         Trip(game, g => HookKind(g, 3));
 
         int next = 621;
