@@ -134,7 +134,7 @@ public sealed class RaylibRenderer : IDisposable
         // An outline fades with its text, so a text faded out leaves no ghost of its outline.
         var outline = c.OutlineColor.a > 0 ? c.OutlineColor.ToRaylib().WithAlpha(c.Color.a) : default;
         text.Draw(s, view.ToScreen(c.Position), c.Size.X * view.PixelsPerUnit, c.Pivot, c.Align,
-            c.FontSize * view.PixelsPerUnit, ViewTransform.ToScreenDegrees(c.Rotation), c.Bold, c.Color.ToRaylib(), outline);
+            c.FontSize * view.PixelsPerUnit, ViewTransform.ToScreenDegrees(c.Rotation), c.Bold, c.Color.ToRaylib(), outline, c.Thickness);
     }
 
     public void Dispose()

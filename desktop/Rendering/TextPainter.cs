@@ -46,14 +46,14 @@ internal sealed class TextPainter : IDisposable
     /// within that box, and the block of lines sits at the pivot's height.
     /// </summary>
     public void Draw(string text, Vector2 anchor, float boxWidth, Vector2 pivot, TextAlign align, float size,
-        float screenDegrees, bool useBold, RlColor color, RlColor outline)
+        float screenDegrees, bool useBold, RlColor color, RlColor outline, float outlineShare = 0)
     {
         if (size <= 0 || color.A == 0 && outline.A == 0) return;
         var font = FontFor(useBold, size);
         if (outline.A > 0)
         {
             // Thick enough to read against busy water, thin enough not to fill the counters of small letters.
-            float d = MathF.Max(1f, size * 0.05f);
+            float d = MathF.Max(1f, size * (outlineShare > 0 ? outlineShare : 0.05f));
             foreach (var o in OutlineOffsets)
                 DrawBlock(font, text, anchor + o * d, boxWidth, pivot, align, size, screenDegrees, outline);
         }

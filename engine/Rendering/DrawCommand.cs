@@ -29,7 +29,8 @@ public struct DrawCommand : IEquatable<DrawCommand>
     public TextAlign Align;
     public bool Bold;
     public Color OutlineColor;
-    /// <summary>An outline's inner corner radius and its line's thickness.</summary>
+    /// <summary>An outline's inner corner radius and its line's thickness; for a text, its outline's width as a share
+    /// of its size (0 for the usual).</summary>
     public float Radius;
     public float Thickness;
     public int Layer;

@@ -203,6 +203,7 @@ public sealed class DrawListBuilder
         cmd.Rotation = xf.Rotation;
         cmd.Color = tr.Color;
         cmd.OutlineColor = tr.OutlineColor;
+        if (scene.StrongTextOutlines && tr.OutlineColor.a > 0) Strengthen(ref cmd);
         cmd.Text = tr.Text;
         cmd.FontSize = tr.FittedFontSize(scene.Fonts) * MathF.Abs(xf.Scale.Y);
         cmd.Align = tr.Align;
@@ -261,7 +262,7 @@ public sealed class DrawListBuilder
                     });
                     break;
                 case UiText { Enabled: true } txt when txt.Color.a * alpha > 0 && txt.Text.Length > 0:
-                    list.AddUi(new DrawCommand
+                    var text = new DrawCommand
                     {
                         Kind = DrawKind.Text,
                         Position = xf.Position,
@@ -275,7 +276,9 @@ public sealed class DrawListBuilder
                         FontSize = txt.FittedFontSize(fonts) * MathF.Abs(xf.Scale.Y) * PressScale(go),
                         Align = txt.Align,
                         Bold = txt.Bold,
-                    });
+                    };
+                    if (scene.StrongTextOutlines && txt.OutlineColor.a > 0) Strengthen(ref text);
+                    list.AddUi(text);
                     break;
             }
         }
@@ -315,4 +318,14 @@ public sealed class DrawListBuilder
             if (components[i] is UiButton button) return button is { IsHeld: true, PressFeedback: true } ? 0.94f : 1f;
         return 1f;
     }
+
+    /// <summary>A strong outline: opaque black, twice the usual width.</summary>
+    private static void Strengthen(ref DrawCommand text)
+    {
+        text.OutlineColor = Color.Black;
+        text.Thickness = StrongOutlineShare;
+    }
+
+    /// <summary>The strong outline's width as a share of the text's size.</summary>
+    public const float StrongOutlineShare = 0.1f;
 }

@@ -76,6 +76,9 @@ public sealed class Scene
     /// shakes, swells and pulses give way to still cues.</summary>
     public bool ReducedMotion { get; set; }
 
+    /// <summary>Outlined texts are drawn with a black outline twice as thick, to read over bright water.</summary>
+    public bool StrongTextOutlines { get; set; }
+
     /// <summary>Changes whenever an object is named, re-parented or asked to go: what a path from an object finds may have changed.</summary>
     internal int HierarchyVersion { get; set; }
 

@@ -29,9 +29,10 @@ public sealed class AccessOptions : Behaviour
     public static readonly AccessChoice GameSpeed = new("Access.GameSpeed", "access.gameSpeed", [100, 75]);
 
     public static readonly AccessChoice Captions = new("Access.Captions", "access.captions", [0, 1]);
+    public static readonly AccessChoice HighContrast = new("Access.HighContrast", "access.highContrast", [0, 1]);
 
     /// <summary>In the page's order.</summary>
-    public static readonly AccessChoice[] All = [ReducedMotion, Captions, HoldFreeSteering, SteeringSpeed, SteeringAssist, GameSpeed];
+    public static readonly AccessChoice[] All = [ReducedMotion, Captions, HighContrast, HoldFreeSteering, SteeringSpeed, SteeringAssist, GameSpeed];
 
     public static AccessOptions instance => Singleton<AccessOptions>.Instance;
 
@@ -86,6 +87,7 @@ public sealed class AccessOptions : Behaviour
     private void Apply()
     {
         Scene.ReducedMotion = IsOn(ReducedMotion);
+        Scene.StrongTextOutlines = IsOn(HighContrast);
         Clock.Speed = this[GameSpeed] / 100f;
         var bait = Bait.instance;
         bait.holdFreeSteering = IsOn(HoldFreeSteering);

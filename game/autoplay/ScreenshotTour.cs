@@ -115,12 +115,13 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in AccessibleTrip()) yield return f;
     }
 
-    /// <summary>Last, since its options stay: a trip with the motion reduced and the sound cues in words.</summary>
+    /// <summary>Last, since its options stay: a trip with the motion reduced, the sound cues in words and strong outlines.</summary>
     private IEnumerable<bool> AccessibleTrip()
     {
         var options = AccessOptions.instance;
         options.Set(AccessOptions.ReducedMotion, 1);
         options.Set(AccessOptions.Captions, 1);
+        options.Set(AccessOptions.HighContrast, 1);
         Arrange(points: 24_800, length: 20, strength: 10);
         // Past the notice before.
         foreach (var f in GameSeconds(5)) yield return f;
