@@ -9,7 +9,7 @@ public class HighContrastTests
 {
     private static List<DrawCommand> Texts(bool strong)
     {
-        var game = new GameHarness(new Dictionary<string, int> { [AccessOptions.HighContrast.Key] = strong ? 1 : 0, ["MyPoint"] = 1234 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { [AccessOptions.HighContrast.Key] = strong ? 1 : 0, ["MyPoint"] = 1234 } });
         game.Host.Step(5);
         var list = game.Host.Draw();
         var texts = new List<DrawCommand>();
