@@ -1,3 +1,4 @@
+using Depthline.Engine;
 using Raylib_cs;
 
 namespace Depthline.Desktop;
@@ -89,6 +90,9 @@ internal sealed unsafe class FontAtlases : IDisposable
         {
             return null;
         }
+        // raylib's loader trusts every offset in the file, and the first frame's sizes are made before the content
+        // check has finished: a font cut short is never handed to it (the check then stops the start).
+        if (TrueTypeCheck.Problem(file) != null) return null;
         fixed (byte* data = file)
         fixed (int* wanted = codepoints)
         {

@@ -57,31 +57,13 @@ public static class AssetCheck
         return PixelDataProblem(pixels, width, height, bitsPerPixel, interlaced);
     }
 
-    /// <summary>The font's table directory inside the file, the tables a glyph loader needs present, and each table's checksum right.</summary>
+    /// <summary>The font decodes whole: see <see cref="TrueTypeCheck"/>.</summary>
     public static string? TrueTypeProblem(string path)
     {
         byte[] file;
         try { file = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
-        if (file.Length < 12) return "the font is cut short";
-        uint version = BinaryPrimitives.ReadUInt32BigEndian(file);
-        if (version is not (0x00010000 or 0x74727565)) return "not a TrueType font";
-        int tables = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(4));
-        if (12 + tables * 16 > file.Length) return "the font is cut short";
-        var found = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < tables; i++)
-        {
-            var record = file.AsSpan(12 + i * 16, 16);
-            string tag = Encoding.ASCII.GetString(record[..4]);
-            uint checksum = BinaryPrimitives.ReadUInt32BigEndian(record[4..]);
-            long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]), length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
-            if (offset + length > file.Length) return $"the font is cut short (its {tag.Trim()} table runs past the end)";
-            if (TableChecksum(file, (int)offset, (int)length, isHead: tag == "head") != checksum) return $"its {tag.Trim()} table is damaged";
-            found.Add(tag);
-        }
-        foreach (string needed in (string[])["cmap", "glyf", "head", "hhea", "hmtx", "loca", "maxp"])
-            if (!found.Contains(needed)) return $"it has no {needed} table";
-        return null;
+        return TrueTypeCheck.Problem(file);
     }
 
     private static string? PixelDataProblem(MemoryStream compressed, int width, int height, int bitsPerPixel, bool interlaced)
@@ -130,20 +112,6 @@ public static class AssetCheck
             _ => bitDepth is 8 or 16,
         };
         return channels > 0 && depthFits ? channels * bitDepth : 0;
-    }
-
-    private static uint TableChecksum(byte[] file, int offset, int length, bool isHead)
-    {
-        uint sum = 0;
-        int whole = length & ~3;
-        for (int i = 0; i < whole; i += 4) sum += BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(offset + i));
-        // The last word is padded with zeros.
-        uint last = 0;
-        for (int b = 0; b < 4; b++) last = (last << 8) | (whole + b < length ? file[offset + whole + b] : 0u);
-        if (whole < length) sum += last;
-        // The head table's own checksum adjustment (bytes 8 to 11) counts as zero.
-        if (isHead && length >= 12) sum -= BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(offset + 8));
-        return sum;
     }
 
     private static uint Crc(ReadOnlySpan<byte> bytes)

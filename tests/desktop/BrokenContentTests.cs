@@ -11,8 +11,11 @@ public sealed class BrokenContentTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [Fact]
-    public void A_font_cut_short_stops_the_start_with_one_sentence_and_exit_3()
+    /// <summary>The bold font's first sizes are made while the window opens, before the check has finished.</summary>
+    [Theory]
+    [InlineData("DejaVuSans.ttf")]
+    [InlineData("DejaVuSans-Bold.ttf")]
+    public void A_font_cut_short_stops_the_start_with_one_sentence_and_exit_3(string name)
     {
         if (!GameProcess.HasDisplay)
         {
@@ -20,14 +23,15 @@ public sealed class BrokenContentTests(ITestOutputHelper output) : IDisposable
             return;
         }
         string game = GameWithOwnContent();
-        string font = Path.Combine(game, "content", "fonts", "DejaVuSans.ttf");
+        string font = Path.Combine(game, "content", "fonts", name);
         byte[] bytes = File.ReadAllBytes(font);
         File.WriteAllBytes(font, bytes[..(bytes.Length / 2)]);
 
         var run = GameProcess.Run([], dll: Path.Combine(game, "Depthline.dll"));
 
         Assert.True(run.ExitCode == ExitCodes.BrokenContent, $"exit {run.ExitCode}\n{run.StdErr}");
-        Assert.Equal($"Depthline cannot start: {font}: the font is cut short (its glyf table runs past the end)", run.StdErr.Trim());
+        Assert.Matches($"^Depthline cannot start: {System.Text.RegularExpressions.Regex.Escape(font)}: the font is cut short \\(its \\w+ table runs past the end\\)$",
+            run.StdErr.Trim());
     }
 
     /// <summary>

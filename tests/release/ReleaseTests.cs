@@ -128,13 +128,18 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output)
         }
     }
 
+    /// <summary>Each font cut short in turn: the bold one's first sizes are made while the window opens.</summary>
     private static void BrokenContentStopsTheStartWithOneSentence(string binary, string installed, ScratchFolder work)
     {
-        string font = Path.Combine(installed, "content", "fonts", "DejaVuSans.ttf");
-        byte[] bytes = File.ReadAllBytes(font);
-        File.WriteAllBytes(font, bytes[..(bytes.Length / 2)]);
-        var run = Run(binary, ["--screenshot", work["broken.png"]], env => env["DEPTHLINE_STATE_DIR"] = work["broken state"]);
-        Assert.True(run.ExitCode == Depthline.Desktop.ExitCodes.BrokenContent, $"exit {run.ExitCode}\n{run.StdErr}");
-        Assert.Equal($"Depthline cannot start: {font}: the font is cut short (its glyf table runs past the end)", run.StdErr.Trim());
+        foreach (string name in (string[])["DejaVuSans-Bold.ttf", "DejaVuSans.ttf"])
+        {
+            string font = Path.Combine(installed, "content", "fonts", name);
+            byte[] bytes = File.ReadAllBytes(font);
+            File.WriteAllBytes(font, bytes[..(bytes.Length / 2)]);
+            var run = Run(binary, ["--screenshot", work["broken.png"]], env => env["DEPTHLINE_STATE_DIR"] = work["broken state"]);
+            File.WriteAllBytes(font, bytes);
+            Assert.True(run.ExitCode == Depthline.Desktop.ExitCodes.BrokenContent, $"exit {run.ExitCode}\n{run.StdErr}");
+            Assert.Equal($"Depthline cannot start: {font}: the font is cut short (its glyf table runs past the end)", run.StdErr.Trim());
+        }
     }
 }
