@@ -7,7 +7,7 @@ namespace Depthline.Engine;
 /// an in-memory store, a seeded random generator and captured log lines. Tests, the autoplay bot and the
 /// benchmarks drive the game through it.
 /// </summary>
-public sealed class HeadlessHost : IScriptPointer
+public sealed class HeadlessHost : IScriptInput
 {
     public const int FramesPerSecond = 60;
     public const float FrameSeconds = 1f / FramesPerSecond;
@@ -100,7 +100,6 @@ public sealed class HeadlessHost : IScriptPointer
 
     // ---- scripted input: events queue as a window's would, and the next frame takes them ----
 
-    /// <summary>Moves the pointer, in canvas pixels from the top left.</summary>
     public void PointerTo(Vector2 canvasPixel)
     {
         pointer = canvasPixel;
@@ -117,12 +116,6 @@ public sealed class HeadlessHost : IScriptPointer
     public void PointerDown() => SetPointerDown(true);
     public void PointerUp() => SetPointerDown(false);
 
-    void IScriptPointer.PointerDown(Vector2 canvasPixel)
-    {
-        PointerTo(canvasPixel);
-        PointerDown();
-    }
-
     private void SetPointerDown(bool down)
     {
         pointerDown = down;
@@ -133,7 +126,6 @@ public sealed class HeadlessHost : IScriptPointer
     public void PressKey(Key key) => input.PressKey(key);
     public void TurnWheel(float notches) => input.TurnWheel(notches);
 
-    /// <summary>Holds a key (or pad button) down until <see cref="ReleaseKey"/>; its press counts in the next frame.</summary>
     public void HoldKey(Key key)
     {
         input.PressKey(key);
@@ -142,10 +134,8 @@ public sealed class HeadlessHost : IScriptPointer
 
     public void ReleaseKey(Key key) => input.SetKeyHeld(key, false);
 
-    /// <summary>The gamepad's left stick, before its dead zone.</summary>
     public void Stick(Vector2 raw) => input.SetStick(raw);
 
-    /// <summary>The window loses the player's attention (focus or minimised), or gets it back.</summary>
     public void SetFocus(bool focused) => input.SetFocus(focused);
 
     /// <summary>

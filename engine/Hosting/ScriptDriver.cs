@@ -6,7 +6,7 @@ namespace Depthline.Engine;
 /// A driver written as a script in the step language (<see cref="Steps"/>): <see cref="Run"/> yields once per
 /// frame, and between yields moves the pointer, presses buttons and asks for screenshots through the helpers below.
 /// </summary>
-public abstract class ScriptDriver : IFrameDriver, IScriptPointer
+public abstract class ScriptDriver : IFrameDriver, IScriptInput
 {
     private IEnumerator<bool>? script;
     private Vector2 pointer = new(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f);
@@ -54,31 +54,29 @@ public abstract class ScriptDriver : IFrameDriver, IScriptPointer
     /// taken on the next frame instead of replacing the first.</summary>
     protected void Shot(string name) => screenshots.Enqueue(name);
 
-    protected void PressBack() => back = true;
+    // ---- input, as in a headless host (IScriptInput) ----
 
-    protected void PressKey(Key key) => keys.Add(key);
+    public void PointerTo(Vector2 canvasPixel) => pointer = canvasPixel;
 
-    protected void HoldKey(Key key, bool held)
-    {
-        if (held) keys.Add(key);
-        holds.Add((key, held));
-    }
-
-    /// <summary>The gamepad's left stick, raw, held until set again.</summary>
-    protected void Stick(Vector2 raw) => stick = raw;
-
-    /// <summary>The window loses the player's attention, or gets it back.</summary>
-    protected void SetFocus(bool focused) => focus = focused;
-
-    public void PointerDown(Vector2 canvasPixel)
-    {
-        pointer = canvasPixel;
-        pointerDown = true;
-    }
-
-    protected void PointerMove(Vector2 canvasPixel) => pointer = canvasPixel;
+    public void PointerDown() => pointerDown = true;
 
     public void PointerUp() => pointerDown = false;
+
+    public void PressBack() => back = true;
+
+    public void PressKey(Key key) => keys.Add(key);
+
+    public void HoldKey(Key key)
+    {
+        keys.Add(key);
+        holds.Add((key, true));
+    }
+
+    public void ReleaseKey(Key key) => holds.Add((key, false));
+
+    public void Stick(Vector2 raw) => stick = raw;
+
+    public void SetFocus(bool focused) => focus = focused;
 
     protected Vector2 Pointer => pointer;
 

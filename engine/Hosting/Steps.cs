@@ -2,12 +2,25 @@ using System.Numerics;
 
 namespace Depthline.Engine;
 
-/// <summary>Where a script's presses go: a driver's own pointer, or a headless host's input.</summary>
-public interface IScriptPointer
+/// <summary>
+/// What a script does with the game's input, the same in both hosts: a headless host queues it as a window's events
+/// would come, a driver hands it to the frame it drives.
+/// </summary>
+public interface IScriptInput
 {
-    /// <summary>Puts the pointer down at a canvas pixel (from the top left).</summary>
-    void PointerDown(Vector2 canvasPixel);
+    /// <summary>Moves the pointer, in canvas pixels from the top left.</summary>
+    void PointerTo(Vector2 canvasPixel);
+    void PointerDown();
     void PointerUp();
+    void PressBack();
+    void PressKey(Key key);
+    /// <summary>Holds a key (or pad button) down until <see cref="ReleaseKey"/>; its press counts in the next frame.</summary>
+    void HoldKey(Key key);
+    void ReleaseKey(Key key);
+    /// <summary>The gamepad's left stick, before its dead zone, held until set again.</summary>
+    void Stick(Vector2 raw);
+    /// <summary>The window loses the player's attention (focus or minimised), or gets it back.</summary>
+    void SetFocus(bool focused);
 }
 
 /// <summary>
@@ -20,12 +33,12 @@ public interface IScriptPointer
 public sealed class Steps
 {
     private readonly Func<Scene> scene;
-    private readonly IScriptPointer pointer;
+    private readonly IScriptInput input;
 
-    public Steps(Func<Scene> scene, IScriptPointer pointer)
+    public Steps(Func<Scene> scene, IScriptInput input)
     {
         this.scene = scene;
-        this.pointer = pointer;
+        this.input = input;
     }
 
     /// <summary>The button at a scene path; a path with no button behind it is a broken script.</summary>
@@ -53,9 +66,10 @@ public sealed class Steps
     private IEnumerable<bool> Press(UiButton button)
     {
         var at = button.GameObject.Position;
-        pointer.PointerDown(UiSystem.CanvasToPointer(new Vector2(at.X, at.Y)));
+        input.PointerTo(UiSystem.CanvasToPointer(new Vector2(at.X, at.Y)));
+        input.PointerDown();
         yield return true;
-        pointer.PointerUp();
+        input.PointerUp();
         yield return true;
     }
 

@@ -81,9 +81,9 @@ public sealed class AutoplayBot : ScriptDriver
     private IEnumerable<bool> LeafThroughBook()
     {
         foreach (var f in ClickIfShown(GamePaths.BookOpen)) yield return f;
-        HoldKey(Key.Down, true);
+        HoldKey(Key.Down);
         foreach (var f in Pause(0.1f, 1.0f)) yield return f;
-        HoldKey(Key.Down, false);
+        ReleaseKey(Key.Down);
         foreach (var f in Frames(20)) yield return f;
         var kinds = FishBook.instance.Kinds;
         string entry = GamePaths.BookEntry(kinds[random.Range(0, kinds.Count)].PrefabName);
@@ -132,7 +132,11 @@ public sealed class AutoplayBot : ScriptDriver
         while (MainCamera.instance.state is MainCamera.State.ThrowBait or MainCamera.State.Fishing)
         {
             var finger = steering.Next();
-            if (finger.Down) PointerDown(camera.WorldToScreen(new Vector3(finger.WorldX, camera.GameObject.Position.Y, 0)));
+            if (finger.Down)
+            {
+                PointerTo(camera.WorldToScreen(new Vector3(finger.WorldX, camera.GameObject.Position.Y, 0)));
+                PointerDown();
+            }
             else PointerUp();
             yield return true;
         }

@@ -286,9 +286,9 @@ public sealed class ScreenshotTour : ScriptDriver
         yield return true;
         PressKey(Key.Enter);
         foreach (var f in UpTo(() => State == MainCamera.State.Fishing)) yield return f;
-        HoldKey(Key.Right, true);
+        HoldKey(Key.Right);
         foreach (var f in GameSeconds(0.35f)) yield return f;
-        HoldKey(Key.Right, false);
+        ReleaseKey(Key.Right);
         foreach (var f in Hook(DataPool.Type.Normal)) yield return f;
         foreach (var f in GameSeconds(0.4f)) yield return f;
         Shot("23-keys-steering");
