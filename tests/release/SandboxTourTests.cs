@@ -10,7 +10,6 @@ namespace Depthline.Tests.Desktop;
 [Collection(ReleaseCollection.Name)]
 public class SandboxTourTests(ReleaseBuild release, ITestOutputHelper output)
 {
-    private const string FirstMomentAfterTheVideo = "11-roulette-running.png";
 
     [Fact]
     public void The_tour_in_a_sandbox_draws_the_same_pictures_and_writes_only_its_own_folders()
@@ -35,12 +34,8 @@ public class SandboxTourTests(ReleaseBuild release, ITestOutputHelper output)
         var outside = Pictures(work["outside"]);
         var inside = Pictures(Path.Combine(home, "tour"));
         Assert.Equal(outside.Keys.Order(), inside.Keys.Order());
-        // The stand-in video network answers on a thread of its own, at a moment of real time, so from the roulette on
-        // (the multiplier, then the points) two tours differ outside a sandbox too; the moments before it are the same
-        // in every tour.
-        var compared = outside.Keys.Where(name => string.CompareOrdinal(name, FirstMomentAfterTheVideo) < 0).ToList();
-        Assert.Contains("10-video.png", compared);
-        foreach (var name in compared) Assert.True(outside[name].AsSpan().SequenceEqual(inside[name]), $"{name} differs in the sandbox");
+        Assert.Contains("12-roulette-picked.png", outside.Keys);
+        foreach (var (name, bytes) in outside) Assert.True(bytes.AsSpan().SequenceEqual(inside[name]), $"{name} differs in the sandbox");
 
         string[] allowed = [".local/share/depthline/", ".local/state/depthline/", "tour/"];
         foreach (var file in Directory.EnumerateFiles(home, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(home, f)))
