@@ -57,6 +57,9 @@ public sealed class DesktopHost : IFrameOutput
     /// <param name="driver">Plays instead of the mouse and keys (the tour, the autoplay bot); its screenshots go to
     /// <paramref name="driverShotFolder"/>.</param>
     /// <param name="contentCheck">Runs while the window opens; the window is shown only once it has passed.</param>
+    /// <summary>SDL mapping lines for pads the window library does not know (<see cref="Platform.PadMappings"/>).</summary>
+    internal string PadMappings { get; init; } = "";
+
     internal DesktopHost(Action<Scene> build, Services services, RaylibWindow window, string screenshotFolder,
         IFrameDriver? driver = null, string? driverShotFolder = null, ContentCheck? contentCheck = null)
     {
@@ -144,7 +147,7 @@ public sealed class DesktopHost : IFrameOutput
             // A smoke run only needs the canvas, not a window popping up on the tester's desktop.
             if (options.ScreenshotPath == null) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             Raylib.SetExitKey(KeyboardKey.Null);
-            input.Start(hidden: options.ScreenshotPath != null);
+            input.Start(hidden: options.ScreenshotPath != null, PadMappings);
             pacing.Start(services.Log);
             signals.Arrived += pacing.Wake;
             window.Place(workArea);

@@ -36,23 +36,29 @@ internal sealed class RaylibInput
     ];
 
     private readonly InputState input;
+    private readonly ILog log;
     private readonly MouseButtonQueue mouse;
     private readonly WindowKeys windowKeys;
     private bool followFocus;
+    private bool padSeen;
 
     public RaylibInput(InputState input, ILog log)
     {
         this.input = input;
+        this.log = log;
         mouse = new MouseButtonQueue(log);
         windowKeys = new WindowKeys(log);
     }
 
-    /// <summary>Call once the window is open. A hidden window (a smoke run) never has the focus, and nobody to lose.</summary>
-    public void Start(bool hidden)
+    /// <summary>Call once the window is open. A hidden window (a smoke run) never has the focus, and nobody to lose.
+    /// <paramref name="padMappings"/> adds SDL mapping lines to the pads the window library knows.</summary>
+    public void Start(bool hidden, string padMappings = "")
     {
         followFocus = !hidden;
         mouse.Install();
         windowKeys.Install();
+        if (padMappings.Length > 0 && Raylib.SetGamepadMappings(padMappings) != 1)
+            log.Warning("The pad mappings were not taken; pads use the built-in ones");
     }
 
     public void Read(Letterbox box)
@@ -101,8 +107,12 @@ internal sealed class RaylibInput
         if (!Raylib.IsGamepadAvailable(Pad))
         {
             input.SetStick(default);
+            padSeen = false;
             return;
         }
+        // Read when the pad comes, not every frame: the name is a new string each time.
+        if (!padSeen) input.SetPadName(Raylib.GetGamepadName_(Pad) ?? "");
+        padSeen = true;
         if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight)) input.PressBack(InputDevice.Gamepad);
         foreach (var (raylib, game) in PadButtons)
         {

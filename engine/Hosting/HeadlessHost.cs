@@ -134,6 +134,9 @@ public sealed class HeadlessHost : IScriptInput
 
     public void ReleaseKey(Key key) => input.SetKeyHeld(key, false);
 
+    /// <summary>A pad is taken up: the name its mapping gives it.</summary>
+    public void TakeUpPad(string name) => input.SetPadName(name);
+
     public void Stick(Vector2 raw) => input.SetStick(raw);
 
     public void SetFocus(bool focused) => input.SetFocus(focused);

@@ -33,6 +33,8 @@ public interface IInput
     /// <summary>The gamepad's left stick, each axis −1..1 with x to the right and y down, its dead zone already removed.</summary>
     Vector2 Stick { get; }
     InputDevice LastDevice { get; }
+    /// <summary>The name of the pad in use ("Xbox 360 Controller", "PS5 Controller"); empty before one is seen.</summary>
+    string PadName { get; }
     /// <summary>The window has the player's attention: focused and not minimised.</summary>
     bool HasFocus { get; }
     /// <summary>The window lost the player's attention (focus gone, or minimised) since the last frame.</summary>

@@ -33,6 +33,7 @@ public sealed class InputState : IInput
     public bool BackPressed { get; private set; }
     public Vector2 Stick { get; private set; }
     public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+    public string PadName { get; private set; } = "";
     public bool HasFocus => focusAtFrame;
     public bool FocusLost { get; private set; }
     public bool FocusGained { get; private set; }
@@ -64,6 +65,9 @@ public sealed class InputState : IInput
     }
 
     public void PressKey(Key key) => keyEvents.Enqueue(key);
+
+    /// <summary>The pad that was taken up, by the name its mapping gives it.</summary>
+    public void SetPadName(string name) => PadName = name;
 
     /// <summary>Wheel notches turned; they add up until the next frame takes them.</summary>
     public void TurnWheel(float notches) => wheelQueued += notches;

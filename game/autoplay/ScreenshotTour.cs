@@ -2,6 +2,7 @@ using System.Numerics;
 using Depthline.Access;
 using Depthline.Book;
 using Depthline.Engine;
+using Depthline.Pads;
 
 namespace Depthline.Autoplay;
 
@@ -180,6 +181,17 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Frames(10)) yield return f;
         Shot("a11y-page");
         yield return true;
+        PressBack();
+        foreach (var f in Frames(10)) yield return f;
+        foreach (var f in Click(PadPaths.Open)) yield return f;
+        foreach (var f in Click(PadPaths.Choice)) yield return f;
+        foreach (var f in Click(PadPaths.Choice)) yield return f;
+        foreach (var f in Frames(10)) yield return f;
+        Shot("pads-page");
+        yield return true;
+        // Back to the pad's own prints, as the player had them.
+        foreach (var f in Click(PadPaths.Choice)) yield return f;
+        foreach (var f in Click(PadPaths.Choice)) yield return f;
         PressBack();
         foreach (var f in Frames(10)) yield return f;
         foreach (var f in Click(GamePaths.ResetOpen)) yield return f;

@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Pads;
 
 namespace Depthline.Controls;
 
@@ -14,7 +15,7 @@ public sealed partial class DevicePrompt
 
     /// <summary>
     /// Puts the three glyphs under <paramref name="parent"/>, all centred on it: the mouse's picture, a key cap with
-    /// the text of <paramref name="keyNameKey"/> on it, the pad's confirm button. The prompt on <paramref name="owner"/>
+    /// the text of <paramref name="keyNameKey"/> on it, the pad's confirm button as the pad in use prints it. The prompt on <paramref name="owner"/>
     /// shows one, with the text of its key in <paramref name="keys"/>.
     /// </summary>
     internal static DevicePrompt Attach(SceneKit kit, GameObject owner, GameObject parent, UiText label,
@@ -27,7 +28,8 @@ public sealed partial class DevicePrompt
         var keyCap = kit.Image(Names.Keyboard, parent, "ui/glyph_key.png", 0, 0, 150, 76).GameObject;
         kit.Label(keyCap, keyNameKey, 0, 6, 32, 130);
         var pad = kit.Image(Names.Gamepad, parent, "ui/glyph_pad.png", 0, 0, 76, 76).GameObject;
-        kit.Text("Label", pad, "A", 0, 4, 44, Color.White, 70, 60).OutlineColor = Palette.Outline;
+        prompt.padLabel = kit.Text("Label", pad, PadGlyphs.ConfirmLabel(PadStyle.Xbox), 0, 4, 44, Color.White, 70, 60);
+        prompt.padLabel.OutlineColor = Palette.Outline;
         prompt.glyphs = [pointer, keyCap, pad];
         return prompt;
     }

@@ -1,5 +1,6 @@
 using Depthline.Engine;
 using Depthline.Lang;
+using Depthline.Pads;
 
 namespace Depthline.Controls;
 
@@ -13,8 +14,11 @@ public sealed partial class DevicePrompt : Behaviour
     public UiText? label;
     public string[] textKeys = ["", "", ""];
     public GameObject?[] glyphs = [null, null, null];
+    /// <summary>The print on the pad's glyph, which follows the pad in use and the pad-print setting.</summary>
+    public UiText? padLabel;
 
     private InputDevice? shown;
+    private PadStyle? shownStyle;
 
     public InputDevice? Shown => shown;
 
@@ -36,10 +40,20 @@ public sealed partial class DevicePrompt : Behaviour
 
     public void Refresh()
     {
+        RefreshPadPrint();
         var device = Input.LastDevice;
         if (device == shown) return;
         shown = device;
         if (label != null) label.Text = Texts.Get(textKeys[(int)device]);
         for (int i = 0; i < glyphs.Length; i++) glyphs[i]?.SetActive(i == (int)device);
+    }
+
+    private void RefreshPadPrint()
+    {
+        if (padLabel == null || Singleton<PadGlyphSetting>.Current is not { } setting) return;
+        var style = setting.Style;
+        if (style == shownStyle) return;
+        shownStyle = style;
+        padLabel.Text = PadGlyphs.ConfirmLabel(style);
     }
 }

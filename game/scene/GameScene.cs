@@ -3,6 +3,7 @@ using Depthline.Book;
 using Depthline.Controls;
 using Depthline.Engine;
 using Depthline.Lang;
+using Depthline.Pads;
 
 namespace Depthline;
 
@@ -43,6 +44,7 @@ public static class GameScene
         var access = kit.Object(nameof(AccessOptions), null);
         access.AddComponent<AccessOptions>();
         access.AddComponent<SteeringAssist>();
+        kit.Object(nameof(PadGlyphSetting), null).AddComponent<PadGlyphSetting>();
         var camera = MainCamera.Build(kit);
         Bait.Build(kit, camera, content);
         DataPool.Build(kit, camera, content);
@@ -81,6 +83,7 @@ public static class GameScene
         ResetWindow.Build(kit, hud);
         AccessWindow.Build(kit, hud);
         NoSoundSign.Build(kit, hud);
+        PadWindow.Build(kit, hud);
         GameOverWindow.Build(kit, hud);
         Notice.Build(kit, hud);
         kit.Object(nameof(FrameCount), hud).AddComponent<FrameCount>();

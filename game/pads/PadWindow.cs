@@ -1,0 +1,58 @@
+using Depthline.Engine;
+
+namespace Depthline.Pads;
+
+/// <summary>
+/// The game pad page of the settings: which print the prompts show for the pad's confirm button (the pad's own, or
+/// one the player chooses), with the print itself beside it. It opens over the settings window from the pad button in
+/// its header; the back key or its × lead back there.
+/// </summary>
+public sealed partial class PadWindow : Behaviour, IBackKeyWindow
+{
+    public static PadWindow instance => Singleton<PadWindow>.Instance;
+
+    private GameObject page = null!;
+    private UiText choice = null!;
+    private UiImage choiceButton = null!;
+    private UiText print = null!;
+
+    public bool IsOpen => page.ActiveSelf;
+
+    protected override void OnCreated()
+    {
+        Singleton<PadWindow>.Register(this);
+        Scene.Ui.AddBackKeyWindow(this);
+        page = GameObject.FindRequired(Names.Page);
+        var button = GameObject.FindRequired(Names.ChoicePath);
+        choiceButton = button.Require<UiImage>();
+        choice = button.FindRequired(Names.Value).Require<UiText>();
+        print = GameObject.FindRequired(Names.PrintPath).Require<UiText>();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        PadGlyphSetting.instance.Changed += Refresh;
+        Lang.Texts.Changed += Refresh;
+    }
+
+    public void MessageOpen()
+    {
+        page.SetActive(true);
+        Refresh();
+    }
+
+    public void MessageClose() => page.SetActive(false);
+
+    public void Back() => MessageClose();
+
+    internal void MessageStep() => PadGlyphSetting.instance.Step();
+
+    private void Refresh()
+    {
+        var setting = PadGlyphSetting.instance;
+        choice.Text = PadGlyphSetting.Shown(setting.Choice);
+        // Gold, as the settings' other choices wear it away from their default.
+        choiceButton.Color = setting.Choice != PadGlyphChoice.Auto ? Palette.Gold : Color.White;
+        print.Text = PadGlyphs.ConfirmLabel(setting.Style);
+    }
+}
