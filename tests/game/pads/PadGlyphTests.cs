@@ -9,7 +9,7 @@ namespace Depthline.Tests.Game.Pads;
 /// prompt speaks to the pad, and kept.</summary>
 public class PadGlyphTests
 {
-    private static readonly string PadPrint = GamePaths.TouchPrompt + "/" + TouchUI.Names.Animation + "/" + TouchUI.Names.Hand + "/" + DevicePrompt.Names.Gamepad + "/Label";
+    private static readonly string PadPrint = GamePaths.TouchPrompt + "/" + TouchUI.Names.Animation + "/" + TouchUI.Names.Keys + "/" + DevicePrompt.Names.Gamepad + "/Label";
 
     [Theory]
     [InlineData("Xbox 360 Controller", PadStyle.Xbox)]
