@@ -34,7 +34,7 @@ public class PadGlyphTests
     [InlineData(PadGlyphChoice.Nintendo, "Xbox 360 Controller", "B")]
     public void The_prompt_prints_the_confirm_button_as_the_pad_or_the_setting_says(PadGlyphChoice choice, string pad, string print)
     {
-        var game = new GameHarness(new Dictionary<string, int> { [PadGlyphSetting.Key] = (int)choice });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { [PadGlyphSetting.Key] = (int)choice } });
         game.Host.Step(5);
         // The pad is taken up and its stick nudged, as a player picks it up at the touch prompt.
         game.Host.TakeUpPad(pad);
@@ -74,7 +74,7 @@ public class PadGlyphTests
     [Fact]
     public void A_stored_choice_the_game_does_not_know_is_warned_about_once_and_read_as_auto()
     {
-        var game = new GameHarness(new Dictionary<string, int> { [PadGlyphSetting.Key] = 7 });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { [PadGlyphSetting.Key] = 7 } });
         game.Host.Step(2);
         Assert.Equal(PadGlyphChoice.Auto, PadGlyphSetting.instance.Choice);
         Assert.Single(game.Host.Log.Warnings, w => w.Contains(PadGlyphSetting.Key, StringComparison.Ordinal));
