@@ -14,6 +14,10 @@ public sealed class UiSystem
     private readonly List<UiButton> reachable = new();
     private readonly List<IBackKeyWindow> backKeyWindows = new();
     private UiButton? pressed;
+    // Where the primary button last pressed stood, and a press that has waited since for the next one there.
+    private Vector2 primaryCentre;
+    private Vector2 primaryHalf;
+    private float heldFor = -1;
     private bool navigating;
     private bool arrowsClaimed;
     private bool arrowsClaimedNow;
@@ -50,6 +54,12 @@ public sealed class UiSystem
     /// <summary>Something else uses the arrow keys in this frame (steering): they move the focus only while it shows.</summary>
     public void ClaimArrowKeys() => arrowsClaimedNow = true;
 
+    /// <summary>How long a press made between two main buttons waits for the next one: the longest count of a payout.</summary>
+    public const float HeldPressSeconds = 8f;
+
+    /// <summary>A press is waiting for the next main button to appear where the last one stood.</summary>
+    public bool HoldsPress => heldFor >= 0;
+
     internal void ProcessInput(IInput input)
     {
         // Claims come from hooks that run after this: those of the last frame hold for this frame's keys.
@@ -57,6 +67,49 @@ public sealed class UiSystem
         arrowsClaimedNow = false;
         ProcessPointer(input);
         ProcessKeys(input);
+        GiveHeldPress();
+    }
+
+    /// <summary>
+    /// A confirm press or a click where the main button was, made while it was away (the payout counting between
+    /// COLLECT and START), goes to the next main button that appears in its place, as a player pressing twice
+    /// expects. It never goes to another place (a choice such as the bonus offer), nor past an open window.
+    /// </summary>
+    private void GiveHeldPress()
+    {
+        if (heldFor < 0) return;
+        heldFor += scene.Clock.UnscaledDeltaTime;
+        if (heldFor > HeldPressSeconds || OpenBackKeyWindow != null)
+        {
+            heldFor = -1;
+            return;
+        }
+        if (PrimaryButton() is not { } next) return;
+        // Another main button elsewhere asks for a choice of its own: the old press is not an answer to it.
+        if (InPrimaryPlace(Centre(next))) Press(next);
+        else heldFor = -1;
+    }
+
+    private bool InPrimaryPlace(Vector2 p) =>
+        MathF.Abs(p.X - primaryCentre.X) <= primaryHalf.X && MathF.Abs(p.Y - primaryCentre.Y) <= primaryHalf.Y;
+
+    private void Hold()
+    {
+        if (primaryHalf != Vector2.Zero) heldFor = 0;
+    }
+
+    /// <summary>A button takes a press: its action, or its answer when it is switched off.</summary>
+    private void Press(UiButton button)
+    {
+        heldFor = -1;
+        if (button.Primary)
+        {
+            primaryCentre = Centre(button);
+            var scale = button.GameObject.LossyScale;
+            primaryHalf = new Vector2(button.Size.X * MathF.Abs(scale.X), button.Size.Y * MathF.Abs(scale.Y)) / 2;
+        }
+        if (button.Enabled) button.OnClick?.Invoke();
+        else button.OnRefused?.Invoke();
     }
 
     private void ProcessPointer(IInput input)
@@ -65,19 +118,21 @@ public sealed class UiSystem
         {
             navigating = false;
             Release();
-            if (TopmostAt(PointerToCanvas(input.PointerPosition)) is UiButton button)
+            var hit = TopmostAt(PointerToCanvas(input.PointerPosition));
+            if (hit is UiButton button)
             {
                 pressed = button;
                 button.IsHeld = true;
             }
+            else if (hit == null && InPrimaryPlace(PointerToCanvas(input.PointerPosition))) Hold();
+            else heldFor = -1;
         }
         if (input.PointerReleased && pressed != null)
         {
             var button = pressed;
             Release();
             if (!button.GameObject.ActiveInHierarchy || !Contains(button.GameObject, button.Size, PointerToCanvas(input.PointerPosition))) return;
-            if (button.Enabled) button.OnClick?.Invoke();
-            else button.OnRefused?.Invoke();
+            Press(button);
         }
     }
 
@@ -173,9 +228,8 @@ public sealed class UiSystem
     private void Confirm()
     {
         var target = ShowsFocus ? Focused : PrimaryButton();
-        if (target == null) return;
-        if (target.Enabled) target.OnClick?.Invoke();
-        else target.OnRefused?.Invoke();
+        if (target != null) Press(target);
+        else if (!ShowsFocus) Hold();
     }
 
     /// <summary>Where a focus starts: the primary button if one is reachable, else the first in reading order.</summary>

@@ -21,6 +21,7 @@ public static class GamePaths
     public const string DepthPrice = Hud + GameUI.Names.UpgradeDepthPriceTextPath;
     public const string StrengthPrice = Hud + GameUI.Names.UpgradeStrengthPriceTextPath;
     public const string Sum = Hud + GameUI.Names.SumGetPointText;
+    public const string NoCatch = Hud + GameUI.Names.NoCatchText;
     public const string Pop = Hud + GameUI.Names.GetPointText;
     public const string Remaining = Hud + GameUI.Names.GetableFishText;
     public const string RemainingGauge = Hud + GameUI.Names.GetableFishIconPath;

@@ -25,6 +25,8 @@ public sealed partial class GameUI
         public const string UpgradeDepthPriceText = "UpgradeDepthPriceText";
         public const string UpgradeStrengthPriceText = "UpgradeStrengthPriceText";
         public const string BtnGetPoint = "BtnGetPoint";
+        public const string UpgradeTitle = "Title";
+        public const string NoCatchText = "NoCatchText";
         public const string GetableFishText = "GetableFishText";
         public const string GetableFishIcon = "GetableFishIcon";
         public const string ResultBtn = "ResultBtn";
@@ -41,6 +43,8 @@ public sealed partial class GameUI
         public const string BtnStrengthPath = UpgradeBtn + "/" + BtnStrength;
         public const string BtnBookPath = UpgradeBtn + "/" + BtnBook;
         public const string DepthTextPath = BtnLengthPath + "/" + DepthText;
+        public const string DepthTitlePath = BtnLengthPath + "/" + UpgradeTitle;
+        public const string StrengthTitlePath = BtnStrengthPath + "/" + UpgradeTitle;
         public const string StrengthTextPath = BtnStrengthPath + "/" + StrengthText;
         public const string UpgradeDepthPriceTextPath = BtnLengthPath + "/" + UpgradeDepthPriceText;
         public const string UpgradeStrengthPriceTextPath = BtnStrengthPath + "/" + UpgradeStrengthPriceText;
@@ -68,6 +72,8 @@ public sealed partial class GameUI
         dim.SetActive(false);
         // Read top down: the total (in the sky above), what this trip earned, then the fish being counted into it.
         kit.Text(Names.SumGetPointText, root, "", 0, SumY, 76, Palette.Gold);
+        // In the sum's place when a trip took nothing: a bare COLLECT reads as a fault.
+        kit.KeyText(Names.NoCatchText, root, "hud.noCatch", 0, SumY, 48, Palette.Cream, 640, 60).GameObject.SetActive(false);
         // The pop grows to twice its size: its box is under half the view's width so that it stays in view, and
         // grown it still clears the sum above it and the fisherman below.
         kit.Text(Names.GetPointText, root, "", 0, PopY, 56, Color.White, 340, 70);
@@ -106,9 +112,11 @@ public sealed partial class GameUI
 
     private static void BuildUpgradeTexts(SceneKit kit, GameObject button, string titleKey, string valueName, string priceName)
     {
-        kit.KeyText("Title", button, titleKey, UpgradeTextX, 42, 26, Palette.Cream, UpgradeTextWidth, 36);
+        // The title says what the next level adds; the HUD writes it with the values.
+        kit.Text(Names.UpgradeTitle, button, "", UpgradeTextX, 42, 26, Palette.Cream, UpgradeTextWidth, 36);
         kit.Text(valueName, button, "", UpgradeTextX, 4, 44, Color.White, UpgradeTextWidth, 52);
-        kit.Text(priceName, button, "", UpgradeTextX, -42, 32, Palette.Gold, UpgradeTextWidth, 40);
+        // Gold on the orange LINE button hardly reads; cream reads on both.
+        kit.Text(priceName, button, "", UpgradeTextX, -42, 32, titleKey == "hud.line" ? Palette.Cream : Palette.Gold, UpgradeTextWidth, 40);
     }
 
     private static void BuildCollectButton(SceneKit kit, GameObject root, GameUI ui)

@@ -29,6 +29,8 @@ public sealed partial class GameUI : Behaviour
     private UiText getPointText = null!;
     private UiText depthText = null!;
     private UiText strengthText = null!;
+    private UiText depthTitle = null!;
+    private UiText strengthTitle = null!;
     private UiText upgradeDepthPriceText = null!;
     private UiText upgradeStrengthPriceText = null!;
     private UiText getableFishText = null!;
@@ -39,6 +41,7 @@ public sealed partial class GameUI : Behaviour
     private GameObject btnLength = null!;
     private GameObject btnStrength = null!;
     private GameObject btnGetPoint = null!;
+    private GameObject noCatchText = null!;
     private Camera effectCamera = null!;
     public bool isRewardMultipli;
     private Routine? UpdatePointCo_;
@@ -56,12 +59,15 @@ public sealed partial class GameUI : Behaviour
         getPointText = go.FindRequired(Names.GetPointText).Require<UiText>();
         depthText = go.FindRequired(Names.DepthTextPath).Require<UiText>();
         strengthText = go.FindRequired(Names.StrengthTextPath).Require<UiText>();
+        depthTitle = go.FindRequired(Names.DepthTitlePath).Require<UiText>();
+        strengthTitle = go.FindRequired(Names.StrengthTitlePath).Require<UiText>();
         resultBtn = go.FindRequired(Names.ResultBtn);
         resultDim = go.FindRequired(Names.ResultDim);
         upgradeBtn = go.FindRequired(Names.UpgradeBtn);
         btnLength = go.FindRequired(Names.BtnLengthPath);
         btnStrength = go.FindRequired(Names.BtnStrengthPath);
         btnGetPoint = go.FindRequired(Names.BtnGetPoint);
+        noCatchText = go.FindRequired(Names.NoCatchText);
         getableFishText = go.FindRequired(Names.GetableFishText).Require<UiText>();
         getableFishIcon = go.FindRequired(Names.GetableFishIconPath).Require<UiImage>();
         upgradeDepthPriceText = go.FindRequired(Names.UpgradeDepthPriceTextPath).Require<UiText>();
@@ -94,6 +100,7 @@ public sealed partial class GameUI : Behaviour
         getPointText.GameObject.SetActive(false);
         resultBtn.SetActive(false);
         resultDim.SetActive(false);
+        noCatchText.SetActive(false);
         upgradeBtn.SetActive(true);
         multipleNumber = 1;
         isTripPaid = false;
@@ -107,6 +114,9 @@ public sealed partial class GameUI : Behaviour
         var camera = MainCamera.instance;
         depthText.Text = Texts.Format("hud.depthValue", ("depth", camera.DownPosition));
         strengthText.Text = Texts.Format("hud.lineValue", ("count", camera.MaxGetableCount));
+        // Beside what the player has, what one more level gives; at the top there is nothing more.
+        depthTitle.Text = info.myLength >= GameInfo.MaxLevel ? Texts.Get("hud.depth") : Texts.Format("hud.depthNext", ("depth", MainCamera.DepthPerLevel));
+        strengthTitle.Text = info.myStrength >= GameInfo.MaxLevel ? Texts.Get("hud.line") : Texts.Format("hud.lineNext", ("count", 1));
         RefreshPrice(info.myLength, upgradeDepthPriceText, btnLength, static row => row.Length, info.EnableUpgradeLength);
         RefreshPrice(info.myStrength, upgradeStrengthPriceText, btnStrength, static row => row.Strength, info.EnableUpgradeStrength);
     }
@@ -170,7 +180,12 @@ public sealed partial class GameUI : Behaviour
         SoundManager.instance.PlaySound(SoundManager.Clip.CatchFish4, 1.0f);
     }
 
-    public void ShowBtnGetPoint(bool isShow) => btnGetPoint.SetActive(isShow);
+    public void ShowBtnGetPoint(bool isShow)
+    {
+        btnGetPoint.SetActive(isShow);
+        // The sum shows from the first fish tallied: without it the trip took nothing.
+        noCatchText.SetActive(isShow && !sumGetPointText.Enabled);
+    }
 
     public void MessageThrowBait() => MainCamera.instance.ThrowBait();
 

@@ -34,7 +34,10 @@ public sealed partial class MainCamera : Behaviour
 
     public int MaxGetableCount => GameInfo.instance.myStrength + 3;
 
-    public float DownPosition => GameInfo.instance.myLength * 10 + 25;
+    /// <summary>How much deeper each length level dives.</summary>
+    public const int DepthPerLevel = 10;
+
+    public float DownPosition => GameInfo.instance.myLength * DepthPerLevel + 25;
 
     /// <summary>Where a descent from the surface ends: 5 % of the way to one unit below the dive depth, 101 times.</summary>
     public float DescentEnd => (-1 - DownPosition) * (1 - MathF.Pow(0.95f, DescentSteps));

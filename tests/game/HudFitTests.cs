@@ -114,3 +114,39 @@ public class StarFishOfferTests
         Assert.False(game.Shown(GamePaths.HudRoot + "/" + GameUI.Names.ResultDim));
     }
 }
+
+/// <summary>What a press gives, said before it is made: the next level's gain on each upgrade, and a trip that took nothing says so.</summary>
+public class WhatAPressGivesTests
+{
+    [Theory]
+    [InlineData(0, 0, "DEPTH +10m", "LINE +1 Fish")]
+    [InlineData(GameInfo.MaxLevel, GameInfo.MaxLevel, "DEPTH", "LINE")]
+    public void Each_upgrade_says_what_its_next_level_adds_beside_what_the_player_has(int length, int strength, string depthTitle, string lineTitle)
+    {
+        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = length, ["RodStrength"] = strength });
+        Assert.Equal(depthTitle, game.Text(GamePaths.Length + "/" + GameUI.Names.UpgradeTitle));
+        Assert.Equal(lineTitle, game.Text(GamePaths.Strength + "/" + GameUI.Names.UpgradeTitle));
+        Assert.Equal(Format.Text("{0:n0}m", length * 10 + 25), game.Text(GamePaths.DepthText));
+    }
+
+    [Fact]
+    public void A_trip_without_a_fish_ends_on_its_own_words_and_a_trip_with_one_does_not()
+    {
+        var game = new GameHarness();
+        game.PlayTrip(g => g.EmptyTheWater());
+        Assert.False(game.Shown(GamePaths.NoCatch));
+        Assert.True(game.Start());
+        game.WaitFor(MainCamera.State.Fishing);
+        game.EmptyTheWater();
+        game.Camera.RaiseBait();
+        game.WaitUntil(() => game.Shown(GamePaths.Collect), 10, "no collect button");
+        Assert.True(game.Shown(GamePaths.NoCatch));
+        Assert.Equal("No catch this time", game.Text(GamePaths.NoCatch));
+        Assert.True(game.Host.Click(GamePaths.Collect));
+        Assert.False(game.Shown(GamePaths.NoCatch));
+
+        game.WaitFor(MainCamera.State.Ready);
+        game.PlayTrip(g => g.HookNearestFish());
+        Assert.False(game.Shown(GamePaths.NoCatch));
+    }
+}

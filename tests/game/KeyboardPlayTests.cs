@@ -265,3 +265,65 @@ public class KeyboardPlayTests
         Assert.True(game.State == MainCamera.State.Ready, $"moving the {device} started the trip");
     }
 }
+
+/// <summary>A press made while the payout counts waits for the next main button in its place, and never cuts the count short.</summary>
+public class HeldPressTests
+{
+    public static TheoryData<string> Devices => ["keys", "mouse"];
+
+    private static void Press(GameHarness game, string device)
+    {
+        if (device == "keys") game.Host.PressKey(Key.Enter);
+        else
+        {
+            game.Host.PointerTo(UiSystem.CanvasToPointer(new Vector2(0, -330)));
+            game.Host.PointerDown();
+            game.Host.Step();
+            game.Host.PointerUp();
+        }
+        game.Host.Step();
+    }
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void Collect_then_a_second_press_during_the_count_starts_the_next_trip_once_the_count_has_run(string device)
+    {
+        var game = new GameHarness();
+        Assert.True(game.Start());
+        game.WaitFor(MainCamera.State.Fishing);
+        game.HookNearestFish();
+        game.Camera.RaiseBait();
+        game.WaitUntil(() => game.Shown(GamePaths.Collect), 10, "no collect button");
+        int before = game.Info.myPoint;
+        Press(game, device);
+        Assert.False(game.Shown(GamePaths.Collect));
+        float collectedAt = game.Host.Clock.Time;
+        game.Host.Step(5);
+        Press(game, device);
+        Assert.True(game.Scene.Ui.HoldsPress);
+        // The count and its hold run their whole 1.3 s; the press waits for START and then casts.
+        game.WaitUntil(() => game.State != MainCamera.State.RaiseBait, 5, "the payout did not end");
+        Assert.True(game.Host.Clock.Time - collectedAt >= 1.3f - 1e-3f, "the held press cut the count short");
+        Assert.True(game.Info.myPoint > before);
+        game.Host.Step(2);
+        Assert.Equal(MainCamera.State.ThrowBait, game.State);
+        Assert.False(game.Scene.Ui.HoldsPress);
+    }
+
+    [Fact]
+    public void A_press_while_fishing_never_takes_the_star_fish_offer_for_the_player()
+    {
+        var game = new GameHarness();
+        Assert.True(game.Start());
+        game.WaitFor(MainCamera.State.Fishing);
+        game.HookNearestFish();
+        game.Camera.isGetStarFish = true;
+        game.Host.PressKey(Key.Enter);
+        game.Host.Step();
+        game.Camera.RaiseBait();
+        game.WaitUntil(() => game.Shown(GamePaths.ResultPanel), 10, "no offer");
+        game.Host.Step(30);
+        Assert.True(game.Shown(GamePaths.ResultPanel), "the offer was answered by a press made before it showed");
+        Assert.False(game.Scene.Ui.HoldsPress);
+    }
+}
