@@ -123,7 +123,7 @@ public class WhatAPressGivesTests
     [InlineData(GameInfo.MaxLevel, GameInfo.MaxLevel, "DEPTH", "LINE")]
     public void Each_upgrade_says_what_its_next_level_adds_beside_what_the_player_has(int length, int strength, string depthTitle, string lineTitle)
     {
-        var game = new GameHarness(new Dictionary<string, int> { ["UnderwaterLength"] = length, ["RodStrength"] = strength });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["UnderwaterLength"] = length, ["RodStrength"] = strength } });
         Assert.Equal(depthTitle, game.Text(GamePaths.Length + "/" + GameUI.Names.UpgradeTitle));
         Assert.Equal(lineTitle, game.Text(GamePaths.Strength + "/" + GameUI.Names.UpgradeTitle));
         Assert.Equal(Format.Text("{0:n0}m", length * 10 + 25), game.Text(GamePaths.DepthText));
