@@ -68,6 +68,9 @@ internal sealed class GameStart : IDisposable
             Window = window,
             ContentRoot = contentRoot,
             ShowFrameTime = options.ShowFps,
+            // A bot or a tour speaks the system's language (LANG=de_DE.UTF-8 for a German tour) and keeps no choice.
+            Language = scripted ? new MemoryLanguagePreference(LanguageFile.SystemLocaleOf(Environment.GetEnvironmentVariable))
+                : new LanguageFile(dataDir, log, Environment.GetEnvironmentVariable),
         };
         // The scene is built from content that has passed its check, so broken content never runs any of it.
         Action<Scene> build = options.Sample ? scene => SampleScene.Build(scene, check.Wait()) : scene =>

@@ -36,6 +36,7 @@ public sealed class HeadlessHost : IScriptInput
             Analytics = Analytics,
             ContentRoot = options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"),
             ShowFrameTime = options.ShowFrameTime,
+            Language = options.Language ?? new MemoryLanguagePreference(),
         };
         input.MovePointer(pointer);
         Scene = new Scene(Services);

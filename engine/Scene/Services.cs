@@ -22,6 +22,8 @@ public sealed class Services
     public SteppedTime StepClock { get; } = new(HeadlessHost.FramesPerSecond);
     /// <summary>Start-up flag: the frame-time readout shows from the start.</summary>
     public bool ShowFrameTime { get; init; }
+    /// <summary>The language the system asks for and the one the player chose.</summary>
+    public ILanguagePreference Language { get; init; } = new MemoryLanguagePreference();
     /// <summary>The rewarded-video network; none unless the host sets one before the scene's first frame.</summary>
     public IAdNetwork Ads { get; set; } = NoAdNetwork.Instance;
 }

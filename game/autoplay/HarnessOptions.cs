@@ -28,4 +28,6 @@ public sealed record HarnessOptions
     /// from the very start leaves it to the bot.</summary>
     public bool FirstFrame { get; init; } = true;
     public bool ShowFrameTime { get; init; }
+    /// <summary>The system's language and the player's choice; else an English system and no choice.</summary>
+    public ILanguagePreference? Language { get; init; }
 }

@@ -18,25 +18,40 @@ public sealed class Language : Component
     public TextTables Tables => tables;
     public TextTable Active { get; private set; } = null!;
 
-    /// <summary>Joins the scene first, so that every role's builder can take its texts from the table.</summary>
+    /// <summary>
+    /// Joins the scene first, so that every role's builder can take its texts from the table: the player's kept
+    /// choice, else the system's language, else English.
+    /// </summary>
     public static Language Build(Scene scene, TextTables tables)
     {
         var language = scene.CreateObject(nameof(Language), null).AddComponent<Language>();
         language.tables = tables;
-        language.Active = tables.English;
+        var preference = scene.Services.Language;
+        var chosen = preference.Chosen is { } code ? tables.Find(code) : null;
+        if (preference.Chosen != null && chosen == null)
+            scene.Services.Log.Warning($"The kept language \"{preference.Chosen}\" is not one of the game's; using the system's");
+        language.Active = chosen ?? LocaleChain.Pick(tables, preference.SystemLocale);
         Singleton<Language>.Register(language);
         return language;
     }
 
-    /// <summary>Speaks the language of <paramref name="code"/>; an unknown code leaves the language as it is.</summary>
-    public bool Use(string code)
+    /// <summary>The player chose <paramref name="table"/>: every text changes to it at once, and the choice is kept.</summary>
+    public void Choose(TextTable table)
     {
-        var table = tables.Find(code);
-        if (table == null) return false;
-        if (table == Active) return true;
+        Scene.Services.Language.Keep(table.Code);
+        if (table == Active) return;
+        Scene.Services.Log.Info("Language " + table.Code);
         Active = table;
         Changed?.Invoke();
-        return true;
+    }
+
+    /// <summary>The language after the active one in <see cref="TextTables.All"/>, round again after the last.</summary>
+    public TextTable Next()
+    {
+        var all = tables.All;
+        int at = 0;
+        while (at < all.Count && all[at] != Active) at++;
+        return all[(at + 1) % all.Count];
     }
 
     /// <summary>The text of <paramref name="key"/> in the active language, else in English.</summary>

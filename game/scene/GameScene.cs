@@ -80,6 +80,7 @@ public static class GameScene
         GameUI.BuildSettingButton(kit, hud);
         BookWindow.Build(kit, hud, content);
         SettingWindow.Build(kit, hud, content.Settings);
+        LanguageRow.Build(kit, hud);
         ResetWindow.Build(kit, hud);
         AccessWindow.Build(kit, hud);
         NoSoundSign.Build(kit, hud);

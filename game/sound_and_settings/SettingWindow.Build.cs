@@ -9,6 +9,8 @@ public sealed partial class SettingWindow
     private const float PanelWidth = 640, PanelHeight = 1040;
     // The tall panel picture's header band, scaled to this height.
     private const float HeaderY = PanelHeight / 2 - 60;
+    /// <summary>Where the language row stands, under the full-screen switch.</summary>
+    internal const float LanguageRowY = -196;
 
     /// <summary>The window's children as its builder names them; paths run from the window's object.</summary>
     public static class Names
@@ -70,20 +72,20 @@ public sealed partial class SettingWindow
         VolumeSlider.Build(kit, contents, Names.MusicSlider, "settings.music", 110);
         VolumeSlider.Build(kit, contents, Names.EffectsSlider, "settings.effects", -10);
         Rule(kit, contents, -76);
-        var screenLabel = kit.KeyText("FullscreenLabel", contents, "settings.fullScreen", -120, -132, 28, Palette.Navy, 300, 40);
+        var screenLabel = kit.KeyText("FullscreenLabel", contents, "settings.fullScreen", -120, -108, 28, Palette.Navy, 300, 40);
         screenLabel.OutlineColor = Color.Clear;
         screenLabel.Align = TextAlign.Left;
-        var screen = kit.Button(Names.BtnFullscreen, contents, "ui/btn_small.png", 195, -132, 150, 66, window.MessageFullscreen);
+        var screen = kit.Button(Names.BtnFullscreen, contents, "ui/btn_small.png", 195, -108, 150, 66, window.MessageFullscreen);
         kit.PlainLabel(screen, Texts.Get("settings.off"), 0, 3, 30, 130);
-        Rule(kit, contents, -188);
+        Rule(kit, contents, -250);
         // Far enough apart, and from the rows around them, that the focus ring on one touches nothing else.
-        var folder = kit.Button(Names.BtnSaveFolder, contents, "ui/btn_small.png", -150, -250, 250, 80, window.MessageSaveFolder);
+        var folder = kit.Button(Names.BtnSaveFolder, contents, "ui/btn_small.png", -150, -300, 250, 72, window.MessageSaveFolder);
         kit.Label(folder, "settings.saveFolder", 0, 3, 26, 230);
-        var reset = kit.Button(Names.BtnReset, contents, "ui/btn_small.png", 150, -250, 250, 80, onClick: null);
+        var reset = kit.Button(Names.BtnReset, contents, "ui/btn_small.png", 150, -300, 250, 72, onClick: null);
         kit.Label(reset, "settings.resetProgress", 0, 3, 26, 230);
-        var quit = kit.Button(Names.BtnGameOver, contents, "ui/btn_small.png", 0, -362, 300, 90, window.MessageGameOver);
+        var quit = kit.Button(Names.BtnGameOver, contents, "ui/btn_small.png", 0, -398, 300, 84, window.MessageGameOver);
         kit.Label(quit, "settings.quitGame", 0, 4, 34, 280);
-        kit.Text(Names.Version, go, "", 0, -PanelHeight / 2 + 50, 22, Palette.Navy.WithAlpha(0.7f), 400, 30).OutlineColor = Color.Clear;
+        kit.Text(Names.Version, go, "", 0, -PanelHeight / 2 + 44, 22, Palette.Navy.WithAlpha(0.7f), 400, 30).OutlineColor = Color.Clear;
         root.SetActive(false);
     }
 
