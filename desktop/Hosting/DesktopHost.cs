@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Lang;
 using Raylib_cs;
 
 namespace Depthline.Desktop;
@@ -108,9 +109,26 @@ public sealed class DesktopHost : IFrameOutput
     {
         if (sceneBuilding != null) return;
         pictures.Start(RaylibWindow.IconFiles(services.ContentRoot));
-        TextPainter.FirstFrameFonts(services.ContentRoot, atlases);
+        FirstFrameFonts();
         GlfwCallbacks.Prepare();
         sceneBuilding = Task.Run(BuildScene);
+    }
+
+    /// <summary>
+    /// The language's bold face, rasterised while the window opens at the sizes the first frame draws. A table that
+    /// cannot be read leaves this to the first frame; the content check names the fault.
+    /// </summary>
+    private void FirstFrameFonts()
+    {
+        try
+        {
+            var tables = TextTables.Load(Path.Combine(services.ContentRoot, GameContent.LanguageFolder));
+            var table = Language.Pick(tables, services.Language);
+            TextPainter.FirstFrameFonts(services.ContentRoot, atlases, table.BoldFont, [.. table.CharactersWith(tables.English)]);
+        }
+        catch (InvalidDataException)
+        {
+        }
     }
 
     /// <summary>Runs until the window closes; returns the process exit code.</summary>

@@ -13,7 +13,7 @@ internal sealed unsafe class FontAtlases : IDisposable
     // raylib's own margin around each glyph of an atlas.
     private const int Padding = 4;
 
-    private readonly Dictionary<(string path, int size), Task<Atlas?>> making = new();
+    private readonly Dictionary<(string path, int size), (int[] codepoints, Task<Atlas?> atlas)> making = new();
 
     /// <summary>A font's glyphs at one pixel size and the picture of their atlas (its coverage alone), made without the
     /// GL context.</summary>
@@ -24,16 +24,22 @@ internal sealed unsafe class FontAtlases : IDisposable
     {
         lock (making)
             foreach (int size in pixelSizes)
-                if (!making.ContainsKey((path, size))) making[(path, size)] = Task.Run(() => Rasterise(path, size, codepoints));
+                if (!making.ContainsKey((path, size))) making[(path, size)] = (codepoints, Task.Run(() => Rasterise(path, size, codepoints)));
     }
 
-    /// <summary>The atlas made ahead for that file and size, waiting for its worker; null when none was started or it
-    /// could not be made. The caller owns it.</summary>
-    public Atlas? Take(string path, int pixelSize)
+    /// <summary>The atlas made ahead for that file, size and characters, waiting for its worker; null when none was
+    /// started, it was made for other characters (the language changed meanwhile) or it could not be made. The caller
+    /// owns it.</summary>
+    public Atlas? Take(string path, int pixelSize, int[] codepoints)
     {
-        Task<Atlas?>? ahead;
-        lock (making) making.Remove((path, pixelSize), out ahead);
-        return ahead?.GetAwaiter().GetResult();
+        (int[] codepoints, Task<Atlas?> atlas) ahead;
+        bool found;
+        lock (making) found = making.Remove((path, pixelSize), out ahead);
+        if (!found) return null;
+        var atlas = ahead.atlas.GetAwaiter().GetResult();
+        if (atlas == null || ahead.codepoints.AsSpan().SequenceEqual(codepoints)) return atlas;
+        Free(atlas);
+        return null;
     }
 
     /// <summary>
@@ -64,15 +70,17 @@ internal sealed unsafe class FontAtlases : IDisposable
         List<Task<Atlas?>> left;
         lock (making)
         {
-            left = making.Values.ToList();
+            left = making.Values.Select(m => m.atlas).ToList();
             making.Clear();
         }
         foreach (var task in left)
-            if (task.GetAwaiter().GetResult() is { } atlas)
-            {
-                Raylib.UnloadImage(atlas.Picture);
-                FreeGlyphs(atlas);
-            }
+            if (task.GetAwaiter().GetResult() is { } atlas) Free(atlas);
+    }
+
+    private static void Free(Atlas atlas)
+    {
+        Raylib.UnloadImage(atlas.Picture);
+        FreeGlyphs(atlas);
     }
 
     public void Dispose() => DropUntaken();

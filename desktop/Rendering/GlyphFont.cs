@@ -4,12 +4,13 @@ namespace Depthline.Desktop;
 
 /// <summary>
 /// One font rasterised at one pixel size, with every glyph's atlas rectangle and metrics read up front, so that
-/// drawing a text walks its characters without native look-ups or allocation. Characters the font lacks draw as '?'.
+/// drawing a text walks its characters without native look-ups or allocation. Characters it was not made with draw
+/// as '?' (the language tests make sure no text of the tables needs one).
 /// </summary>
 internal sealed class GlyphFont : IDisposable
 {
-    // Printable ASCII plus the few typographic marks the game's texts use.
-    public static readonly int[] Codepoints = BuildCodepoints();
+    /// <summary>The characters rasterised when the scene names none.</summary>
+    public static readonly int[] Codepoints = [.. Engine.TextFonts.BaseCharacters];
 
     private readonly Font font;
     private readonly bool owned;
@@ -18,13 +19,13 @@ internal sealed class GlyphFont : IDisposable
 
     public readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float Advance);
 
-    private GlyphFont(Font font, bool owned, Engine.FontMetrics? metrics)
+    private GlyphFont(Font font, bool owned, Engine.FontMetrics? metrics, int[] codepoints)
     {
         this.font = font;
         this.owned = owned;
         BaseSize = font.BaseSize;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        foreach (int cp in Codepoints) glyphs[(char)cp] = ReadGlyph(cp, metrics);
+        foreach (int cp in codepoints) glyphs[(char)cp] = ReadGlyph(cp, metrics);
         fallback = glyphs.TryGetValue('?', out var q) ? q : default;
     }
 
@@ -41,12 +42,15 @@ internal sealed class GlyphFont : IDisposable
     /// raylib's built-in font stands in and a warning says so.
     /// </summary>
     /// <param name="atlases">Where the atlas may have been rasterised ahead.</param>
-    public static GlyphFont Load(string path, int pixelSize, Engine.FontMetrics? metrics, Engine.ILog log, FontAtlases? atlases = null)
+    /// <param name="codepoints">The characters to rasterise.</param>
+    public static GlyphFont Load(string path, int pixelSize, Engine.FontMetrics? metrics, Engine.ILog log, FontAtlases? atlases = null,
+        int[]? codepoints = null)
     {
-        var atlas = atlases?.Take(path, pixelSize) ?? FontAtlases.Rasterise(path, pixelSize, Codepoints);
-        if (atlas != null && FontAtlases.Upload(atlas) is { } font) return new GlyphFont(font, owned: true, metrics);
+        codepoints ??= Codepoints;
+        var atlas = atlases?.Take(path, pixelSize, codepoints) ?? FontAtlases.Rasterise(path, pixelSize, codepoints);
+        if (atlas != null && FontAtlases.Upload(atlas) is { } font) return new GlyphFont(font, owned: true, metrics, codepoints);
         log.Warning($"Font missing or unreadable: {path}; using the built-in font");
-        return new GlyphFont(Raylib.GetFontDefault(), owned: false, metrics: null);
+        return new GlyphFont(Raylib.GetFontDefault(), owned: false, metrics: null, Codepoints);
     }
 
     public Glyph this[char c] => glyphs.TryGetValue(c, out var g) ? g : fallback;
@@ -68,17 +72,6 @@ internal sealed class GlyphFont : IDisposable
         var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
         float advance = metrics != null ? metrics.Advance((char)codepoint) * BaseSize : info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
         return new Glyph(source, info.OffsetX - pad, info.OffsetY - pad, advance);
-    }
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c <= 126; c++) list.Add(c);
-        list.Add('×');
-        list.Add('…');
-        list.Add('—');
-        list.Add('·');
-        return list.ToArray();
     }
 
     public void Dispose()

@@ -68,6 +68,7 @@ public sealed class RaylibRenderer : IDisposable
         // things were drawn, or it would have holes.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        text.Use(list.Fonts);
         if (list.HasCamera)
         {
             DrawCalls.Clear(list.Background.WithAlpha(1f).ToRaylib());

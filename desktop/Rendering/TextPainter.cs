@@ -9,7 +9,9 @@ namespace Depthline.Desktop;
 /// Lays out and draws texts glyph by glyph: several lines, each aligned on its own, the block placed by a pivot and
 /// turned about its anchor. Texts are drawn at the window's own pixel size, so each font is rasterised at a ladder
 /// of sizes, each when first needed, and a text uses the smallest that is not smaller than it: scaled down by less
-/// than the ladder's step, it stays crisp in a small window and in full screen alike.
+/// than the ladder's step, it stays crisp in a small window and in full screen alike. The faces and their characters
+/// are the scene's (<see cref="TextFonts"/>): a change of language rasterises them anew, and a script drawn in
+/// another order than it is stored is drawn as the scene's display form of each text.
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
@@ -27,7 +29,13 @@ internal sealed class TextPainter : IDisposable
 
     private readonly ILog log;
     private readonly FontAtlases? atlases;
-    private readonly string regularPath, boldPath;
+    private readonly string contentRoot;
+    private string regularPath, boldPath;
+    private int[] codepoints = GlyphFont.Codepoints;
+    private TextFonts? faces;
+    private int facesVersion;
+    // A text's display form, made when the text is first drawn: texts change far less often than frames are drawn.
+    private readonly Dictionary<string, string> shown = new(ReferenceEqualityComparer.Instance);
     private readonly GlyphFont?[] regular = new GlyphFont?[PixelSizes.Length];
     private readonly GlyphFont?[] bold = new GlyphFont?[PixelSizes.Length];
 
@@ -36,8 +44,27 @@ internal sealed class TextPainter : IDisposable
     {
         this.log = log;
         this.atlases = atlases;
+        this.contentRoot = contentRoot;
         regularPath = Path.Combine(contentRoot, GameScene.RegularFont);
         boldPath = Path.Combine(contentRoot, GameScene.BoldFont);
+    }
+
+    /// <summary>Draws with the scene's faces from now on; the ones loaded for others are let go.</summary>
+    public void Use(TextFonts? fonts)
+    {
+        if (fonts?.RegularFile == null || fonts.BoldFile == null) return;
+        if (ReferenceEquals(fonts, faces) && fonts.Version == facesVersion) return;
+        faces = fonts;
+        facesVersion = fonts.Version;
+        var regularFile = Path.Combine(contentRoot, fonts.RegularFile);
+        var boldFile = Path.Combine(contentRoot, fonts.BoldFile);
+        int[] wanted = [.. fonts.Characters];
+        shown.Clear();
+        if (regularFile == regularPath && boldFile == boldPath && wanted.AsSpan().SequenceEqual(codepoints)) return;
+        DisposeFonts();
+        regularPath = regularFile;
+        boldPath = boldFile;
+        codepoints = wanted;
     }
 
     /// <summary>
@@ -50,6 +77,16 @@ internal sealed class TextPainter : IDisposable
     {
         if (size <= 0 || color.A == 0 && outline.A == 0) return;
         var font = FontFor(useBold, size);
+        if (faces?.Display is { } display)
+        {
+            if (!shown.TryGetValue(text, out var drawn))
+            {
+                // A counting number makes a new text every frame: the forms of old ones are let go now and then.
+                if (shown.Count >= 256) shown.Clear();
+                shown[text] = drawn = display(text);
+            }
+            text = drawn;
+        }
         if (outline.A > 0)
         {
             // Thick enough to read against busy water, thin enough not to fill the counters of small letters.
@@ -117,7 +154,7 @@ internal sealed class TextPainter : IDisposable
         while (i < PixelSizes.Length - 1 && PixelSizes[i] < size) i++;
         if (fonts[i] is { } loaded) return loaded;
         var path = useBold ? boldPath : regularPath;
-        var font = GlyphFont.Load(path, PixelSizes[i], Metrics(path), log, atlases);
+        var font = GlyphFont.Load(path, PixelSizes[i], Metrics(path), log, atlases, codepoints);
         // A missing file is reported once; the built-in font stands in at every size.
         if (font.IsBuiltIn) Array.Fill(fonts, font);
         else fonts[i] = font;
@@ -128,8 +165,8 @@ internal sealed class TextPainter : IDisposable
     /// What is worth rasterising before the first frame: the game's texts are bold, and at any window size they fall
     /// on the rungs below the top one, which only texts larger than the view's usual ones need.
     /// </summary>
-    public static void FirstFrameFonts(string contentRoot, FontAtlases atlases) =>
-        atlases.Start(Path.Combine(contentRoot, GameScene.BoldFont), PixelSizes[..^1], GlyphFont.Codepoints);
+    public static void FirstFrameFonts(string contentRoot, FontAtlases atlases, string boldFile, int[] codepoints) =>
+        atlases.Start(Path.Combine(contentRoot, boldFile), PixelSizes[..^1], codepoints);
 
     /// <summary>The file's own advances, shared with the scene's text fitting; null when it cannot be read.</summary>
     private static FontMetrics? Metrics(string path)
@@ -144,8 +181,12 @@ internal sealed class TextPainter : IDisposable
         }
     }
 
-    public void Dispose()
+    public void Dispose() => DisposeFonts();
+
+    private void DisposeFonts()
     {
         foreach (var font in regular.Concat(bold).OfType<GlyphFont>().Distinct()) font.Dispose();
+        Array.Clear(regular);
+        Array.Clear(bold);
     }
 }

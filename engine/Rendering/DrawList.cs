@@ -38,6 +38,8 @@ public sealed class DrawList
     public Vector2 CameraPosition { get; internal set; }
     public float OrthographicSize { get; internal set; } = 5f;
     public Color Background { get; internal set; } = Color.Black;
+    /// <summary>The faces the texts are drawn with; null before a scene has drawn.</summary>
+    public TextFonts? Fonts { get; internal set; }
     /// <summary>1 when no filter darkens the world.</summary>
     public float Brightness { get; internal set; } = 1f;
 

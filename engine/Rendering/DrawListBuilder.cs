@@ -37,6 +37,7 @@ public sealed class DrawListBuilder
     public void Build(DrawList list)
     {
         list.Clear();
+        list.Fonts = scene.Fonts;
         // Index loops throughout: a foreach over the read-only list interfaces boxes an enumerator every frame.
         var roots = scene.Roots;
         var camera = scene.MainCamera;

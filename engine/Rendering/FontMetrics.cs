@@ -14,13 +14,22 @@ public sealed class FontMetrics
 
     // Advance of every character of the Basic Multilingual Plane, in line heights; the font's missing glyph for the rest.
     private readonly float[] advances;
+    // Which characters have a glyph of their own.
+    private readonly System.Collections.BitArray drawn;
 
-    private FontMetrics(float[] advances) => this.advances = advances;
+    private FontMetrics(float[] advances, System.Collections.BitArray drawn)
+    {
+        this.advances = advances;
+        this.drawn = drawn;
+    }
 
     /// <summary>Reads a font file once per process; later calls share it (the tables never change).</summary>
     public static FontMetrics Load(string path) => Loaded.GetOrAdd(Path.GetFullPath(path), static p => Parse(File.ReadAllBytes(p), p));
 
     public float Advance(char c) => advances[c];
+
+    /// <summary>The font draws <paramref name="c"/> itself, not as its missing glyph.</summary>
+    public bool Has(char c) => drawn[c];
 
     /// <summary>Width of one line of text at a line height of <paramref name="size"/>.</summary>
     public float Measure(ReadOnlySpan<char> line, float size)
@@ -58,12 +67,14 @@ public sealed class FontMetrics
             var glyphOf = ReadCharacterMap(Table(font, tables, "cmap"));
             float perUnit = 1f / (ascent - descent);
             var advances = new float[char.MaxValue + 1];
+            var drawn = new System.Collections.BitArray(char.MaxValue + 1);
             for (int c = 0; c <= char.MaxValue; c++)
             {
                 int glyph = Math.Min(glyphOf[c], metricCount - 1);
                 advances[c] = BinaryPrimitives.ReadUInt16BigEndian(hmtx[(glyph * 4)..]) * perUnit;
+                drawn[c] = glyphOf[c] != 0;
             }
-            return new FontMetrics(advances);
+            return new FontMetrics(advances, drawn);
         }
         catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or InvalidDataException)
         {

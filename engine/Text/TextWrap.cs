@@ -6,6 +6,7 @@ namespace Depthline.Engine;
 /// Lays a long text out for a box: it first shrinks, but only down to a size that still reads; past that its lines
 /// wrap at spaces, a long path also at its separators (over a few lines at most: beyond those it loses folders from
 /// its middle to "…"), and a word too long for a line of its own loses its middle, keeping its start and its end.
+/// Scripts written without spaces (Japanese) break between any two characters, but never before a closing mark.
 /// </summary>
 public static class TextWrap
 {
@@ -58,6 +59,7 @@ public static class TextWrap
     /// <summary>A word as the parts a line may break between: itself, or a long path's folders, each led by its "/".</summary>
     private static List<(string text, bool spaced)> Pieces(FontMetrics font, string word, float size, float width)
     {
+        if (word.Any(IsUnspacedScript)) return Characters(word);
         if (font.Measure(word, size) <= width) return [(word, true)];
         if (word.IndexOf('/', 1) < 0) return [(ShortenMiddle(font, word, size, width), true)];
         var parts = new List<string>();
@@ -86,6 +88,25 @@ public static class TextWrap
         }
         var pieces = new List<(string, bool)>(parts.Count);
         for (int i = 0; i < parts.Count; i++) pieces.Add((parts[i], i == 0));
+        return pieces;
+    }
+
+    /// <summary>Kana, kanji and their marks: lines of these have no spaces to break at.</summary>
+    private static bool IsUnspacedScript(char c) => c is >= '\u3000' and <= '\u9FFF' or >= '\uFF00' and <= '\uFFEF';
+
+    /// <summary>Marks that close a phrase, and small kana: a line may not begin with one.</summary>
+    private const string NoLineStart = "、。，．！？）」』〉》】〕ー…々ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ・：；!?),.%";
+
+    /// <summary>A word of such a script as its characters, each closing mark kept with the character before it.</summary>
+    private static List<(string text, bool spaced)> Characters(string word)
+    {
+        var pieces = new List<(string text, bool spaced)>(word.Length);
+        for (int i = 0; i < word.Length; i++)
+        {
+            string c = word[i].ToString();
+            if (pieces.Count > 0 && NoLineStart.Contains(word[i])) pieces[^1] = (pieces[^1].text + c, pieces[^1].spaced);
+            else pieces.Add((c, pieces.Count == 0));
+        }
         return pieces;
     }
 

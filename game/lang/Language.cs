@@ -19,20 +19,34 @@ public sealed class Language : Component
     public TextTable Active { get; private set; } = null!;
 
     /// <summary>
-    /// Joins the scene first, so that every role's builder can take its texts from the table: the player's kept
-    /// choice, else the system's language, else English.
+    /// Joins the scene first, so that every role's builder can take its texts from the table, and names the faces
+    /// the scene draws and measures texts with.
     /// </summary>
     public static Language Build(Scene scene, TextTables tables)
     {
         var language = scene.CreateObject(nameof(Language), null).AddComponent<Language>();
         language.tables = tables;
-        var preference = scene.Services.Language;
-        var chosen = preference.Chosen is { } code ? tables.Find(code) : null;
-        if (preference.Chosen != null && chosen == null)
-            scene.Services.Log.Warning($"The kept language \"{preference.Chosen}\" is not one of the game's; using the system's");
-        language.Active = chosen ?? LocaleChain.Pick(tables, preference.SystemLocale);
+        language.Speak(Pick(tables, scene.Services.Language, scene.Services.Log));
         Singleton<Language>.Register(language);
         return language;
+    }
+
+    /// <summary>The player's kept choice, else the system's language by its fallback chain, else English.</summary>
+    public static TextTable Pick(TextTables tables, ILanguagePreference preference, ILog? log = null)
+    {
+        if (preference.Chosen is { } code)
+        {
+            if (tables.Find(code) is { } chosen) return chosen;
+            log?.Warning($"The kept language \"{code}\" is not one of the game's; using the system's");
+        }
+        return LocaleChain.Pick(tables, preference.SystemLocale);
+    }
+
+    private void Speak(TextTable table)
+    {
+        Active = table;
+        Scene.Fonts.Load(table.RegularFont, table.BoldFont, table.CharactersWith(tables.English), table.RightToLeft ? RightToLeftText.Display : null,
+            table.RightToLeft);
     }
 
     /// <summary>The player chose <paramref name="table"/>: every text changes to it at once, and the choice is kept.</summary>
@@ -41,7 +55,7 @@ public sealed class Language : Component
         Scene.Services.Language.Keep(table.Code);
         if (table == Active) return;
         Scene.Services.Log.Info("Language " + table.Code);
-        Active = table;
+        Speak(table);
         Changed?.Invoke();
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Depthline.Engine;
 
 namespace Depthline.Lang;
 
@@ -36,6 +37,26 @@ public sealed class TextTable
     public IReadOnlyDictionary<string, IReadOnlyDictionary<PluralForm, string>> Plurals { get; }
 
     public bool Has(string key) => Texts.ContainsKey(key) || Plurals.ContainsKey(key);
+
+    /// <summary>
+    /// Every character this language's texts can draw, for the renderer to rasterise: the base set, then the
+    /// table's own characters in increasing order (for a right-to-left table, every form of its letters), its
+    /// digits and marks, and those of <paramref name="fallback"/>, whose texts stand in for any it lacks.
+    /// </summary>
+    public IReadOnlyList<int> CharactersWith(TextTable fallback)
+    {
+        var own = new SortedSet<int>();
+        foreach (var table in (TextTable[])[this, fallback])
+            foreach (var (_, text) in TextTables.Templates(table))
+                foreach (char c in text)
+                    if (c >= ' ') own.Add(c);
+        // The language's own name stands on the settings' language button.
+        foreach (char c in Numbers.Digits + Numbers.Group + Numbers.Money + Name) own.Add(c);
+        if (RightToLeft)
+            foreach (char c in RightToLeftText.AllForms(own.Select(c => (char)c).ToArray())) own.Add(c);
+        own.ExceptWith(TextFonts.BaseCharacters);
+        return [.. TextFonts.BaseCharacters, .. own];
+    }
 
     /// <summary>The text of <paramref name="key"/> with its placeholders filled, or null when this table lacks the key.</summary>
     public string? TryFormat(string key, ReadOnlySpan<TextArg> args)

@@ -31,6 +31,9 @@ public sealed partial class GameContent
     /// <summary>The longest fish name that fits a card of the fish book.</summary>
     public const int MaxNameLength = 16;
 
+    /// <summary>The language tables' folder in the content.</summary>
+    public const string LanguageFolder = "lang";
+
     public required string Root { get; init; }
     public required FishKind[] Fish { get; init; }
     public required GlobalData.UnderWaterAttribute[] Stages { get; init; }
@@ -55,7 +58,7 @@ public sealed partial class GameContent
             WaterColors = ReadColors(data),
             Animations = AnimationLibrary.Load(Path.Combine(data, "animations.json")),
             Settings = BuildSettings.Load(root),
-            Languages = TextTables.Load(Path.Combine(root, "lang")),
+            Languages = TextTables.Load(Path.Combine(root, LanguageFolder)),
         }.Validated();
     }
 

@@ -34,7 +34,6 @@ public static class GameScene
     {
         scene.SortingLayers.Define(SortingLayers);
         Language.Build(scene, content.Languages);
-        scene.Fonts.Load(RegularFont, BoldFont);
         CollisionLayers.Apply(scene.Physics);
         var kit = new SceneKit(scene);
         GlobalData.Build(kit, content);

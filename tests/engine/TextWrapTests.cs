@@ -39,4 +39,16 @@ public class TextWrapTests
         Assert.Equal(Min, size);
         Assert.Equal(path, string.Concat(laid.Split('\n').Skip(1)));
     }
+    [Fact]
+    public void A_Japanese_line_breaks_between_its_characters_never_before_a_closing_mark()
+    {
+        var japanese = FontMetrics.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "NotoSansJP-Bold.ttf"));
+        const string text = "保存データを読み込めなかったので、最初から始めました。古いデータを残せませんでした。";
+        var (laid, size) = TextWrap.Fit(japanese, text, Size, Min, 300);
+        var lines = laid.Split('\n');
+        Assert.True(lines.Length > 2, laid);
+        Assert.Equal(text, string.Concat(lines));
+        Assert.All(lines, line => Assert.True(japanese.Measure(line, size) <= 300.01f, line));
+        Assert.DoesNotContain(lines, line => "、。".Contains(line[0]));
+    }
 }
