@@ -26,7 +26,7 @@ public sealed class DesktopHost : IFrameOutput
     private readonly IFrameDriver? driver;
     private readonly string? driverShotFolder;
     private readonly string screenshotFolder;
-    private readonly ContentCheck? contentCheck;
+    private readonly Task? contentChecked;
     private readonly RaylibInput input;
     private readonly ScreenshotNotice notice;
     private Scene? running;
@@ -54,17 +54,18 @@ public sealed class DesktopHost : IFrameOutput
     private Task<Scene>? sceneBuilding;
     private static bool windowOpened;
 
-    /// <param name="screenshotFolder">Where F12 saves its pictures.</param>
-    /// <param name="driver">Plays instead of the mouse and keys (the tour, the autoplay bot); its screenshots go to
-    /// <paramref name="driverShotFolder"/>.</param>
-    /// <param name="contentCheck">Runs while the window opens; the window is shown only once it has passed.</param>
     /// <summary>SDL mapping lines for pads the window library does not know (<see cref="Platform.PadMappings"/>).</summary>
     internal string PadMappings { get; init; } = "";
 
+    /// <param name="screenshotFolder">Where F12 saves its pictures.</param>
+    /// <param name="driver">Plays instead of the mouse and keys (the tour, the autoplay bot); its screenshots go to
+    /// <paramref name="driverShotFolder"/>.</param>
+    /// <param name="contentChecked">Runs while the window opens; the window is shown only once it has passed, and
+    /// content that fails it (an <see cref="InvalidDataException"/>) ends the start before any frame.</param>
     internal DesktopHost(Action<Scene> build, Services services, RaylibWindow window, string screenshotFolder,
-        IFrameDriver? driver = null, string? driverShotFolder = null, ContentCheck? contentCheck = null)
+        IFrameDriver? driver = null, string? driverShotFolder = null, Task? contentChecked = null)
     {
-        this.contentCheck = contentCheck;
+        this.contentChecked = contentChecked;
         this.build = build;
         this.services = services;
         this.window = window;
@@ -143,7 +144,7 @@ public sealed class DesktopHost : IFrameOutput
         displayProbe.Dispose();
         try
         {
-            contentCheck?.Wait();
+            contentChecked?.GetAwaiter().GetResult();
         }
         catch (InvalidDataException)
         {

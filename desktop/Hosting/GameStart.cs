@@ -79,7 +79,7 @@ internal sealed class GameStart : IDisposable
             // There is no ad network on a desktop: the stand-in plays its short clip in the window.
             scene.Services.Ads = AdManager.StandInAds(scene);
         };
-        Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir, log), driver, options.TourFolder, check)
+        Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir, log), driver, options.TourFolder, check.Passed)
         {
             PadMappings = PadMappings.Collect(Environment.GetEnvironmentVariable(PadMappings.EnvironmentVariable), dataDir, log),
         };
