@@ -113,7 +113,31 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Frames(10)) yield return f;
         Shot("29-notice");
         yield return true;
+        foreach (var f in GradeBadges()) yield return f;
         foreach (var f in AccessibleTrip()) yield return f;
+    }
+
+    private static readonly (DataPool.Type grade, string name)[] BadgedGrades =
+        [(DataPool.Type.Rare, "rare"), (DataPool.Type.Special, "special"), (DataPool.Type.StarFish, "star")];
+
+    /// <summary>The catch row's newest slot with a fish of each badged grade, for the colour-vision check of the pictures.</summary>
+    private IEnumerable<bool> GradeBadges()
+    {
+        Arrange(points: 24_800, length: 40, strength: 10);
+        foreach (var f in GameSeconds(5)) yield return f;
+        foreach (var f in Click(GamePaths.Start)) yield return f;
+        foreach (var f in Until(() => State == MainCamera.State.Fishing, "no fishing for the badges")) yield return f;
+        // Nothing else bites meanwhile, so each picture's newest slot holds the fish put there.
+        Scene.Physics.IgnoreLayerCollision(CollisionLayers.Fish, CollisionLayers.Bait, true);
+        foreach (var (grade, name) in BadgedGrades)
+        {
+            GradeFishUI.instance.AddUI(Stock(grade));
+            foreach (var f in Frames(24)) yield return f;
+            Shot("a11y-badge-" + name);
+            yield return true;
+        }
+        Scene.Physics.IgnoreLayerCollision(CollisionLayers.Fish, CollisionLayers.Bait, false);
+        foreach (var f in FinishTrip()) yield return f;
     }
 
     /// <summary>Last, since its options stay: a trip with the motion reduced, the sound cues in words and strong outlines.</summary>
@@ -382,6 +406,18 @@ public sealed class ScreenshotTour : ScriptDriver
         info.myStrength = strength;
         InGameUI.instance.RefreshPoint();
         MainCamera.instance.Init();
+    }
+
+    /// <summary>A fish of the grade into the water level at the bait, away to its side.</summary>
+    private static Fish Stock(DataPool.Type grade)
+    {
+        var bait = Bait.instance.GameObject.Position;
+        var level = Underwater.instance.waterLevelList.Where(l => l.IsAlive() && l.Contents.ActiveSelf)
+            .OrderBy(l => Math.Abs(l.GameObject.Position.Y - bait.Y)).First();
+        var row = GlobalData.instance.fishAttributes.First(a => a.Grade == (int)grade);
+        var fish = level.AddFish(row, Vector3.Zero) ?? throw new InvalidOperationException($"fish kind {row.Id} has no template");
+        fish.GameObject.Position = bait with { X = 2.6f, Y = bait.Y - 3 };
+        return fish;
     }
 
     /// <summary>Brings a swimming fish of the grade in view onto the bait, so it bites in the next frames.</summary>
