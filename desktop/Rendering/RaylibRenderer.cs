@@ -38,7 +38,7 @@ public sealed class RaylibRenderer : IDisposable
         var d = box.Destination;
         int left = (int)MathF.Round(d.X), top = (int)MathF.Round(d.Y);
         DrawCalls.Scissor(left, top, (int)MathF.Round(d.X + d.Width) - left, (int)MathF.Round(d.Y + d.Height) - top);
-        Draw(list, box);
+        Draw(list, box, scissored: true);
         DrawCalls.EndScissor();
         DrawCalls.Recording?.FrameDrawn();
         // What an unloaded texture held is handed back to the system, not kept free for later.
@@ -57,12 +57,13 @@ public sealed class RaylibRenderer : IDisposable
             Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
         }
         Raylib.BeginTextureMode(picture);
-        Draw(list, WholeCanvas);
+        Draw(list, WholeCanvas, scissored: false);
         Raylib.EndTextureMode();
         return picture.Texture;
     }
 
-    private void Draw(DrawList list, Letterbox box)
+    /// <param name="scissored">The letterbox's scissor is on: a clipped command's scissor goes back to it.</param>
+    private void Draw(DrawList list, Letterbox box, bool scissored)
     {
         // Colour blends as usual, but coverage adds up to opaque: a picture must stay opaque where translucent
         // things were drawn, or it would have holes.
@@ -81,33 +82,67 @@ public sealed class RaylibRenderer : IDisposable
         }
         else DrawCalls.Clear(RlColor.Black);
         var canvas = ViewTransform.Canvas(box);
-        DrawAll(list.Ui, canvas, world: false);
+        DrawUi(list.Ui, canvas, box, scissored);
         DrawAll(list.Gui, canvas, world: false);
         Raylib.EndBlendMode();
     }
 
-    private void DrawAll(ReadOnlySpan<DrawCommand> commands, ViewTransform view, bool world)
+    /// <summary>The UI in its order; a run of clipped commands is drawn under a scissor of its rectangle within the letterbox.</summary>
+    private void DrawUi(ReadOnlySpan<DrawCommand> commands, ViewTransform view, Letterbox box, bool scissored)
     {
+        bool clipping = false;
+        Vector2 min = default, max = default;
         foreach (ref readonly var c in commands)
         {
-            switch (c.Kind)
+            if (c.Clipped != clipping || c.Clipped && (c.ClipMin != min || c.ClipMax != max))
             {
-                case DrawKind.Sprite:
-                    DrawSprite(c, view, world);
-                    break;
-                case DrawKind.Gradient:
-                    QuadPainter.Gradient(view.ToScreen(c.Position), c.Size * view.PixelsPerUnit, c.Pivot,
-                        ViewTransform.ToScreenDegrees(c.Rotation), c.Color.ToRaylib(), c.Color2.ToRaylib());
-                    break;
-                case DrawKind.Text:
-                    DrawText(c, view);
-                    break;
-                case DrawKind.Outline:
-                    DrawOutline(c, view);
-                    break;
+                if (clipping || scissored) DrawCalls.EndScissor();
+                if (c.Clipped) ScissorTo(view, box, c.ClipMin, c.ClipMax);
+                else if (scissored) ScissorTo(view, box, new Vector2(float.NegativeInfinity), new Vector2(float.PositiveInfinity));
+                (clipping, min, max) = (c.Clipped, c.ClipMin, c.ClipMax);
             }
+            DrawOne(c, view, world: false);
+        }
+        if (!clipping) return;
+        DrawCalls.EndScissor();
+        if (scissored) ScissorTo(view, box, new Vector2(float.NegativeInfinity), new Vector2(float.PositiveInfinity));
+    }
+
+    /// <summary>A scissor over a canvas rectangle, inside the letterbox.</summary>
+    private static void ScissorTo(ViewTransform view, Letterbox box, Vector2 min, Vector2 max)
+    {
+        var d = box.Destination;
+        var topLeft = Vector2.Clamp(view.ToScreen(new Vector2(min.X, max.Y)), new Vector2(d.X, d.Y), new Vector2(d.X + d.Width, d.Y + d.Height));
+        var bottomRight = Vector2.Clamp(view.ToScreen(new Vector2(max.X, min.Y)), topLeft, new Vector2(d.X + d.Width, d.Y + d.Height));
+        int left = (int)MathF.Round(topLeft.X), top = (int)MathF.Round(topLeft.Y);
+        DrawCalls.Scissor(left, top, (int)MathF.Round(bottomRight.X) - left, (int)MathF.Round(bottomRight.Y) - top);
+    }
+
+    private void DrawAll(ReadOnlySpan<DrawCommand> commands, ViewTransform view, bool world)
+    {
+        foreach (ref readonly var c in commands) DrawOne(c, view, world);
+    }
+
+    private void DrawOne(in DrawCommand c, ViewTransform view, bool world)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Sprite:
+                DrawSprite(c, view, world);
+                break;
+            case DrawKind.Gradient:
+                QuadPainter.Gradient(view.ToScreen(c.Position), c.Size * view.PixelsPerUnit, c.Pivot,
+                    ViewTransform.ToScreenDegrees(c.Rotation), c.Color.ToRaylib(), c.Color2.ToRaylib());
+                break;
+            case DrawKind.Text:
+                DrawText(c, view);
+                break;
+            case DrawKind.Outline:
+                DrawOutline(c, view);
+                break;
         }
     }
+
 
     private void DrawSprite(in DrawCommand c, ViewTransform view, bool world)
     {

@@ -33,6 +33,10 @@ public struct DrawCommand : IEquatable<DrawCommand>
     /// of its size (0 for the usual).</summary>
     public float Radius;
     public float Thickness;
+    /// <summary>A UI command drawn only inside this canvas rectangle (lower left, upper right), when <see cref="Clipped"/>.</summary>
+    public bool Clipped;
+    public Vector2 ClipMin;
+    public Vector2 ClipMax;
     public int Layer;
     public int Order;
     public int Sequence;

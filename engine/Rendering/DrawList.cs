@@ -84,6 +84,18 @@ public sealed class DrawList
     internal void AddUi(in DrawCommand c) => Add(ref ui, UiCount++, c);
     internal void AddGui(in DrawCommand c) => Add(ref gui, GuiCount++, c);
 
+    /// <summary>The UI commands from <paramref name="first"/> on are drawn only inside the rectangle.</summary>
+    internal void ClipUi(int first, Vector2 min, Vector2 max)
+    {
+        for (int i = first; i < UiCount; i++)
+        {
+            ref var c = ref ui[i];
+            c.Clipped = true;
+            c.ClipMin = min;
+            c.ClipMax = max;
+        }
+    }
+
     private static void Add(ref DrawCommand[] array, int index, in DrawCommand c)
     {
         ref var slot = ref Next(ref array, index);

@@ -60,7 +60,7 @@ public sealed class DrawListBuilder
         }
         var canvasRoot = new Xf { Scale = Vector2.One };
         for (int i = 0; i < roots.Count; i++)
-            if (roots[i].ActiveInHierarchy && IsCanvas(roots[i])) VisitUi(roots[i], canvasRoot, list, 1f, false);
+            if (roots[i].ActiveInHierarchy && IsCanvas(roots[i])) VisitUi(roots[i], canvasRoot, list, 1f, false, NoClip);
         gui.Begin(list);
         scene.RunGui(gui);
         gui.End();
@@ -223,12 +223,19 @@ public sealed class DrawListBuilder
         return ref Unsafe.NullRef<DrawCommand>();
     }
 
-    /// <summary>Draws a UI subtree; inside an afterimage (<paramref name="fading"/>) an object shows by its own switch.</summary>
-    private void VisitUi(GameObject go, in Xf parent, DrawList list, float alpha, bool fading)
+    /// <summary>No clipping: the whole canvas and far beyond.</summary>
+    private static readonly (Vector2 min, Vector2 max) NoClip = (new Vector2(float.NegativeInfinity), new Vector2(float.PositiveInfinity));
+
+    /// <summary>
+    /// Draws a UI subtree; inside an afterimage (<paramref name="fading"/>) an object shows by its own switch, and
+    /// inside a <see cref="UiClip"/> only within its rectangle.
+    /// </summary>
+    private void VisitUi(GameObject go, in Xf parent, DrawList list, float alpha, bool fading, (Vector2 min, Vector2 max) clip)
     {
         var xf = Compose(parent, go);
         var fonts = scene.Fonts;
         var components = go.ComponentList;
+        int first = list.UiCount;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -283,14 +290,30 @@ public sealed class DrawListBuilder
                     break;
             }
         }
+        if (!float.IsNegativeInfinity(clip.min.X)) list.ClipUi(first, clip.min, clip.max);
+        if (Clip(go) is { } window)
+        {
+            var half = new Vector2(window.Size.X * MathF.Abs(xf.Scale.X), window.Size.Y * MathF.Abs(xf.Scale.Y)) / 2;
+            var centre = xf.Position + window.Offset * new Vector2(MathF.Abs(xf.Scale.X), MathF.Abs(xf.Scale.Y));
+            clip = (Vector2.Max(clip.min, centre - half), Vector2.Min(clip.max, centre + half));
+        }
         var children = go.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (fading ? child.ActiveSelf && !child.IsDestroyed : child.ActiveInHierarchy) VisitUi(child, xf, list, alpha, fading);
+            if (fading ? child.ActiveSelf && !child.IsDestroyed : child.ActiveInHierarchy) VisitUi(child, xf, list, alpha, fading, clip);
             else if (!child.ActiveSelf && !child.IsDestroyed && Afterimage(child) is { Alpha: > 0 } afterimage)
-                VisitUi(child, xf, list, alpha * afterimage.Alpha, true);
+                VisitUi(child, xf, list, alpha * afterimage.Alpha, true, clip);
         }
+    }
+
+    // A plain type test, as for the other components asked of every UI object each frame.
+    private static UiClip? Clip(GameObject go)
+    {
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiClip { Enabled: true } clip) return clip;
+        return null;
     }
 
     // Asked of every root twice a frame: a plain type test, cheaper than the generic lookup.

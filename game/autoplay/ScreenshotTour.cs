@@ -254,6 +254,14 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Click(GamePaths.BookOpen)) yield return f;
         foreach (var f in Frames(5)) yield return f;
         Shot("17-book");
+        yield return true;
+        // Scrolled part way: the rows at the view's edges are cut there, not left out.
+        BookWindow.instance.Grid.ScrollTo(BookWindow.instance.Grid.MaxOffset * 0.45f);
+        yield return true;
+        Shot("polish-book-scrolled");
+        yield return true;
+        BookWindow.instance.Grid.ScrollTo(0);
+        yield return true;
         foreach (var f in Click(GamePaths.BookEntry("Lionfish"))) yield return f;
         foreach (var f in Frames(5)) yield return f;
         Shot("18-book-card");

@@ -5,9 +5,9 @@ namespace Depthline.Book;
 
 /// <summary>
 /// Scrolls a page of the book that is taller than its view: the mouse wheel, a drag (which flings on), the Up and
-/// Down keys, and a keyboard focus that moves near the view's edge. Only the rows whose centre is in the view are
-/// shown; the window's bands above and below the view cover the parts of those that stick out. Runs on real time,
-/// since the book pauses the game.
+/// Down keys, and a keyboard focus that moves near the view's edge. The rows in the view or part way into it are
+/// shown, cut at its edges; the others are switched off, so they cost nothing. Runs on real time, since the book
+/// pauses the game.
 /// </summary>
 public sealed class BookScroll : Behaviour
 {
@@ -144,14 +144,16 @@ public sealed class BookScroll : Behaviour
         if (MathF.Abs(target - offset) < 0.5f) offset = target;
     }
 
-    /// <summary>Places the content and shows the rows whose centre is in the view.</summary>
+    /// <summary>Places the content and shows the rows any part of which is in the view; the view cuts them at its edges.</summary>
     private void Apply()
     {
         GameObject.LocalPosition = new Vector3(0, offset, 0);
         for (int i = 0; i < rows.Length; i++)
         {
             float y = RowY(i) + offset;
-            bool inView = y <= viewTop && y >= viewBottom;
+            // A row's picture is a little shorter than its step: the gap between rows is not the row.
+            float half = rows[i].GetComponent<UiImage>() is { } picture ? picture.Size.Y / 2 : rowHeight / 2;
+            bool inView = y - half < viewTop && y + half > viewBottom;
             if (rows[i].ActiveSelf != inView) rows[i].SetActive(inView);
         }
     }

@@ -62,12 +62,21 @@ public sealed partial class BookWindow
         var go = panel.GameObject;
 
         var view = kit.Object(Names.View, go);
+        // A row part way out of the view is cut at its edge, not dropped.
+        var clip = view.AddComponent<UiClip>();
+        clip.Size = new System.Numerics.Vector2(BandHalfWidth * 2, ViewTop - ViewBottom);
+        clip.Offset = new System.Numerics.Vector2(0, (ViewTop + ViewBottom) / 2);
         BuildGrid(kit, view, content);
         BuildMilestones(kit, view);
         BuildStats(kit, view);
         // Drawn over the pages: the bands hide what scrolls past the view, and the header, tabs and footer sit on them.
-        kit.Image("TopBand", go, "ui/white.png", 0, (ViewTop + HeaderSeamY) / 2, BandHalfWidth * 2, HeaderSeamY - ViewTop).Color = TopBand;
-        kit.Image("BottomBand", go, "ui/white.png", 0, (ViewBottom + InnerBottomY) / 2, BandHalfWidth * 2, ViewBottom - InnerBottomY).Color = BottomBand;
+        // They also take the presses there, so a card cut at the view's edge answers only where it shows.
+        var topBand = kit.Image("TopBand", go, "ui/white.png", 0, (ViewTop + HeaderSeamY) / 2, BandHalfWidth * 2, HeaderSeamY - ViewTop);
+        topBand.Color = TopBand;
+        topBand.BlocksPointer = true;
+        var bottomBand = kit.Image("BottomBand", go, "ui/white.png", 0, (ViewBottom + InnerBottomY) / 2, BandHalfWidth * 2, ViewBottom - InnerBottomY);
+        bottomBand.Color = BottomBand;
+        bottomBand.BlocksPointer = true;
         kit.KeyText("Title", go, "book.title", 0, HeaderY, 50, Palette.Navy, PanelWidth - 180, 70).OutlineColor = Color.Clear;
         var close = kit.Button(Names.BtnClose, go, "ui/btn_round.png", PanelWidth / 2 - 40, PanelHeight / 2 - 34, 78, 78, window.MessageClose);
         kit.PlainLabel(close, "×", 0, 2, 54, 70);

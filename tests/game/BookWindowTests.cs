@@ -113,6 +113,40 @@ public class BookWindowTests
         Assert.InRange(grid.Offset, 390, grid.MaxOffset);
     }
 
+    /// <summary>
+    /// At every place of a slow scroll, each card any part of which is in the view is drawn, cut at the view's edges,
+    /// and no card is drawn outside it: the grid never shows a blank band where a card half in view should be.
+    /// </summary>
+    [Fact]
+    public void Cards_part_way_out_of_the_view_are_cut_at_its_edges_not_dropped()
+    {
+        var game = OpenBook();
+        // Past the window's opening, while which it grows to its size.
+        game.Host.StepSeconds(0.5f);
+        var grid = Book.Grid;
+        int card = game.Scene.Resources.SpriteFile("sprites/ui/book_card.png")!.TextureId;
+        var entries = game.Find(GamePaths.BookGrid).Children.Where(c => c.GetComponent<UiButton>() != null).ToList();
+        Box? view = null;
+        int cut = 0;
+        for (float offset = 0; offset <= grid.MaxOffset; offset += 23)
+        {
+            grid.ScrollTo(offset);
+            game.Host.Step();
+            var drawn = game.Host.Draw().Ui.ToArray().Where(c => c.Kind == DrawKind.Sprite && c.TextureId == card).ToList();
+            Assert.All(drawn, c => Assert.True(c.Clipped, "a card is drawn without the view's cut"));
+            view ??= new Box(drawn[0].ClipMin.X, drawn[0].ClipMin.Y, drawn[0].ClipMax.X, drawn[0].ClipMax.Y);
+            foreach (var entry in entries)
+            {
+                var box = Box.Around(new Vector2(entry.Position.X, entry.Position.Y), entry.Require<UiImage>().Size);
+                bool seen = drawn.Any(c => Vector2.Distance(c.Position, new Vector2(entry.Position.X, entry.Position.Y)) < 0.5f);
+                bool inView = box.Overlaps(view.Value);
+                Assert.True(seen == inView, $"{entry.Name} {box} is {(seen ? "" : "not ")}drawn at {offset:0} with the view at {view}");
+                if (inView && !box.Inside(view.Value)) cut++;
+            }
+        }
+        Assert.True(cut > 0, "no card was ever part way out of the view");
+    }
+
     [Fact]
     public void The_milestone_list_scrolls_to_its_last_goal()
     {
