@@ -40,7 +40,6 @@ public sealed partial class BookCard
         var details = kit.Text(Names.Details, panel, "", 120, -20, 30, Palette.Navy, 300, 220);
         details.OutlineColor = Color.Clear;
         details.Align = TextAlign.Left;
-        details.Bold = false;
         root.SetActive(false);
         return card;
     }

@@ -58,13 +58,20 @@ public sealed partial class BookEntry : Behaviour
         tripText.GameObject.SetActive(caught);
         if (!caught)
         {
-            nameText.Text = book.Hint(fishId);
+            nameText.Text = Wrapped(book.Hint(fishId));
             return;
         }
         nameText.Text = TwoLines(Texts.FishName(row.PrefabName, row.DisplayName));
         countText.Text = Texts.Format("book.entryCount", ("caught", record.Caught), ("depth", record.Deepest));
         tripText.Text = Texts.Format("book.trip", ("trip", record.FirstTrip));
     }
+
+    // Clear of the card's rounded edges on both sides.
+    private const float HintMargin = 24;
+
+    /// <summary>A hint too long for one line takes two rather than shrink to run from edge to edge.</summary>
+    private string Wrapped(string hint) =>
+        Scene.Fonts.For(nameText.Bold) is { } font ? TextWrap.Fit(font, hint, nameText.FontSize, nameText.FontSize, nameText.Size.X - HintMargin).text : hint;
 
     /// <summary>A two-word name takes two lines so it fits the card.</summary>
     private static string TwoLines(string name)

@@ -33,7 +33,6 @@ public sealed partial class ResetWindow
         var panel = kit.Panel(dialog, Names.Window, "reset.title");
         var message = kit.Text(Names.Message, panel, "", 0, 20, 26, Palette.Navy, 560, 220);
         message.OutlineColor = Color.Clear;
-        message.Bold = false;
         var confirm = kit.Button(Names.BtnConfirm, panel, "ui/btn_small.png", -135, -160, 240, 90, reset.MessageConfirm);
         confirm.Require<UiImage>().Color = Color.FromHex("#FF8A7A");
         kit.Label(confirm, "reset.confirm", 0, 4, 36, 220);
