@@ -21,6 +21,8 @@ public sealed class StandInAdNetwork : IAdNetwork
     private Task eventTail = Task.CompletedTask;
     private string? appId;
     private volatile StandInRewardedVideo? video;
+    // The stepped network's waits and events not yet due, all on the stepping thread.
+    private readonly List<ITimer> inFlight = new();
 
     public StandInAdNetwork(Scene screen, StandInAdOptions? options = null)
     {
@@ -97,7 +99,13 @@ public sealed class StandInAdNetwork : IAdNetwork
     {
         if (Stepped)
         {
-            Options.Time.CreateTimer(static state => ((Action)state!)(), then, span < TimeSpan.Zero ? TimeSpan.Zero : span, Timeout.InfiniteTimeSpan);
+            ITimer? timer = null;
+            timer = Options.Time.CreateTimer(_ =>
+            {
+                inFlight.Remove(timer!);
+                then();
+            }, null, span < TimeSpan.Zero ? TimeSpan.Zero : span, Timeout.InfiniteTimeSpan);
+            inFlight.Add(timer);
             return;
         }
         // The wait starts now, on the caller's clock reading, not whenever the pool thread gets to it.
@@ -108,6 +116,27 @@ public sealed class StandInAdNetwork : IAdNetwork
             then();
         });
         lock (gate) work.Add(task);
+    }
+
+    /// <summary>
+    /// Where a stepped network stands between two steps, for a recorded trip to take it up again: whether its video
+    /// is loaded and where its fill draws are. Null while it has no video yet or something is under way, which a
+    /// replay could not take up.
+    /// </summary>
+    public StandInAdState? Standing()
+    {
+        if (!Stepped || video is not { IsShowing: false } v || inFlight.Count > 0) return null;
+        lock (gate) return new StandInAdState(v.IsLoaded(), Options.Random.State, Options.Random.Increment);
+    }
+
+    /// <summary>Puts a stepped network where <see cref="Standing"/> found one, dropping what it has under way.</summary>
+    public void Resume(StandInAdState state)
+    {
+        if (!Stepped || video is not { } v) throw new InvalidOperationException("Only a stepped network with its video handed out can be taken up");
+        foreach (var timer in inFlight) timer.Dispose();
+        inFlight.Clear();
+        v.SetLoaded(state.Loaded);
+        lock (gate) Options.Random.Resume(state.FillState, state.FillIncrement);
     }
 
     internal bool Fills()

@@ -2,6 +2,9 @@ using Depthline.Engine;
 
 namespace Depthline.Engine;
 
+/// <summary>Where a stepped stand-in network stands between two steps (<see cref="StandInAdNetwork.Standing"/>).</summary>
+public readonly record struct StandInAdState(bool Loaded, ulong FillState, ulong FillIncrement);
+
 /// <summary>How the stand-in network behaves. Tests make it instant and seeded; the desktop takes the build's settings.</summary>
 public sealed class StandInAdOptions
 {

@@ -73,6 +73,8 @@ public sealed class StandInRewardedVideo : IRewardedVideoAd
 
     public bool IsLoaded() => loaded;
 
+    internal void SetLoaded(bool value) => loaded = value;
+
     public void Show()
     {
         if (!loaded || showing) return;

@@ -116,6 +116,8 @@ internal sealed class VideoOverlay : Behaviour
     }
 
     /// <summary>Starts the clip. <paramref name="watchedToEnd"/> runs once the clip has played through, <paramref name="closed"/> when the player goes away.</summary>
+    private long playFrame = -1;
+
     public void Play(float clipSeconds, float endCard, Action watchedToEnd, Action closed)
     {
         seconds = Math.Max(0f, clipSeconds);
@@ -124,6 +126,7 @@ internal sealed class VideoOverlay : Behaviour
         onClosed = closed;
         elapsed = 0;
         watched = false;
+        playFrame = Clock.FrameCount;
         int whole = (int)MathF.Ceiling(seconds);
         countdownTexts = new string[whole + 1];
         countdownTexts[0] = "";
@@ -142,6 +145,9 @@ internal sealed class VideoOverlay : Behaviour
 
     protected override void OnFrame()
     {
+        // The clip starts counting in the frame after its start, whether the overlay was made for it then (its
+        // first frame is the next one) or shown again, so every showing lasts as many frames as the first.
+        if (Clock.FrameCount == playFrame) return;
         elapsed += Clock.UnscaledDeltaTime;
         if (!watched && elapsed >= seconds)
         {

@@ -585,6 +585,9 @@ public sealed class Physics2D
         if (begun.Count == 0) return;
         delivering.AddRange(begun);
         begun.Clear();
+        // Aether finds a step's new contacts in the order of its whole world's history; delivered in the order the
+        // colliders were made, two fish that touch the bait in one step bite in the same order in a trip's replay.
+        if (delivering.Count > 1) delivering.Sort(static (x, y) => PairKey(x).CompareTo(PairKey(y)));
         foreach (var (fa, fb) in delivering)
         {
             if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) continue;
@@ -592,6 +595,12 @@ public sealed class Physics2D
             Deliver(b, a);
         }
         delivering.Clear();
+    }
+
+    private static (long, long) PairKey((Fixture a, Fixture b) pair)
+    {
+        long a = (pair.a.Tag as Collider2D)?.Serial ?? 0, b = (pair.b.Tag as Collider2D)?.Serial ?? 0;
+        return (Math.Min(a, b), Math.Max(a, b));
     }
 
     private static void Deliver(Collider2D to, Collider2D other)

@@ -40,8 +40,13 @@ public abstract class Component
     {
         if (gameObject != null) throw new InvalidOperationException($"{GetType().Name} is already attached to '{gameObject.Path}'");
         gameObject = owner;
+        Serial = owner.Scene.NextComponentSerial();
         if (DrawsInWorld) owner.WorldDrawers++;
     }
+
+    /// <summary>Where this component was made among its scene's: an order that depends only on how the scene was
+    /// built and played, for whatever must happen in an order of its own making (contacts found in one step).</summary>
+    internal long Serial { get; private set; }
 
     /// <summary>Draws its object in the world; the draw walk skips leaves without such a part.</summary>
     internal virtual bool DrawsInWorld => false;

@@ -58,6 +58,10 @@ public sealed class Scene
         singletons[slot] = instance;
     }
 
+    private long componentSerials;
+
+    internal long NextComponentSerial() => ++componentSerials;
+
     internal object? FindSingleton(int slot) => slot < singletons.Length ? singletons[slot] : null;
 
     public Services Services { get; }
@@ -372,6 +376,16 @@ public sealed class Scene
 
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> of real time.</summary>
     public void Frame(float unscaledSeconds)
+    {
+        RunFrame(unscaledSeconds);
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Raised once every frame has run, a paused one too, while its input is still the frame's: what
+    /// follows the whole step (a recording of it, a check of its state) sees every frame the same way.</summary>
+    public event Action? FrameEnded;
+
+    private void RunFrame(float unscaledSeconds)
     {
         MakeCurrent();
         var input = Services.Input;

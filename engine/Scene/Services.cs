@@ -20,6 +20,8 @@ public sealed class Services
     /// <summary>The clock of what waits outside the scene (the video network), moved on by one step at each step
     /// boundary of the frame step, on the stepping thread.</summary>
     public SteppedTime StepClock { get; } = new(HeadlessHost.FramesPerSecond);
+    /// <summary>Where recorded trips are kept.</summary>
+    public IReplayShelf Replays { get; init; } = new MemoryReplayShelf();
     /// <summary>Start-up flag: the frame-time readout shows from the start.</summary>
     public bool ShowFrameTime { get; init; }
     /// <summary>The language the system asks for and the one the player chose.</summary>

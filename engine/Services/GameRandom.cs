@@ -30,6 +30,13 @@ public sealed class GameRandom
     /// <summary>Draws that only change how things look.</summary>
     public GameRandom Cosmetic { get; }
 
+    /// <summary>Where this stream stands (the cosmetic stream apart): with <see cref="Increment"/>, all a replay needs to go on from here.</summary>
+    public ulong State => generator.State;
+    public ulong Increment => generator.Increment;
+
+    /// <summary>Takes this stream up where <see cref="State"/> and <see cref="Increment"/> found it.</summary>
+    public void Resume(ulong state, ulong increment) => generator = Pcg32.Restore(state, increment);
+
     /// <summary>Both streams start again from a seed.</summary>
     public void Reseed(int seed)
     {

@@ -24,6 +24,7 @@ public sealed class InputState : IInput
     private InputDevice backDevice;
     private bool hasFocus = true;
     private bool focusAtFrame = true;
+    private InputFrame? replayed;
 
     public bool PointerPressed { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -103,9 +104,16 @@ public sealed class InputState : IInput
     // ---- frames ----
 
     /// <summary>Takes this frame's share of the queued events: at most one press and the release after it, one press
-    /// of each key, one back press. What does not fit waits for the next frame.</summary>
+    /// of each key, one back press. What does not fit waits for the next frame. A frame handed in by
+    /// <see cref="Replay"/> is taken instead, as it stands.</summary>
     public void BeginFrame()
     {
+        if (replayed is { } frame)
+        {
+            Take(frame);
+            replayed = null;
+            return;
+        }
         TakePointer();
         TakeKeys();
         Wheel = wheelQueued;
@@ -121,6 +129,53 @@ public sealed class InputState : IInput
         FocusGained = !focusAtFrame && hasFocus;
         focusAtFrame = hasFocus;
     }
+
+    // ---- recording and replaying ----
+
+    /// <summary>This frame's input as the scene took it.</summary>
+    public InputFrame Current()
+    {
+        uint pressed = 0, held = 0;
+        foreach (var key in keysPressed) pressed |= InputFrame.Bit(key);
+        foreach (var key in keysHeld) held |= InputFrame.Bit(key);
+        var flags = InputFrame.Flag.None;
+        if (PointerPressed) flags |= InputFrame.Flag.PointerPressed;
+        if (PointerHeld) flags |= InputFrame.Flag.PointerHeld;
+        if (PointerReleased) flags |= InputFrame.Flag.PointerReleased;
+        if (BackPressed) flags |= InputFrame.Flag.BackPressed;
+        if (focusAtFrame) flags |= InputFrame.Flag.HasFocus;
+        if (FocusLost) flags |= InputFrame.Flag.FocusLost;
+        if (FocusGained) flags |= InputFrame.Flag.FocusGained;
+        return new InputFrame(flags, PointerPosition, Wheel, Stick, pressed, held, LastDevice);
+    }
+
+    /// <summary>The next frame takes exactly this input, whatever the devices have queued meanwhile.</summary>
+    public void Replay(in InputFrame frame) => replayed = frame;
+
+    private void Take(in InputFrame frame)
+    {
+        var f = frame.Flags;
+        PointerPressed = f.HasFlag(InputFrame.Flag.PointerPressed);
+        PointerHeld = f.HasFlag(InputFrame.Flag.PointerHeld);
+        PointerReleased = f.HasFlag(InputFrame.Flag.PointerReleased);
+        BackPressed = f.HasFlag(InputFrame.Flag.BackPressed);
+        focusAtFrame = hasFocus = f.HasFlag(InputFrame.Flag.HasFocus);
+        FocusLost = f.HasFlag(InputFrame.Flag.FocusLost);
+        FocusGained = f.HasFlag(InputFrame.Flag.FocusGained);
+        PointerPosition = pointerQueued = frame.Pointer;
+        Wheel = frame.Wheel;
+        Stick = frame.Stick;
+        LastDevice = frame.LastDevice;
+        keysPressed.Clear();
+        keysHeld.Clear();
+        foreach (var key in Keys)
+        {
+            if ((frame.KeysPressed & InputFrame.Bit(key)) != 0) keysPressed.Add(key);
+            if ((frame.KeysHeld & InputFrame.Bit(key)) != 0) keysHeld.Add(key);
+        }
+    }
+
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
 
     private void TakePointer()
     {

@@ -26,7 +26,12 @@ public sealed class GameClock
 
     /// <summary>Game time since the scene started, in seconds.</summary>
     public float Time => (float)time;
-    internal double TimeAsDouble => time;
+    /// <summary>Game time as the clock holds it: what a recorded trip carries so that its replay keeps the same time.</summary>
+    public double TimeAsDouble => time;
+
+    /// <summary>Sets the game time, for a replay that takes up a trip at the time it was recorded at: the game's
+    /// waits compare float times, whose rounding depends on how far into the session they are.</summary>
+    public void Resume(double seconds) => time = seconds;
 
     /// <summary>This frame's duration in game time (0 while the time scale is 0).</summary>
     public float DeltaTime { get; private set; }

@@ -115,8 +115,12 @@ public sealed partial class GameUI
         Paid?.Invoke(sumAddPoint, multipleNumber);
         GameInfo.instance.AddSumGetPoint(sumAddPoint);
         MultipleFx.instance.SetActive(false);
+        TripPaid?.Invoke(sumAddPoint);
         MainCamera.instance.Init();
     }
+
+    /// <summary>Raised once a trip's payout has been added, before the next trip is made ready.</summary>
+    public event Action<int>? TripPaid;
 
     /// <summary>A payout beyond the 32-bit range stops at its end instead of wrapping to a loss.</summary>
     internal int Payout(int sum) => (int)Math.Clamp((long)sum * multipleNumber, int.MinValue, int.MaxValue);

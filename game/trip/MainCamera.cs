@@ -86,8 +86,12 @@ public sealed partial class MainCamera : Behaviour
         else GameOverWindow.instance.Init();
     }
 
+    /// <summary>Raised as the trip controller goes back to Ready, before the water column is built anew.</summary>
+    public event Action? Resetting;
+
     public void Init()
     {
+        Resetting?.Invoke();
         state = State.Ready;
         isGetStarFish = false;
         GameUI.instance.Reset();

@@ -1,0 +1,133 @@
+using Depthline.Engine;
+
+namespace Depthline.Replays;
+
+/// <summary>
+/// Records every trip of a live game as it is played, from the moment the trip is made ready (the session's first
+/// frame, or the payout of the trip before) to its payout, and keeps it on the replay shelf: the last
+/// <see cref="KeptRecent"/> trips and the best by payout. It reseeds the game's generator with a seed of the trip's
+/// own as the trip is made ready, so that the trip depends on nothing before it that its file does not hold.
+/// </summary>
+public sealed class TripRecorder : Behaviour
+{
+    public const string ObjectName = "TripRecorder";
+    public const int KeptRecent = 20;
+    public const string BestName = "best" + ReplayFile.Extension;
+    private const string RecentPrefix = "trip-";
+
+    private int sessionSeed;
+    private bool started;
+    private Recording? recording;
+    private int? bestPayout;
+
+    /// <summary>The name of the last trip kept, if any.</summary>
+    public string? LastKept { get; private set; }
+
+    /// <summary>Joins a scene that <see cref="GameScene"/> has built; <paramref name="sessionSeed"/> is the one its
+    /// generator was made with.</summary>
+    public static TripRecorder Join(Scene scene, int sessionSeed)
+    {
+        var recorder = scene.CreateObject(ObjectName).AddComponent<TripRecorder>();
+        recorder.sessionSeed = sessionSeed;
+        return recorder;
+    }
+
+    protected override void OnCreated()
+    {
+        MainCamera.instance.Resetting += OnResetting;
+        GameUI.instance.TripPaid += OnTripPaid;
+        Scene.FrameEnded += OnFrameEnded;
+    }
+
+    private void OnResetting()
+    {
+        var start = started ? TripStart.AfterPayout : TripStart.FirstFrame;
+        started = true;
+        // A reset of the progress within a trip is part of it: the recording goes on.
+        if (recording != null) return;
+        int tripSeed = Random.Range(int.MinValue, int.MaxValue);
+        Random.Reseed(tripSeed);
+        ReplayNetwork? network = null;
+        if (Scene.Services.Ads is StandInAdNetwork ads && (network = ReplayNetwork.Of(ads, start)) == null)
+        {
+            Log.Info("This trip is not recorded: the video network was busy as it began");
+            return;
+        }
+        var bait = Bait.instance.GameObject.Position;
+        recording = new Recording(start, tripSeed, Clock.TimeAsDouble, new(bait.X, bait.Y), network, StoreNow());
+    }
+
+    private List<KeyValuePair<string, int>> StoreNow()
+    {
+        var store = Scene.Services.Store;
+        var keys = store.Keys.Order(StringComparer.Ordinal);
+        return [.. keys.Select(k => new KeyValuePair<string, int>(k, store.GetInt(k)))];
+    }
+
+    private void OnFrameEnded()
+    {
+        if (recording is not { } r) return;
+        r.Steps.Add(Scene.Services.Input.Current());
+        int step = r.Steps.Count - 1;
+        if (step > 0 && step % TripRecording.DefaultHashInterval == 0) r.Hashes.Add(TripHash.Of());
+        if (r.Steps.Count > TripRecording.MaxSteps)
+        {
+            Log.Info("This trip is not recorded: it went on longer than a replay keeps");
+            recording = null;
+        }
+    }
+
+    private void OnTripPaid(int payout)
+    {
+        if (recording is not { } r) return;
+        recording = null;
+        r.Steps.Add(Scene.Services.Input.Current());
+        Keep(new TripRecording
+        {
+            GameVersion = App.Version, Start = r.Start, SessionSeed = sessionSeed, TripSeed = r.TripSeed, ClockTime = r.ClockTime, Bait = r.Bait,
+            Network = r.Network, Store = r.Store, Steps = r.Steps, Hashes = r.Hashes, Payout = payout,
+        });
+    }
+
+    private void Keep(TripRecording trip)
+    {
+        var shelf = Scene.Services.Replays;
+        byte[] bytes = ReplayFile.Write(trip);
+        var recent = shelf.Names.Where(IsRecent).ToList();
+        int next = recent.Count == 0 ? 1 : recent.Max(Number) + 1;
+        LastKept = $"{RecentPrefix}{next:D6}{ReplayFile.Extension}";
+        shelf.Write(LastKept, bytes);
+        recent.Add(LastKept);
+        foreach (var old in recent.OrderByDescending(Number).Skip(KeptRecent)) shelf.Delete(old);
+        bestPayout ??= PayoutOf(shelf.Read(BestName));
+        if (trip.Payout <= bestPayout) return;
+        shelf.Write(BestName, bytes);
+        bestPayout = trip.Payout;
+    }
+
+    private static bool IsRecent(string name) =>
+        name.StartsWith(RecentPrefix, StringComparison.Ordinal) && name.EndsWith(ReplayFile.Extension, StringComparison.Ordinal) && Number(name) > 0;
+
+    private static int Number(string name) =>
+        int.TryParse(name.AsSpan(RecentPrefix.Length, name.Length - RecentPrefix.Length - ReplayFile.Extension.Length), out int n) ? n : 0;
+
+    /// <summary>The best kept so far; a best that cannot be read any more is beaten by any trip.</summary>
+    private static int PayoutOf(byte[]? file)
+    {
+        if (file == null) return -1;
+        try
+        {
+            return ReplayFile.Read(file).Payout;
+        }
+        catch (ReplayFileException)
+        {
+            return -1;
+        }
+    }
+
+    private sealed record Recording(TripStart Start, int TripSeed, double ClockTime, System.Numerics.Vector2 Bait, ReplayNetwork? Network, List<KeyValuePair<string, int>> Store)
+    {
+        public List<InputFrame> Steps { get; } = new();
+        public List<ulong> Hashes { get; } = new();
+    }
+}
