@@ -1,6 +1,7 @@
 using Depthline;
 using Depthline.Desktop;
 using Depthline.Engine;
+using Depthline.Replays;
 
 // Before anything starts a thread: the allocator's arena limit holds only for arenas made after it.
 NativeHeap.Tune();
@@ -11,6 +12,18 @@ if (request.Options is not { } options)
 {
     (request.ExitCode == 0 ? Console.Out : Console.Error).Write(request.Text);
     return request.ExitCode;
+}
+
+// A replay to watch is read first: one that cannot be played gets its one sentence before any window.
+TripRecording? replay = null;
+if (options.ReplayPath is { } replayPath)
+{
+    replay = WatchedTrip.Load(replayPath, out string unplayable);
+    if (replay == null)
+    {
+        Console.Error.WriteLine(unplayable);
+        return ExitCodes.BadReplay;
+    }
 }
 
 // The display first: without one the game says so and leaves nothing behind.
@@ -41,7 +54,7 @@ var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 var check = ContentCheck.Start(contentRoot);
 // The window is most of the start: the rest of the game is made on a worker while it opens.
 DesktopHost.QuietRaylib();
-var starting = Task.Run(() => GameStart.Make(options, contentRoot, check));
+var starting = Task.Run(() => GameStart.Make(options, contentRoot, check, replay));
 DesktopHost.OpenWindow();
 using var game = starting.GetAwaiter().GetResult();
 if (game.Host is not { } host)
@@ -53,7 +66,13 @@ if (game.Host is not { } host)
 try
 {
     host.FrameLog = frameLog;
-    return host.Run(options, display);
+    int exit = host.Run(options, display);
+    if (exit == ExitCodes.Ok && game.Watched is { Divergence: { } divergence } watched)
+    {
+        Console.Error.WriteLine(WatchedTrip.Unlike(watched.Trip, divergence));
+        return ExitCodes.BadReplay;
+    }
+    return exit;
 }
 catch (InvalidDataException e)
 {

@@ -11,4 +11,6 @@ public static class ExitCodes
     public const int BrokenContent = 3;
     /// <summary>Another copy of the game holds the data folder.</summary>
     public const int AlreadyRunning = 4;
+    /// <summary>A replay that cannot be played, or that left its recording while it played.</summary>
+    public const int BadReplay = 5;
 }

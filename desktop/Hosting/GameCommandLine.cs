@@ -60,6 +60,8 @@ public static class GameCommandLine
         private readonly Option<string> tour = Text("--tour", "FOLDER", "Play a scripted session and save a picture of every moment into FOLDER.");
         private readonly Option<string> screenshot = Text("--screenshot", "PATH", "Run a few frames, save the picture as PATH (a PNG) and exit.");
         private readonly Option<string> frameLog = Text("--frame-log", "FILE", "Write a line per frame into FILE: its times, whether it was drawn, what the game was doing.");
+        private readonly Option<string> replay = Text("--replay", "FILE", "Watch a recorded trip (a .replay file) in the window; nothing it does is kept.");
+        private readonly Option<string> replays = Text("--replays", "FOLDER", "Keep the replays of the bot's trips in FOLDER (with --autoplay).");
         private readonly Option<int?> frames = Positive("--frames", "N", $"How many frames --screenshot runs first ({LaunchOptions.DefaultScreenshotFrames} unless given).");
 
         public RootCommand Root()
@@ -67,14 +69,15 @@ public static class GameCommandLine
             var root = new RootCommand("Depthline, a small fishing game.");
             // Our own --version prints the bare version, without the build's commit suffix.
             foreach (var builtIn in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(builtIn);
-            foreach (var option in new Option[] { Version, verbose, fps, sample, autoplay, trips, seed, tour, screenshot, frames, frameLog })
+            foreach (var option in new Option[] { Version, verbose, fps, sample, autoplay, trips, seed, tour, screenshot, frames, frameLog, replay, replays })
                 root.Options.Add(option);
             return root;
         }
 
         public LaunchOptions Options(ParseResult r) => new(r.GetValue(screenshot),
             r.GetValue(frames) ?? LaunchOptions.DefaultScreenshotFrames, r.GetValue(sample), r.GetValue(fps), r.GetValue(autoplay),
-            r.GetValue(trips) ?? int.MaxValue, r.GetValue(seed) ?? 1, r.GetValue(tour), r.GetValue(verbose), r.GetValue(frameLog));
+            r.GetValue(trips) ?? int.MaxValue, r.GetValue(seed) ?? 1, r.GetValue(tour), r.GetValue(verbose), r.GetValue(frameLog),
+            r.GetValue(replay), r.GetValue(replays));
 
         private static Option<int?> Positive(string name, string valueName, string description) =>
             Number(name, valueName, description, NumberStyles.None, n => n > 0, "a positive whole number");

@@ -1,5 +1,7 @@
 using Depthline.Autoplay;
 using Depthline.Engine;
+using Depthline.Platform;
+using Depthline.Replays;
 
 namespace Depthline.Desktop;
 
@@ -22,12 +24,17 @@ internal sealed class GameStart : IDisposable
     /// <summary>The one sentence a refused start says on the console.</summary>
     public string Refusal { get; private set; } = "";
 
-    public static GameStart Make(LaunchOptions options, string contentRoot, ContentCheck check)
+    /// <summary>The trip being watched, when the game was started to watch one.</summary>
+    public ReplayCue? Watched { get; private set; }
+
+    /// <param name="replay">A recorded trip to watch instead of playing.</param>
+    public static GameStart Make(LaunchOptions options, string contentRoot, ContentCheck check, TripRecording? replay = null)
     {
         var start = new GameStart();
         try
         {
-            start.MakeGame(options, contentRoot, check);
+            if (replay != null) start.MakeReplay(options, contentRoot, check, replay);
+            else start.MakeGame(options, contentRoot, check);
             return start;
         }
         catch
@@ -54,12 +61,15 @@ internal sealed class GameStart : IDisposable
         audio = new RaylibAudio(log, contentRoot);
         var window = new RaylibWindow(log, new DesktopSettingsFile(dataDir, log), writeBack: !scripted && options.ScreenshotPath == null);
         IFrameDriver? driver = options.TourFolder != null ? new ScreenshotTour() : options.Autoplay ? new AutoplayBot(options.Trips, options.Seed) : null;
+        // A player's session is seeded afresh; its trips carry their own seeds into their replays.
+        int seed = scripted ? options.Seed : Random.Shared.Next();
+        // The player's trips are kept to be watched again; a bot's only where it is asked to keep them.
+        string? replayFolder = scripted ? options.ReplayFolder : Path.Combine(dataDir, FileReplayShelf.FolderName);
         var services = new Services
         {
             Log = log,
             Input = new InputState(),
-            // A player's session is seeded afresh; its trips carry their own seeds into their replays.
-            Random = new GameRandom(scripted ? options.Seed : Random.Shared.Next()),
+            Random = new GameRandom(seed),
             Store = scripted ? new MemoryStore() : new FileKeyValueStore(dataDir, log),
             App = new DesktopApp(dataDir, log),
             Audio = audio,
@@ -71,6 +81,7 @@ internal sealed class GameStart : IDisposable
             // A bot or a tour speaks the system's language (LANG=de_DE.UTF-8 for a German tour) and keeps no choice.
             Language = scripted ? new MemoryLanguagePreference(LanguageFile.SystemLocaleOf(Environment.GetEnvironmentVariable))
                 : new LanguageFile(dataDir, log, Environment.GetEnvironmentVariable),
+            Replays = replayFolder == null ? new MemoryReplayShelf() : new FileReplayShelf(replayFolder, log, ReplayFile.MaxFileBytes),
         };
         // The scene is built from content that has passed its check, so broken content never runs any of it.
         Action<Scene> build = options.Sample ? scene => SampleScene.Build(scene, check.Wait()) : scene =>
@@ -78,11 +89,40 @@ internal sealed class GameStart : IDisposable
             GameScene.Build(scene, check.Wait());
             // There is no ad network on a desktop: the stand-in plays its short clip in the window.
             scene.Services.Ads = AdManager.StandInAds(scene);
+            if (replayFolder != null) TripRecorder.Join(scene, seed);
         };
         Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir, log), driver, options.TourFolder, check.Passed)
         {
             PadMappings = PadMappings.Collect(Environment.GetEnvironmentVariable(PadMappings.EnvironmentVariable), dataDir, log),
         };
+        Host.StartBuilding();
+    }
+
+    /// <summary>A recorded trip in the window: the game as the trip began, in a store and a shelf that nothing keeps, and
+    /// no analytics; the window's own input is not read while the replay plays.</summary>
+    private void MakeReplay(LaunchOptions options, string contentRoot, ContentCheck check, TripRecording trip)
+    {
+        var dataDir = GameProduct.Paths.DataDirectory();
+        log = new FileLog(GameProduct.Paths.StateDirectory(), GameProduct.Names.LogFileName) { InfoOnConsole = options.Verbose };
+        audio = new RaylibAudio(log, contentRoot);
+        var window = new RaylibWindow(log, new DesktopSettingsFile(dataDir, log), writeBack: false);
+        var services = new Services
+        {
+            Log = log,
+            Input = new InputState(),
+            Random = new GameRandom(trip.SessionSeed),
+            Store = TripReplay.Store(trip),
+            App = new DesktopApp(dataDir, log),
+            Audio = audio,
+            Haptics = new NoHaptics(),
+            Analytics = new RecordingAnalytics(),
+            Language = new MemoryLanguagePreference(LanguageFile.SystemLocaleOf(Environment.GetEnvironmentVariable)),
+            Window = window,
+            ContentRoot = contentRoot,
+            ShowFrameTime = options.ShowFps,
+        };
+        Action<Scene> build = scene => TripReplay.Build(trip, check.Wait(), cue => Watched = cue)(scene);
+        Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir, log), new ReplayDriver(), null, check.Passed);
         Host.StartBuilding();
     }
 

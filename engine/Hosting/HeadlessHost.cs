@@ -37,6 +37,7 @@ public sealed class HeadlessHost : IScriptInput
             ContentRoot = options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"),
             ShowFrameTime = options.ShowFrameTime,
             Language = options.Language ?? new MemoryLanguagePreference(),
+            Replays = options.Replays ?? new MemoryReplayShelf(),
         };
         input.MovePointer(pointer);
         Scene = new Scene(Services);

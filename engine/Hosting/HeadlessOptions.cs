@@ -4,6 +4,8 @@ public sealed class HeadlessOptions
 {
     /// <summary>Seed of the shared random generator, so that a run repeats exactly.</summary>
     public int Seed { get; init; } = 1;
+    /// <summary>Where recorded trips go; a shelf in memory unless given.</summary>
+    public IReplayShelf? Replays { get; init; }
     /// <summary>What the store holds when the game starts.</summary>
     public IDictionary<string, int>? Store { get; init; }
     public IKeyValueStore? StoreOverride { get; init; }

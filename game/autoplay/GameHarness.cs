@@ -22,7 +22,7 @@ public sealed class GameHarness
             GameScene.Build(scene, content);
             if (o.Ads != null) scene.Services.Ads = Network = new StandInAdNetwork(scene, o.Ads);
             o.Setup?.Invoke(scene);
-        }, new HeadlessOptions { Seed = o.Seed, Store = o.Store, StoreOverride = o.StoreOverride, Audio = o.Audio, ForwardLog = o.Log,
+        }, new HeadlessOptions { Seed = o.Seed, Replays = o.Replays, Store = o.Store, StoreOverride = o.StoreOverride, Audio = o.Audio, ForwardLog = o.Log,
             ContentRoot = ContentRoot, ShowFrameTime = o.ShowFrameTime, Language = o.Language });
         if (o.FirstFrame) Host.Step();
     }

@@ -10,6 +10,8 @@ public sealed record HarnessOptions
     /// <summary>A store of the test's own (a real file store, say), used instead of an in-memory one.</summary>
     public IKeyValueStore? StoreOverride { get; init; }
     public int Seed { get; init; } = 1;
+    /// <summary>Where recorded trips go (a shelf in memory unless given).</summary>
+    public IReplayShelf? Replays { get; init; }
     /// <summary>Changes the content after it is read and before the scene is built.</summary>
     public Action<GameContent>? Tweak { get; init; }
     /// <summary>Content already read (the economy tool reads it once for many games); else read from <see cref="ContentRoot"/>.</summary>

@@ -3,15 +3,17 @@ using Depthline.Engine;
 namespace Depthline.Replays;
 
 /// <summary>Hands a recorded trip's input to the scene step by step: nothing pressed until the trip begins, then
-/// each step's input as it was taken; finished once the trip is.</summary>
-public sealed class ReplayDriver(ReplayCue cue) : IFrameDriver
+/// each step's input as it was taken; finished once the trip is. It plays the scene's <see cref="ReplayCue"/>.</summary>
+public sealed class ReplayDriver : IFrameDriver
 {
     private static readonly InputFrame Idle = new(InputFrame.Flag.HasFocus, default, 0, default, 0, 0, InputDevice.Pointer);
+    private ReplayCue? cue;
 
-    public bool Finished => cue.Finished;
+    public bool Finished => cue?.Finished == true;
 
     public void Drive(Scene scene, InputState input)
     {
+        cue ??= scene.Find(ReplayCue.ObjectName)?.GetComponent<ReplayCue>() ?? throw new InvalidOperationException("The scene has no replay cue");
         int next = cue.BeginsNext ? 0 : cue.Begun ? cue.Step : -1;
         input.Replay(next >= 0 && next < cue.Trip.Steps.Count ? cue.Trip.Steps[next] : Idle);
     }

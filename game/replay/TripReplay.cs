@@ -29,7 +29,7 @@ public static class TripReplay
             new HeadlessOptions { Seed = trip.SessionSeed, StoreOverride = Store(trip), ContentRoot = contentRoot });
         var played = cue ?? throw new InvalidOperationException("The replay's scene has no cue");
         // The scene takes up a trip within a second of starting; a few extra steps let a trip that ends late say so.
-        host.Run(new ReplayDriver(played), trip.Steps.Count + 120);
+        host.Run(new ReplayDriver(), trip.Steps.Count + 120);
         played.GiveUp();
         return played;
     }

@@ -1,4 +1,8 @@
+using Depthline.Autoplay;
 using Depthline.Desktop;
+using Depthline.Engine;
+using Depthline.Replays;
+using Depthline.Tests.Game.Replay;
 
 namespace Depthline.Tests.Desktop;
 
@@ -33,5 +37,31 @@ public class StepPacerTests
         Assert.Equal(StepPacer.MaxStepsPerFrame, pacer.StepsFor(2.5));
         Assert.Equal(6, StepPacer.MaxStepsPerFrame);
         Assert.Equal(1, pacer.StepsFor(1 / 60.0));
+    }
+
+    /// <summary>One recorded trip watched at 30, 60 and 144 frames a second, a picture drawn every frame: the steps
+    /// the frames run and the pictures between them leave every fingerprint and the payout as recorded.</summary>
+    [Theory]
+    [InlineData(30.0)]
+    [InlineData(60.0)]
+    [InlineData(144.0)]
+    public void A_trip_watched_at_any_display_rate_passes_every_fingerprint(double hz)
+    {
+        var game = TripReplayTests.Recorded(21, new Dictionary<string, int> { ["MyPoint"] = 5000, ["UnderwaterLength"] = 8, ["RodStrength"] = 6 });
+        game.Host.Run(new AutoplayBot(trips: 2, seed: 21), maxFrames: 60 * 60 * 20);
+        var trip = TripReplayTests.Kept(game)[^1];
+        ReplayCue? cue = null;
+        var host = new HeadlessHost(TripReplay.Build(trip, game.Content, c => cue = c),
+            new HeadlessOptions { Seed = trip.SessionSeed, StoreOverride = TripReplay.Store(trip), ContentRoot = game.ContentRoot });
+        var driver = new ReplayDriver();
+        var pacer = new StepPacer();
+        for (int frame = 0; !cue!.Finished && frame < (trip.Steps.Count + 120) * hz / 60; frame++)
+        {
+            int steps = pacer.StepsFor(1 / hz);
+            for (int i = 0; i < steps; i++) host.Run(driver, 1);
+            host.Draw();
+        }
+        Assert.True(cue.Matched, cue.Divergence ?? "the trip did not end");
+        Assert.Equal(trip.Payout, cue.Payout);
     }
 }

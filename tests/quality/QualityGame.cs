@@ -10,9 +10,11 @@ namespace Depthline.Tests.Quality;
 /// </summary>
 internal sealed class QualityGame
 {
-    public QualityGame(int seed, IKeyValueStore? store = null, IDictionary<string, int>? values = null, double fillRate = 0.8)
+    /// <param name="record">The network waits on the host's step clock, as the desktop's does, and every trip is
+    /// recorded (<see cref="Recorder"/>).</param>
+    public QualityGame(int seed, IKeyValueStore? store = null, IDictionary<string, int>? values = null, double fillRate = 0.8, bool record = false)
     {
-        var options = new StandInAdOptions
+        StandInAdOptions Options(TimeProvider time) => new()
         {
             HandOutDelay = TimeSpan.Zero,
             LoadTime = TimeSpan.Zero,
@@ -21,10 +23,44 @@ internal sealed class QualityGame
             Art = AdManager.VideoArt,
             VideoSeconds = 2f,
             EndCardSeconds = 0.3f,
+            Time = time,
         };
-        Game = new GameHarness(new() { Store = values, Seed = seed, StoreOverride = store, Ads = options, FirstFrame = false });
-        Network = Game.Network ?? throw new InvalidOperationException("the scene was not built");
+        StandInAdNetwork? stepped = null;
+        Game = new GameHarness(new()
+        {
+            Store = values, Seed = seed, StoreOverride = store, Ads = record ? null : Options(TimeProvider.System), FirstFrame = false,
+            Replays = record ? new LastTripShelf() : null,
+            Setup = record ? scene =>
+            {
+                scene.Services.Ads = stepped = new StandInAdNetwork(scene, Options(scene.Services.StepClock));
+                Recorder = Replays.TripRecorder.Join(scene, seed);
+            } : null,
+        });
+        Network = Game.Network ?? stepped ?? throw new InvalidOperationException("the scene was not built");
     }
+
+    /// <summary>Holds the last trip kept and nothing more, so that a long run's heap does not grow with the files
+    /// (longer trips at the top make larger ones) and only the trip just played can be replayed.</summary>
+    private sealed class LastTripShelf : IReplayShelf
+    {
+        private (string Name, byte[] Bytes)? last;
+
+        public IReadOnlyList<string> Names => last is { } l ? [l.Name] : [];
+        public byte[]? Read(string name) => last is { } l && l.Name == name ? l.Bytes : null;
+
+        public void Write(string name, byte[] bytes)
+        {
+            if (name != Replays.TripRecorder.BestName) last = (name, bytes);
+        }
+
+        public void Delete(string name)
+        {
+            if (last?.Name == name) last = null;
+        }
+    }
+
+    /// <summary>The recorder of a game made to record its trips.</summary>
+    public Replays.TripRecorder? Recorder { get; private set; }
 
     public GameHarness Game { get; }
     public HeadlessHost Host => Game.Host;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Depthline.Autoplay;
 using Depthline.Engine;
+using Depthline.Replays;
 using Xunit.Abstractions;
 
 namespace Depthline.Tests.Quality;
@@ -24,7 +25,7 @@ public class SoakTests(ITestOutputHelper output)
         int climbTrips = trips * 2 / 5;
         int warmUp = Math.Max(5, trips / 20);
         long gameHeap = TopGameHeap();
-        var game = new QualityGame(seed: 11);
+        var game = new QualityGame(seed: 11, record: true);
         var bot = new AutoplayBot(trips, seed: 12) { OneLevelAtATime = true };
         var watch = new GameWatch(game, bot) { MaxStateFrames = TripFrameLimit };
         var footprints = new Dictionary<int, Footprint>();
@@ -37,6 +38,10 @@ public class SoakTests(ITestOutputHelper output)
         int sampleEvery = Math.Max(1, (trips - climbTrips) / 100);
         int topTrips = 0;
         var clock = Stopwatch.StartNew();
+        // Every 50th trip is replayed in a scene of its own and must match its recording, unless points were granted
+        // into it from outside the game.
+        var granted = new HashSet<int>();
+        int replayed = 0;
 
         bot.BeforeTrip = trip =>
         {
@@ -54,7 +59,18 @@ public class SoakTests(ITestOutputHelper output)
             if (topTrips >= warmUp && (topTrips - warmUp) % sampleEvery == 0) heap.Add(QualityGame.Heap());
             int target = Math.Min(TopLevel, (trip + 1) * TopLevel / climbTrips + 1);
             int shortfall = PriceUpTo(info.myLength, target, static r => r.Length) + PriceUpTo(info.myStrength, target, static r => r.Strength) - info.myPoint;
-            if (shortfall > 0) watch.Grant(shortfall);
+            if (shortfall > 0)
+            {
+                watch.Grant(shortfall);
+                granted.Add(trip);
+            }
+            // The trip before this one has just been paid and kept.
+            int done = trip - 1;
+            if (done > 0 && done % 50 == 0 && !granted.Contains(done))
+            {
+                Replay(game, done);
+                replayed++;
+            }
         };
 
         int frames = game.Host.Run(watch, int.MaxValue);
@@ -62,11 +78,12 @@ public class SoakTests(ITestOutputHelper output)
 
         long grown = Growth(heap);
         double growth = (double)grown / gameHeap;
-        QualityRun.Report(output, $"soak: {watch.Trips} trips, {frames} frames in {clock.Elapsed.TotalSeconds:F0} s; {topTrips} at the top; " +
+        QualityRun.Report(output, $"soak: {watch.Trips} trips, {frames} frames in {clock.Elapsed.TotalSeconds:F0} s; {topTrips} at the top; {replayed} replayed to match; " +
             $"paid {watch.PaidOut:n0}, spent {watch.Spent:n0}, granted {watch.Granted:n0}; {watch.Multiplied} multiplied payouts, {game.Network.Video?.RequestCount} video requests; " +
             $"the heap grew by {grown / 1024:n0} KiB over {topTrips - warmUp} trips at the top ({heap.Count} samples), {growth:P1} of the game's {gameHeap / 1024:n0} KiB; " +
             $"heap at the top every {sampleEvery} trips (KiB): {string.Join(' ', heap.Select(h => h / 1024))}");
         Assert.Equal(trips, watch.Trips);
+        Assert.True(replayed > 0, "no 50th trip was replayed");
         Assert.Equal((TopLevel, TopLevel), (GameInfo.instance.myLength, GameInfo.instance.myStrength));
         Assert.Equal(Enumerable.Range(0, TopLevel + 1), lengthsPlayed.Order());
         Assert.Equal(Enumerable.Range(0, TopLevel + 1), strengthsPlayed.Order());
@@ -142,6 +159,15 @@ public class SoakTests(ITestOutputHelper output)
         GC.KeepAlive(first);
         GC.KeepAlive(second);
         return size;
+    }
+
+    /// <summary>Plays the trip kept last in a scene of its own, on a thread of its own (a thread runs one scene).</summary>
+    private static void Replay(QualityGame game, int trip)
+    {
+        var name = game.Recorder?.LastKept ?? throw new QualityFault($"trip {trip} was not kept");
+        var recording = ReplayFile.Read(game.Host.Services.Replays.Read(name));
+        var cue = Task.Run(() => TripReplay.Check(recording, game.Game.ContentRoot)).GetAwaiter().GetResult();
+        if (!cue.Matched) throw new QualityFault($"trip {trip}'s replay: {cue.Divergence}");
     }
 
     private static QualityGame TopGame()

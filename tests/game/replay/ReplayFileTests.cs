@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Depthline.Autoplay;
 using Depthline.Replays;
 
 namespace Depthline.Tests.Game.Replay;

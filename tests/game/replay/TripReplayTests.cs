@@ -1,4 +1,5 @@
 using Depthline.Engine;
+using Depthline.Autoplay;
 using Depthline.Replays;
 
 namespace Depthline.Tests.Game.Replay;
@@ -7,10 +8,13 @@ public class TripReplayTests
 {
     /// <summary>A session as the desktop plays it: the stand-in video network on the step clock, and the recorder.</summary>
     internal static GameHarness Recorded(int seed, IDictionary<string, int>? store = null) =>
-        new(store, seed: seed, firstFrame: false, setup: scene =>
+        new(new HarnessOptions
         {
-            scene.Services.Ads = AdManager.StandInAds(scene);
-            TripRecorder.Join(scene, seed);
+            Store = store, Seed = seed, FirstFrame = false, Setup = scene =>
+            {
+                scene.Services.Ads = AdManager.StandInAds(scene);
+                TripRecorder.Join(scene, seed);
+            },
         });
 
     internal static List<TripRecording> Kept(GameHarness game) =>
