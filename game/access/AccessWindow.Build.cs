@@ -4,8 +4,7 @@ namespace Depthline.Access;
 
 public sealed partial class AccessWindow
 {
-    private const float PanelWidth = 640, PanelHeight = 1040;
-    private const float HeaderY = PanelHeight / 2 - 60;
+    private const float PanelWidth = SceneKit.TallPageWidth, PanelHeight = SceneKit.TallPageHeight;
     private const float FirstRowY = 350, RowSpacing = 88;
 
     public static class Names
@@ -32,19 +31,10 @@ public sealed partial class AccessWindow
         var window = root.AddComponent<AccessWindow>();
         BuildOpenButton(kit, hud, window);
 
-        var page = kit.Object(Names.Page, root);
-        kit.Backdrop(page);
-        var panel = kit.Image(Names.Window, page, "ui/panel_tall.png", 0, 0, PanelWidth, PanelHeight);
-        panel.BlocksPointer = true;
-        var go = panel.GameObject;
-        kit.KeyText("Title", go, "access.title", 0, HeaderY, 50, Palette.Navy, PanelWidth - 180, 70).OutlineColor = Color.Clear;
-        var close = kit.Button(Names.BtnClose, go, "ui/btn_round.png", PanelWidth / 2 - 40, PanelHeight / 2 - 34, 78, 78, window.MessageClose);
-        kit.PlainLabel(close, "×", 0, 2, 54, 70);
-
+        var go = kit.TallPage(kit.Object(Names.Page, root), Names.Window, Names.BtnClose, "access.title", window.MessageClose);
         var rows = kit.Object(Names.Rows, go);
         for (int i = 0; i < AccessOptions.All.Length; i++)
             Row(kit, rows, window, AccessOptions.All[i], FirstRowY - i * RowSpacing);
-        page.SetActive(false);
     }
 
     /// <summary>Mirrors the settings' × at the other end of its header, where the rows below leave it alone.</summary>

@@ -4,8 +4,7 @@ namespace Depthline.Pads;
 
 public sealed partial class PadWindow
 {
-    private const float PanelWidth = 640, PanelHeight = 1040;
-    private const float HeaderY = PanelHeight / 2 - 60;
+    private const float PanelWidth = SceneKit.TallPageWidth, PanelHeight = SceneKit.TallPageHeight;
     private const float RowY = 350;
 
     public static class Names
@@ -34,14 +33,7 @@ public sealed partial class PadWindow
         var window = root.AddComponent<PadWindow>();
         BuildOpenButton(kit, hud, window);
 
-        var page = kit.Object(Names.Page, root);
-        kit.Backdrop(page);
-        var panel = kit.Image(Names.Window, page, "ui/panel_tall.png", 0, 0, PanelWidth, PanelHeight);
-        panel.BlocksPointer = true;
-        var go = panel.GameObject;
-        kit.KeyText("Title", go, "pads.title", 0, HeaderY, 50, Palette.Navy, PanelWidth - 180, 70).OutlineColor = Color.Clear;
-        var close = kit.Button(Names.BtnClose, go, "ui/btn_round.png", PanelWidth / 2 - 40, PanelHeight / 2 - 34, 78, 78, window.MessageClose);
-        kit.PlainLabel(close, "×", 0, 2, 54, 70);
+        var go = kit.TallPage(kit.Object(Names.Page, root), Names.Window, Names.BtnClose, "pads.title", window.MessageClose);
 
         var label = kit.KeyText("PrintLabel", go, "pads.prints", -105, RowY, 28, Palette.Navy, 330, 40);
         label.OutlineColor = Color.Clear;
@@ -55,7 +47,6 @@ public sealed partial class PadWindow
         note.Align = TextAlign.Left;
         var glyph = kit.Image(Names.Print, go, "ui/glyph_pad.png", 195, RowY - 100, 76, 76).GameObject;
         kit.Text(Names.Value, glyph, "", 0, 4, 44, Color.White, 70, 60).OutlineColor = Palette.Outline;
-        page.SetActive(false);
     }
 
     /// <summary>Beside the accessibility button in the settings' header, clear of the title: the pad's own button as

@@ -145,6 +145,26 @@ internal sealed class SceneKit
         return panel.GameObject;
     }
 
+    /// <summary>The size of a tall page that opens over the settings window.</summary>
+    public const float TallPageWidth = 640, TallPageHeight = 1040;
+
+    /// <summary>
+    /// A tall page over the settings window, hidden: a backdrop, the panel (<paramref name="windowName"/>) with its
+    /// title and a × that calls <paramref name="close"/>. Returns the panel, for the page's rows.
+    /// </summary>
+    public GameObject TallPage(GameObject page, string windowName, string closeName, string titleKey, Action close)
+    {
+        Backdrop(page);
+        var panel = Image(windowName, page, "ui/panel_tall.png", 0, 0, TallPageWidth, TallPageHeight);
+        panel.BlocksPointer = true;
+        var go = panel.GameObject;
+        KeyText("Title", go, titleKey, 0, TallPageHeight / 2 - 60, 50, Palette.Navy, TallPageWidth - 180, 70).OutlineColor = Color.Clear;
+        var closeButton = Button(closeName, go, "ui/btn_round.png", TallPageWidth / 2 - 40, TallPageHeight / 2 - 34, 78, 78, close);
+        PlainLabel(closeButton, "×", 0, 2, 54, 70);
+        page.SetActive(false);
+        return go;
+    }
+
     /// <summary>A button's label in the panels' dark ink, without the outline the HUD's texts over water need.</summary>
     public void Label(GameObject button, string key, float x, float y, float size, float width) =>
         KeyText("Label", button, key, x, y, size, Palette.Navy, width, size * 1.4f).OutlineColor = Color.Clear;
