@@ -113,6 +113,8 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Frames(10)) yield return f;
         Shot("29-notice");
         yield return true;
+        // Put away once seen, so that it does not follow into the pictures after it.
+        Notice.instance.Close();
         foreach (var f in GradeBadges()) yield return f;
         foreach (var f in AccessibleTrip()) yield return f;
     }
@@ -306,6 +308,8 @@ public sealed class ScreenshotTour : ScriptDriver
             book.BeforeSave();
         }
         book.NoteSpent(56_000);
+        // Forty trips of about half a minute each, as the statistics page then says.
+        book.Stats.SecondsPlayed = 40 * 31;
     }
 
     private IEnumerable<bool> Deepest()
@@ -322,6 +326,8 @@ public sealed class ScreenshotTour : ScriptDriver
     /// <summary>A trip played to its payout with the keys alone, the settings walked with the focus ring, and the pause.</summary>
     private IEnumerable<bool> KeysAlone()
     {
+        // The book's milestones speak of deep water: they have their say before the shallow trip below is pictured.
+        foreach (var f in UpTo(() => !BookBanner.instance.IsShowing && !BookBanner.instance.HasMore, 60 * 40)) yield return f;
         Arrange(points: 3_000, length: 4, strength: 3);
         foreach (var f in Frames(10)) yield return f;
         PressKey(Key.Tab);

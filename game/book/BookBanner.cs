@@ -24,6 +24,8 @@ public sealed partial class BookBanner : Behaviour
     private WindowFades? fades;
 
     public bool IsShowing => banner.ActiveSelf;
+    /// <summary>A banner is waiting its turn, or was cut short and shows again.</summary>
+    public bool HasMore => current != null || waiting.Count > 0;
     public string Title => title.Text;
     public string Line => line.Text;
 

@@ -24,6 +24,9 @@ public sealed partial class VolumeSlider : Behaviour
     private UiText valueText = null!;
     private int value = SoundManager.FullVolume;
     private bool dragging;
+    private bool? shownMuted;
+    private UiImage knobImage = null!;
+    private UiText title = null!;
 
     public int Value => value;
     public bool IsDragging => dragging;
@@ -33,7 +36,27 @@ public sealed partial class VolumeSlider : Behaviour
         fill = GameObject.FindRequired(Names.Fill).Require<UiImage>();
         knob = GameObject.FindRequired(Names.Knob);
         valueText = GameObject.FindRequired(Names.ValueText).Require<UiText>();
+        knobImage = knob.Require<UiImage>();
+        title = GameObject.FindRequired(Names.Label).Require<UiText>();
     }
+
+    // With the sound switched off no volume is heard: the slider says so by greying out, and still takes changes
+    // for when the sound comes back on.
+    private static readonly Color MutedFill = new(0.62f, 0.64f, 0.68f, 1f);
+    private const float MutedTextAlpha = 0.45f;
+
+    private void ShowMuted(bool muted)
+    {
+        if (shownMuted == muted) return;
+        shownMuted = muted;
+        fill.Color = muted ? MutedFill : Palette.Gold;
+        knobImage.Color = muted ? MutedFill : Color.White;
+        valueText.Color = valueText.Color.WithAlpha(muted ? MutedTextAlpha : 1f);
+        title.Color = title.Color.WithAlpha(muted ? MutedTextAlpha : 1f);
+    }
+
+    /// <summary>Whether the slider is drawn greyed out, as it is while the sound is off.</summary>
+    public bool LooksMuted => shownMuted == true;
 
     /// <summary>Shows a value without telling anyone: the window reads the current volume when it opens.</summary>
     public void Show(int percent)
@@ -42,10 +65,12 @@ public sealed partial class VolumeSlider : Behaviour
         fill.FillAmount = value / (float)SoundManager.FullVolume;
         knob.LocalPosition = new Vector3((fill.FillAmount - 0.5f) * TrackWidth, 0, 0);
         valueText.Text = Texts.Format("settings.volume", ("percent", value));
+        ShowMuted(!SettingWindow.instance.isSoundOn);
     }
 
     protected override void OnFrame()
     {
+        ShowMuted(!SettingWindow.instance.isSoundOn);
         var p = UiSystem.PointerToCanvas(Input.PointerPosition);
         var centre = GameObject.Position;
         if (Input.PointerPressed && MathF.Abs(p.X - centre.X) <= TrackWidth / 2 + KnobSize / 2 && MathF.Abs(p.Y - centre.Y) <= GrabHeight / 2)

@@ -196,7 +196,7 @@ public class FishBookTests
         Assert.Equal(price, Book.Stats.PointsSpent);
         Assert.Equal(1, game.Host.Store.GetInt("Milestone.BothMax"));
         Assert.Equal(price, game.Host.Store.GetInt("Stat.PointsSpent"));
-        Assert.Contains("MILESTONE! Master Angler · Both lines at MAX", BannersOver(game, 60));
+        Assert.Contains("MILESTONE! Master Angler · Depth and line at MAX", BannersOver(game, 60));
     }
 
     public static TheoryData<string, int, string> BrokenEntries => new()

@@ -133,6 +133,22 @@ public class SoundTests
         Assert.Equal([volume.Value, volume.Value * 0.5f], plays.Select(p => p.Left));
     }
 
+    /// <summary>Sound off wins over both volumes: the sliders look it, from the window's first frame, and come back with the sound.</summary>
+    [Fact]
+    public void With_the_sound_off_the_volume_sliders_are_greyed_out()
+    {
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["Sound"] = 0 } });
+        Assert.True(game.Host.Click(GamePaths.Settings));
+        var sliders = new[] { SettingWindow.instance.MusicSlider, SettingWindow.instance.EffectsSlider };
+        Assert.All(sliders, s => Assert.True(s.LooksMuted));
+        Assert.True(game.Host.Click(GamePaths.SoundToggle));
+        game.Host.Step();
+        Assert.All(sliders, s => Assert.False(s.LooksMuted));
+        Assert.True(game.Host.Click(GamePaths.SoundToggle));
+        game.Host.Step();
+        Assert.All(sliders, s => Assert.True(s.LooksMuted));
+    }
+
     [Fact]
     public void Volumes_apply_at_once_the_running_count_loop_included_and_are_kept_when_saved()
     {
