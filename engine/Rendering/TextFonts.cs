@@ -25,6 +25,16 @@ public sealed class TextFonts
     public Func<string, string>? Display { get; private set; }
     /// <summary>Texts aligned to the start of their box stand at its right: the layout mirrors.</summary>
     public bool RightToLeft { get; private set; }
+    /// <summary>The player's text size: every text is drawn this many times its designed size, as far as its box
+    /// lets it grow, and never smaller than designed.</summary>
+    public float Scale
+    {
+        get => scale;
+        set => scale = value >= 1 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a text size is 1 or more");
+    }
+
+    private float scale = 1;
+
     /// <summary>Changes at every <see cref="Load"/>, so that a renderer knows to rasterise again.</summary>
     public int Version { get; private set; }
 

@@ -9,7 +9,7 @@ public sealed class TextRenderer : Component, IHasAlpha
     internal override bool DrawsInWorld => true;
 
     private string fittedText = "";
-    private float fittedFor = -1, fittedWidth, fittedSize;
+    private float fittedFor = -1, fittedWidth, fittedSize, fittedScale;
 
     public string Text { get; set; } = "";
     public float FontSize { get; set; } = 0.4f;
@@ -28,14 +28,16 @@ public sealed class TextRenderer : Component, IHasAlpha
         set => Color = Color.WithAlpha(value);
     }
 
-    /// <summary>The line height the text is drawn at: <see cref="FontSize"/>, or less where it would be wider than <see cref="MaxWidth"/>.</summary>
+    /// <summary>The line height the text is drawn at: <see cref="FontSize"/> times the player's text size, or less where
+    /// it would be wider than <see cref="MaxWidth"/>.</summary>
     public float FittedFontSize(TextFonts fonts)
     {
-        if (ReferenceEquals(Text, fittedText) && FontSize == fittedFor && MaxWidth == fittedWidth) return fittedSize;
+        if (ReferenceEquals(Text, fittedText) && FontSize == fittedFor && MaxWidth == fittedWidth && fonts.Scale == fittedScale) return fittedSize;
         fittedText = Text;
         fittedFor = FontSize;
         fittedWidth = MaxWidth;
-        fittedSize = fonts.Fit(Text, FontSize, MaxWidth, Bold);
+        fittedScale = fonts.Scale;
+        fittedSize = fonts.Fit(Text, FontSize * fonts.Scale, MaxWidth, Bold);
         return fittedSize;
     }
 }

@@ -25,7 +25,8 @@ public sealed class UiText : Component, IHasAlpha
     }
 
     private string fittedText = "";
-    private float fittedFor = -1, fittedWidth, fittedSize;
+    private float fittedFor = -1, fittedSize, fittedScale;
+    private Vector2 fittedBox;
 
     public float FontSize { get; set; } = 40f;
     public Color Color { get; set; } = Color.White;
@@ -40,15 +41,26 @@ public sealed class UiText : Component, IHasAlpha
         set => Color = Color.WithAlpha(value);
     }
 
-    /// <summary>The line height the text is drawn at: <see cref="FontSize"/>, or less where it would not fit its box's width.</summary>
+    /// <summary>The line height the text is drawn at: <see cref="FontSize"/> (grown by the player's text size within its
+    /// box's height), or less where it would not fit its box's width.</summary>
     public float FittedFontSize(TextFonts fonts)
     {
         // Measured once per text: the draw list asks every frame.
-        if (ReferenceEquals(Text, fittedText) && FontSize == fittedFor && Size.X == fittedWidth) return fittedSize;
+        if (ReferenceEquals(Text, fittedText) && FontSize == fittedFor && Size == fittedBox && fonts.Scale == fittedScale) return fittedSize;
         fittedText = Text;
         fittedFor = FontSize;
-        fittedWidth = Size.X;
-        fittedSize = fonts.Fit(Text, FontSize, Size.X, Bold);
+        fittedBox = Size;
+        fittedScale = fonts.Scale;
+        fittedSize = fonts.Fit(Text, Grown(fonts.Scale), Size.X, Bold);
         return fittedSize;
+    }
+
+    /// <summary>The designed size times the player's text size, as far as the box's height holds the lines.</summary>
+    private float Grown(float scale)
+    {
+        if (scale <= 1) return FontSize;
+        int lines = 1;
+        foreach (char c in Text) if (c == '\n') lines++;
+        return MathF.Max(FontSize, MathF.Min(FontSize * scale, Size.Y / lines));
     }
 }

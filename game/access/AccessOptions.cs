@@ -19,6 +19,8 @@ public sealed record AccessChoice(string Key, string LabelKey, int[] Values)
 /// </summary>
 public sealed class AccessOptions : Behaviour
 {
+    /// <summary>Percent of every text's designed size.</summary>
+    public static readonly AccessChoice TextSize = new("Access.TextSize", "access.textSize", [100, 125, 150]);
     public static readonly AccessChoice ReducedMotion = new("Access.ReducedMotion", "access.reducedMotion", [0, 1]);
     public static readonly AccessChoice HoldFreeSteering = new("Access.HoldFree", "access.holdFreeSteering", [0, 1]);
     /// <summary>Percent of the keys' and stick's usual steering pace.</summary>
@@ -32,7 +34,7 @@ public sealed class AccessOptions : Behaviour
     public static readonly AccessChoice HighContrast = new("Access.HighContrast", "access.highContrast", [0, 1]);
 
     /// <summary>In the page's order.</summary>
-    public static readonly AccessChoice[] All = [ReducedMotion, Captions, HighContrast, HoldFreeSteering, SteeringSpeed, SteeringAssist, GameSpeed];
+    public static readonly AccessChoice[] All = [TextSize, ReducedMotion, Captions, HighContrast, HoldFreeSteering, SteeringSpeed, SteeringAssist, GameSpeed];
 
     public static AccessOptions instance => Singleton<AccessOptions>.Instance;
 
@@ -88,6 +90,7 @@ public sealed class AccessOptions : Behaviour
     {
         Scene.ReducedMotion = IsOn(ReducedMotion);
         Scene.StrongTextOutlines = IsOn(HighContrast);
+        Scene.Fonts.Scale = this[TextSize] / 100f;
         Clock.Speed = this[GameSpeed] / 100f;
         var bait = Bait.instance;
         bait.holdFreeSteering = IsOn(HoldFreeSteering);

@@ -142,10 +142,12 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in FinishTrip()) yield return f;
     }
 
-    /// <summary>Last, since its options stay: a trip with the motion reduced, the sound cues in words and strong outlines.</summary>
+    /// <summary>Last, since its options stay: a trip at the largest text size, with the motion reduced, the sound cues in
+    /// words and strong outlines; then its payout.</summary>
     private IEnumerable<bool> AccessibleTrip()
     {
         var options = AccessOptions.instance;
+        options.Set(AccessOptions.TextSize, 150);
         options.Set(AccessOptions.ReducedMotion, 1);
         options.Set(AccessOptions.Captions, 1);
         options.Set(AccessOptions.HighContrast, 1);
@@ -158,6 +160,10 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Hook(DataPool.Type.Rare)) yield return f;
         foreach (var f in Frames(8)) yield return f;
         Shot("a11y-trip-captions");
+        yield return true;
+        MainCamera.instance.RaiseBait();
+        foreach (var f in UpTo(() => Shown(GamePaths.Collect), 60 * 12)) yield return f;
+        Shot("a11y-trip-payout");
         yield return true;
         foreach (var f in FinishTrip()) yield return f;
     }

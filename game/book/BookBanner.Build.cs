@@ -24,7 +24,8 @@ public sealed partial class BookBanner
         camera.Tallying += () => banner.ShowNewKinds(book.NewKindsThisTrip);
         var plate = kit.Image(Names.Banner, root, "ui/btn_small.png", 0, 0, 560, 120);
         plate.Color = Palette.Navy.WithAlpha(0.88f);
-        kit.Text(Names.Title, plate.GameObject, "", 0, 18, 40, Palette.Gold, 520, 50);
+        // The boxes meet without overlapping, so that a larger text size grows each only within its own.
+        kit.Text(Names.Title, plate.GameObject, "", 0, 19, 40, Palette.Gold, 520, 50);
         kit.Text(Names.Line, plate.GameObject, "", 0, -24, 26, Color.White, 520, 36);
     }
 }

@@ -112,9 +112,10 @@ public sealed partial class GameUI
 
     private static void BuildUpgradeTexts(SceneKit kit, GameObject button, string titleKey, string valueName, string priceName)
     {
-        // The title says what the next level adds; the HUD writes it with the values.
-        kit.Text(Names.UpgradeTitle, button, "", UpgradeTextX, 42, 26, Palette.Cream, UpgradeTextWidth, 36);
-        kit.Text(valueName, button, "", UpgradeTextX, 4, 44, Color.White, UpgradeTextWidth, 52);
+        // The title says what the next level adds; the HUD writes it with the values. The three boxes meet without
+        // overlapping, so that a larger text size grows each only as far as its own box.
+        kit.Text(Names.UpgradeTitle, button, "", UpgradeTextX, 44, 26, Palette.Cream, UpgradeTextWidth, 32);
+        kit.Text(valueName, button, "", UpgradeTextX, 4, 44, Color.White, UpgradeTextWidth, 48);
         // Gold on the orange LINE button hardly reads; cream reads on both.
         kit.Text(priceName, button, "", UpgradeTextX, -42, 32, titleKey == "hud.line" ? Palette.Cream : Palette.Gold, UpgradeTextWidth, 40);
     }

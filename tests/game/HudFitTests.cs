@@ -1,3 +1,4 @@
+using Depthline.Access;
 using Depthline.Autoplay;
 using Depthline.Engine;
 
@@ -10,15 +11,23 @@ public class HudFitTests
     /// Points, levels, and the price every upgrade row is set to (0 keeps the designed table). Every fish is worth
     /// the most a 32-bit number holds, so the trip's sum saturates at its first two fish.
     /// </summary>
-    [Theory]
-    [InlineData(0, 0, 0, 0)]
-    [InlineData(100_000_000, 56, 56, 0)]
-    [InlineData(int.MaxValue, 0, 0, int.MaxValue)]
-    [InlineData(int.MaxValue, 57, 57, 0)]
-    [InlineData(int.MinValue, 57, 0, 999_999_999)]
-    public void Every_text_fits_its_box_and_none_touches_another(int points, int length, int strength, int price)
+    /// <summary>Each of those at each text size the player may choose.</summary>
+    public static TheoryData<int, int, int, int, int> Extremes()
     {
-        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["MyPoint"] = points, ["UnderwaterLength"] = length, ["RodStrength"] = strength }, Tweak = c =>
+        var data = new TheoryData<int, int, int, int, int>();
+        (int, int, int, int)[] cases =
+            [(0, 0, 0, 0), (100_000_000, 56, 56, 0), (int.MaxValue, 0, 0, int.MaxValue), (int.MaxValue, 57, 57, 0), (int.MinValue, 57, 0, 999_999_999)];
+        foreach (int textSize in AccessOptions.TextSize.Values)
+            foreach (var (points, length, strength, price) in cases) data.Add(points, length, strength, price, textSize);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Extremes))]
+    public void Every_text_fits_its_box_and_none_touches_another(int points, int length, int strength, int price, int textSize)
+    {
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["MyPoint"] = points, ["UnderwaterLength"] = length, ["RodStrength"] = strength,
+            [AccessOptions.TextSize.Key] = textSize }, Tweak = c =>
             {
                 for (int i = 0; i < c.Fish.Length; i++) c.Fish[i] = c.Fish[i] with { point = int.MaxValue };
                 if (price != 0)
