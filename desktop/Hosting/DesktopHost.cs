@@ -382,7 +382,7 @@ public sealed class DesktopHost : IFrameOutput
         {
             var path = PictureFile.WriteNew(screenshotFolder, ScreenshotFolder.Stem(DateTime.Now), CanvasPng.Encode(renderer.Picture(lastPicture)));
             services.Log.Info($"Screenshot saved to {path}");
-            notice.Show("SCREENSHOT SAVED", Path.GetFileName(path), failure: false);
+            notice.Show("SCREENSHOT SAVED", ScreenshotNotice.Where(path, Environment.GetEnvironmentVariable("HOME")), failure: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

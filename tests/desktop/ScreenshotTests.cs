@@ -84,6 +84,20 @@ public class PictureFileTests : IDisposable
     }
 }
 
+/// <summary>The F12 notice names the folder a picture went to as a player knows it.</summary>
+public class ScreenshotNoticeTests
+{
+    [Theory]
+    [InlineData("/home/bob/Pictures/Depthline/a.png", "/home/bob", "~/Pictures/Depthline/a.png")]
+    [InlineData("/home/bob/Pictures/Depthline/a.png", "/home/bob/", "~/Pictures/Depthline/a.png")]
+    // Another user whose name starts the same is not at home.
+    [InlineData("/home/bobby/Pictures/a.png", "/home/bob", "/home/bobby/Pictures/a.png")]
+    [InlineData("/srv/pictures/a.png", null, "/srv/pictures/a.png")]
+    [InlineData("/srv/pictures/a.png", "/", "/srv/pictures/a.png")]
+    public void A_picture_under_the_home_folder_is_named_from_it(string path, string? home, string shown) =>
+        Assert.Equal(shown, ScreenshotNotice.Where(path, home));
+}
+
 /// <summary>F12 in the real window.</summary>
 public class ScreenshotKeyTests
 {
