@@ -106,19 +106,21 @@ public static class RightToLeftText
     private static Kind KindOf(char c) => c switch
     {
         >= '0' and <= '9' or >= '\u0660' and <= '\u0669' => Kind.Number,
+        '\u066B' or '\u066C' => Kind.Neutral,
         >= '\u0600' and <= '\u06FF' or >= '\uFB50' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFF' => Kind.Rtl,
         _ when char.IsLetter(c) => Kind.Ltr,
         _ => Kind.Neutral,
     };
 
     /// <summary>
-    /// One line in drawing order. A line with no right-to-left letter (a path, an address) stays as it is; otherwise
+    /// One line in drawing order. A line with no Arabic letter or digit (a path, an address) stays as it is; otherwise
     /// Latin words and numbers keep their order, and the spaces and marks between them belong to the right-to-left
     /// text unless Latin stands on both sides. A number takes its sign, and its separators between digits, with it.
     /// </summary>
     private static string Visual(string line)
     {
-        if (!line.Any(c => KindOf(c) == Kind.Rtl)) return line;
+        // Arabic digits read in an Arabic line: a sum alone puts its currency on its left, as Arabic writes it.
+        if (!line.Any(c => KindOf(c) == Kind.Rtl || c is >= '\u0660' and <= '\u0669')) return line;
         var runs = new List<string>();
         int i = 0;
         while (i < line.Length)

@@ -27,6 +27,7 @@ public class RightToLeftTextTests
         Assert.Equal(Drawn("م") + " -١٬٢٠٠", RightToLeftText.Display("-١٬٢٠٠ م"));
         Assert.Equal("٢٩ / ٧ :" + Drawn("الأنواع"), RightToLeftText.Display("الأنواع: ٧ / ٢٩"));
         Assert.Equal("(" + Drawn("سمك") + ")", RightToLeftText.Display("(سمك)"));
+        Assert.Equal("$ ١٢٬٣٤٥", RightToLeftText.Display("١٢٬٣٤٥ $"));
     }
 
     [Fact]
