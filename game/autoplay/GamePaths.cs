@@ -66,6 +66,8 @@ public static class GamePaths
     public const string BookCardDetails = BookCard + "/" + global::Depthline.Book.BookCard.Names.DetailsPath;
     public static string BookTab(BookWindow.Page page) => BookRoot + "/" + BookWindow.Names.TabPath(page);
     public static string BookEntry(string prefabName) => BookRoot + "/" + BookWindow.Names.EntryPath(prefabName);
+    public const string SteeringHint = Hud + Career.SteeringHint.Names.Self + "/" + Career.SteeringHint.Names.Plate;
+    public const string SteeringHintLabel = Hud + Career.SteeringHint.Names.Self + "/" + Career.SteeringHint.Names.LabelPath;
     public static string BookMilestone(string key) => BookRoot + "/" + BookWindow.Names.MilestoneRowPath(key);
     public const string Banner = Hud + BookBanner.Names.Self + "/" + BookBanner.Names.Banner;
     public const string TouchPrompt = Hud + TouchUI.Names.Self;

@@ -44,6 +44,13 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Click(GamePaths.Start)) yield return f;
         foreach (var f in Frames(14)) yield return f;
         Shot("03-throw");
+        // This player has not steered yet: the hint, in the pad's words, until a nudge of the stick.
+        foreach (var f in Frames(30)) yield return f;
+        Shot("career-steering-hint");
+        yield return true;
+        Stick(new Vector2(0.3f, 0));
+        yield return true;
+        Stick(Vector2.Zero);
         // Near the bottom the descent slows: the readout passes the column's -410m label as it reads -409m.
         foreach (var f in UpTo(() => MainCamera.instance.GameObject.Position.Y < -409.7f)) yield return f;
         Shot("04-descent");

@@ -15,11 +15,13 @@ public sealed partial class DevicePrompt
 
     /// <summary>
     /// Puts the three glyphs under <paramref name="parent"/>, all centred on it: the mouse's picture, a key cap with
-    /// the text of <paramref name="keyNameKey"/> on it, the pad's confirm button as the pad in use prints it. The prompt on <paramref name="owner"/>
+    /// the text of <paramref name="keyNameKey"/> on it, the pad's confirm button as the pad in use prints it, or the
+    /// fixed print <paramref name="padPrint"/> (the stick) instead. The prompt on <paramref name="owner"/>
     /// shows one, with the text of its key in <paramref name="keys"/>.
     /// </summary>
     internal static DevicePrompt Attach(SceneKit kit, GameObject owner, GameObject parent, UiText label,
-        (string pointer, string keys, string pad) keys, string pointerGlyph, float pointerWidth, float pointerHeight, string keyNameKey = "prompt.enterKey")
+        (string pointer, string keys, string pad) keys, string pointerGlyph, float pointerWidth, float pointerHeight, string keyNameKey = "prompt.enterKey",
+        string? padPrint = null)
     {
         var prompt = owner.AddComponent<DevicePrompt>();
         prompt.label = label;
@@ -28,8 +30,9 @@ public sealed partial class DevicePrompt
         var keyCap = kit.Image(Names.Keyboard, parent, "ui/glyph_key.png", 0, 0, 150, 76).GameObject;
         kit.Label(keyCap, keyNameKey, 0, 6, 32, 130);
         var pad = kit.Image(Names.Gamepad, parent, "ui/glyph_pad.png", 0, 0, 76, 76).GameObject;
-        prompt.padLabel = kit.Text("Label", pad, PadGlyphs.ConfirmLabel(PadStyle.Xbox), 0, 4, 44, Color.White, 70, 60);
-        prompt.padLabel.OutlineColor = Palette.Outline;
+        var print = kit.Text("Label", pad, padPrint ?? PadGlyphs.ConfirmLabel(PadStyle.Xbox), 0, 4, 44, Color.White, 70, 60);
+        print.OutlineColor = Palette.Outline;
+        if (padPrint == null) prompt.padLabel = print;
         prompt.glyphs = [pointer, keyCap, pad];
         return prompt;
     }

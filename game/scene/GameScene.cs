@@ -1,5 +1,6 @@
 using Depthline.Access;
 using Depthline.Book;
+using Depthline.Career;
 using Depthline.Controls;
 using Depthline.Engine;
 using Depthline.Lang;
@@ -71,6 +72,7 @@ public static class GameScene
         UpgradeFeedback.Build(kit, hud);
         GradeFishUI.Build(kit, hud, content);
         TouchUI.Build(kit, hud, content);
+        SteeringHint.Build(kit, hud);
         MultipleFx.Build(kit, hud, content);
         GameUI.BuildNoVideoNotice(kit, hud);
         Captions.Build(kit, hud);

@@ -30,6 +30,9 @@ public sealed partial class Bait : Behaviour
     /// <summary>Raised as a fish takes the bait, before it bites and before its catch row shows.</summary>
     public event Action<Fish>? FishTaken;
 
+    /// <summary>Raised on each frame the player's drag, keys or stick move the bait.</summary>
+    public event Action? Steered;
+
     public GameObject? ropeLookAt;
     public GameObject? showBaitTrigger;
     public GameObject? fishingEndTrigger;
@@ -155,6 +158,7 @@ public sealed partial class Bait : Behaviour
                 posX = Math.Clamp(GameObject.Position.X + interval, -MaxX, MaxX);
                 GameObject.Position = new Vector3(posX, GameObject.Position.Y, 0);
                 previous = d;
+                if (interval != 0) Steered?.Invoke();
             }
             if (state == MainCamera.State.ThrowBait || state == MainCamera.State.Fishing) SteerWithKeys();
             KeepDepthTextInView();
@@ -176,6 +180,7 @@ public sealed partial class Bait : Behaviour
         // A tapped course ends at the edge rather than push against it until the next tap.
         if (MathF.Abs(x) >= MaxX) tappedSteer = 0;
         GameObject.Position = p with { X = x };
+        Steered?.Invoke();
     }
 
     /// <summary>A tap sets the bait going that way; a tap the way it already goes, or the other way, stops it.</summary>
