@@ -283,6 +283,13 @@ public sealed class ScreenshotTour : ScriptDriver
         yield return true;
         PressBack();
         yield return true;
+        // A kind caught often enough for its first medal.
+        foreach (var f in Click(GamePaths.BookEntry("Sardine"))) yield return f;
+        foreach (var f in Frames(5)) yield return f;
+        Shot("career-kind-medals");
+        yield return true;
+        PressBack();
+        yield return true;
         foreach (var f in Click(GamePaths.BookTab(BookWindow.Page.Milestones))) yield return f;
         foreach (var f in Frames(5)) yield return f;
         Shot("19-book-milestones");
@@ -316,7 +323,7 @@ public sealed class ScreenshotTour : ScriptDriver
         for (int trip = 1; trip <= 40; trip++)
         {
             for (int i = 0; i < Math.Min(kinds.Count - 2, 3 + trip / 3); i += 1 + trip % 2)
-                book.NoteCatch(kinds[i].Id, 20 + i * 19);
+                book.NoteCatch(kinds[i].Id, 20 + i * 19, 880 + (trip * 37 + i * 53) % 260);
             book.CommitTrip(900 + 45 * trip * trip, trip == 30 ? 12 : 1);
             book.BeforeSave();
         }

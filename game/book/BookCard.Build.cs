@@ -14,6 +14,9 @@ public sealed partial class BookCard
         public const string Badge = "Badge";
         public const string Question = "Question";
         public const string Details = "Details";
+        public const string Goals = "Goals";
+        public const string Biggest = "Biggest";
+        public static string Medal(int i) => "Medal" + i;
 
         public const string BtnClosePath = Window + "/" + BtnClose;
         public const string TitlePath = Window + "/" + Title;
@@ -21,6 +24,8 @@ public sealed partial class BookCard
         public const string BadgePath = Window + "/" + Badge;
         public const string QuestionPath = Window + "/" + Question;
         public const string DetailsPath = Window + "/" + Details;
+        public const string GoalsPath = Window + "/" + Goals;
+        public const string BiggestPath = GoalsPath + "/" + Biggest;
     }
 
     /// <summary>The card over the book, hidden; a press beside it closes it too.</summary>
@@ -40,7 +45,27 @@ public sealed partial class BookCard
         var details = kit.Text(Names.Details, panel, "", 120, -20, 30, Palette.Navy, 300, 220);
         details.OutlineColor = Color.Clear;
         details.Align = TextAlign.Left;
+        BuildGoals(kit, panel);
         root.SetActive(false);
         return card;
+    }
+
+    /// <summary>Under the picture and the records: the kind's three medals by catches, and its biggest fish.</summary>
+    private static void BuildGoals(SceneKit kit, GameObject panel)
+    {
+        var goals = kit.Object(Names.Goals, panel, 0, -185);
+        var label = kit.KeyText("Label", goals, "book.medals", -225, 0, 22, Palette.Navy, 130, 40);
+        label.OutlineColor = Color.Clear;
+        for (int i = 0; i < KindRecord.MedalCounts.Length; i++)
+        {
+            var medal = kit.Image(Names.Medal(i), goals, "ui/badge_star.png", -125 + i * 72, 8, 50, 50);
+            var count = kit.Text("Count", medal.GameObject, "", 0, -38, 18, Palette.Navy, 70, 24);
+            count.OutlineColor = Color.Clear;
+        }
+        var biggest = kit.Text(Names.Biggest, goals, "", 180, 10, 22, Palette.Navy, 230, 34);
+        biggest.OutlineColor = Color.Clear;
+        var note = kit.KeyText("Note", biggest.GameObject, "book.biggestNote", 0, -26, 16, Palette.Navy.WithAlpha(0.7f), 230, 24);
+        note.OutlineColor = Color.Clear;
+        note.Bold = false;
     }
 }

@@ -17,6 +17,7 @@ public sealed class FishBook : Behaviour
     private const string FirstTripPrefix = "FirstTrip.";
     private const string StatPrefix = "Stat.";
     private const string MilestonePrefix = "Milestone.";
+    private const string BiggestPrefix = "Biggest.";
     private const string BillionsSuffix = "Billions";
     private const long Billion = 1_000_000_000;
     private const int MaxNamedFaults = 5;
@@ -33,7 +34,7 @@ public sealed class FishBook : Behaviour
     private const string AssistedTripsKey = StatPrefix + "AssistedTrips";
     private const string SlowTripsKey = StatPrefix + "SlowTrips";
 
-    private static readonly string[] Prefixes = [CaughtPrefix, DeepestPrefix, FirstTripPrefix, StatPrefix, MilestonePrefix];
+    private static readonly string[] Prefixes = [CaughtPrefix, DeepestPrefix, FirstTripPrefix, StatPrefix, MilestonePrefix, BiggestPrefix];
 
     public static FishBook instance => Singleton<FishBook>.Instance;
 
@@ -41,7 +42,7 @@ public sealed class FishBook : Behaviour
     private readonly Dictionary<int, KindRecord> records = new();
     private readonly Dictionary<string, int> reached = new(StringComparer.Ordinal);
     private readonly Queue<Milestone> announcements = new();
-    private readonly List<(int id, int depth)> pending = new();
+    private readonly List<(int id, int depth, int size)> pending = new();
     private readonly List<Fish> firstCatches = new();
     private readonly List<GlobalData.FishAttribute> newKinds = new();
     private Dictionary<int, string>? hints;
@@ -108,15 +109,18 @@ public sealed class FishBook : Behaviour
     {
         var row = fish.fishAttribute;
         if (row == null) return;
-        if (NoteCatch(row.Id, (int)MathF.Max(0, -fish.GameObject.Position.Y))) firstCatches.Add(fish);
+        if (NoteCatch(row.Id, (int)MathF.Max(0, -fish.GameObject.Position.Y), (int)MathF.Round(fish.Size * 1000))) firstCatches.Add(fish);
     }
 
-    /// <summary>A catch of a kind at a depth in metres; true when it is the first of a kind new to the book.</summary>
-    public bool NoteCatch(int id, int depth)
+    /// <summary>
+    /// A catch of a kind at a depth in metres, of a size in thousandths of its kind's usual size; true when it is the
+    /// first of a kind new to the book.
+    /// </summary>
+    public bool NoteCatch(int id, int depth, int size = 0)
     {
         bool first = !Record(id).IsCaught && !IsPending(id);
         if (first) newKinds.Add(GlobalData.instance.FishAttributeMap(id));
-        pending.Add((id, depth));
+        pending.Add((id, depth, Math.Max(0, size)));
         return first;
     }
 
@@ -125,7 +129,7 @@ public sealed class FishBook : Behaviour
 
     private bool IsPending(int id)
     {
-        foreach (var (pendingId, _) in pending)
+        foreach (var (pendingId, _, _) in pending)
             if (pendingId == id) return true;
         return false;
     }
@@ -137,7 +141,7 @@ public sealed class FishBook : Behaviour
     public void CommitTrip(int payout, int multiplier)
     {
         Stats.Trips = GameInfo.SaturatingAdd(Stats.Trips, 1);
-        foreach (var (id, depth) in pending) AddCatch(id, depth);
+        foreach (var (id, depth, size) in pending) AddCatch(id, depth, size);
         Stats.Fish = GameInfo.SaturatingAdd(Stats.Fish, pending.Count);
         Stats.BestTripFish = Math.Max(Stats.BestTripFish, pending.Count);
         Stats.BestTripPoints = Math.Max(Stats.BestTripPoints, payout);
@@ -150,12 +154,12 @@ public sealed class FishBook : Behaviour
         ForgetTrip();
     }
 
-    private void AddCatch(int id, int depth)
+    private void AddCatch(int id, int depth, int size)
     {
         var old = Record(id);
         if (!old.IsCaught) kindsCaught++;
         records[id] = new KindRecord(GameInfo.SaturatingAdd(old.Caught, 1), Math.Max(old.Deepest, depth),
-            old.IsCaught ? old.FirstTrip : Stats.Trips);
+            old.IsCaught ? old.FirstTrip : Stats.Trips, Math.Max(old.Biggest, size));
     }
 
     /// <summary>Catches of a trip that will not be paid (the progress was reset under it).</summary>
@@ -256,8 +260,15 @@ public sealed class FishBook : Behaviour
         foreach (var kind in kinds)
         {
             string caughtKey = CaughtPrefix + kind.Id, deepestKey = DeepestPrefix + kind.Id, firstKey = FirstTripPrefix + kind.Id;
-            known.UnionWith([caughtKey, deepestKey, firstKey]);
+            string biggestKey = BiggestPrefix + kind.Id;
+            known.UnionWith([caughtKey, deepestKey, firstKey, biggestKey]);
             int caught = Store.GetInt(caughtKey), deepest = Store.GetInt(deepestKey), first = Store.GetInt(firstKey);
+            int biggest = Store.GetInt(biggestKey);
+            if (biggest < 0)
+            {
+                faults.Add(biggestKey);
+                biggest = 0;
+            }
             if (caught == 0 && deepest == 0 && first == 0) continue;
             // A kind counts only with a sound count and its first trip: one without cannot have come from play.
             if (caught < 1 || deepest < 0 || first < 1)
@@ -265,7 +276,7 @@ public sealed class FishBook : Behaviour
                 faults.Add(caughtKey);
                 continue;
             }
-            records[kind.Id] = new KindRecord(caught, deepest, first);
+            records[kind.Id] = new KindRecord(caught, deepest, first, biggest);
             kindsCaught++;
         }
     }
@@ -324,6 +335,7 @@ public sealed class FishBook : Behaviour
             Put(CaughtPrefix + kind.Id, r.Caught);
             Put(DeepestPrefix + kind.Id, r.Deepest);
             Put(FirstTripPrefix + kind.Id, r.FirstTrip);
+            Put(BiggestPrefix + kind.Id, r.Biggest);
         }
         Put(TripsKey, Stats.Trips);
         Put(FishKey, Stats.Fish);

@@ -20,7 +20,7 @@ public sealed partial class SteeringHint
     internal static void Build(SceneKit kit, GameObject hud)
     {
         var root = kit.Object(Names.Self, hud);
-        var plate = kit.Image(Names.Plate, root, "ui/btn_small.png", 0, PlateY, PlateWidth, PlateHeight);
+        var plate = kit.Image(Names.Plate, root, "ui/bar.png", 0, PlateY, PlateWidth, PlateHeight);
         plate.Color = Palette.Navy.WithAlpha(0.88f);
         var go = plate.GameObject;
         var label = kit.Text("Label", go, "", 0, 40, 28, Palette.Cream, PlateWidth - 60, 50);

@@ -28,6 +28,9 @@ public sealed partial class Fish : Behaviour
     private float speed;
     private float moveX;
     private float size;
+
+    /// <summary>The sprite's scale drawn at <see cref="Init"/>: the fish's size against its kind's usual one.</summary>
+    public float Size => size;
     private DataPool.Type effectType;
     private bool isDestory;
     private AniState aniState;

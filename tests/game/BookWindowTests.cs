@@ -147,6 +147,25 @@ public class BookWindowTests
         Assert.True(cut > 0, "no card was ever part way out of the view");
     }
 
+    [Theory]
+    [InlineData(9, 0, "")]
+    [InlineData(10, 1, "Biggest: 113%")]
+    [InlineData(199, 2, "Biggest: 113%")]
+    [InlineData(200, 3, "Biggest: 113%")]
+    public void A_kinds_card_shows_the_medals_its_catches_have_earned_and_its_biggest_fish(int caught, int medals, string biggest)
+    {
+        var store = new Dictionary<string, int> { ["Caught.11"] = caught, ["Deepest.11"] = 131, ["FirstTrip.11"] = 7 };
+        if (biggest != "") store["Biggest.11"] = 1126;
+        var game = OpenBook(store);
+        Assert.True(game.Host.Click(GamePaths.BookEntry("Grouper")));
+
+        string goals = GamePaths.BookCard + "/" + BookCard.Names.GoalsPath + "/";
+        var earned = Enumerable.Range(0, 3).Select(i => game.Find(goals + BookCard.Names.Medal(i)).Require<UiImage>().Color.a == 1f).ToArray();
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < medals).ToArray(), earned);
+        Assert.Equal(biggest != "", game.Shown(GamePaths.BookCard + "/" + BookCard.Names.BiggestPath));
+        if (biggest != "") Assert.Equal(biggest, game.Text(GamePaths.BookCard + "/" + BookCard.Names.BiggestPath));
+    }
+
     [Fact]
     public void The_milestone_list_scrolls_to_its_last_goal()
     {

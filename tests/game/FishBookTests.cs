@@ -165,6 +165,20 @@ public class FishBookTests
     }
 
     [Fact]
+    public void A_kinds_biggest_fish_is_kept_and_only_a_bigger_one_replaces_it()
+    {
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["UnderwaterLength"] = 10, ["RodStrength"] = 5 } });
+        var sizes = new List<int>();
+        for (int trip = 0; trip < 3; trip++)
+            Trip(game, g => sizes.Add((int)MathF.Round(HookKind(g, 3).Size * 1000)));
+
+        Assert.Equal(sizes.Max(), Book.Record(3).Biggest);
+        Assert.Equal(sizes.Max(), game.Host.Store.GetInt("Biggest.3"));
+        _ = new GameHarness(new() { Store = new Dictionary<string, int>(((MemoryStore)game.Host.Store).Values) });
+        Assert.Equal(sizes.Max(), Book.Record(3).Biggest);
+    }
+
+    [Fact]
     public void A_late_save_of_today_keeps_its_milestones_and_reaches_the_later_goals_it_has_already_met_on_its_next_trip()
     {
         var late = new Dictionary<string, int>
