@@ -73,6 +73,7 @@ public static class GameScene
         GradeFishUI.Build(kit, hud, content);
         TouchUI.Build(kit, hud, content);
         SteeringHint.Build(kit, hud);
+        PurseWatch.Build(kit, hud);
         MultipleFx.Build(kit, hud, content);
         GameUI.BuildNoVideoNotice(kit, hud);
         Captions.Build(kit, hud);

@@ -90,6 +90,9 @@ public sealed partial class Notice : Behaviour
         _ => Texts.Format("notice.cannotSave", ("path", trouble.SavePath)),
     };
 
+    /// <summary>A message of the game's own, told in its turn.</summary>
+    public void Tell(string message) => waiting.Enqueue(message);
+
     /// <summary>A link or folder could not be opened: a mail link gives the address to write to instead.</summary>
     public void CouldNotOpen(string target) => waiting.Enqueue(DescribeOpenFailure(target));
 
