@@ -68,6 +68,7 @@ public static class GamePaths
     public static string BookEntry(string prefabName) => BookRoot + "/" + BookWindow.Names.EntryPath(prefabName);
     public const string SteeringHint = Hud + Career.SteeringHint.Names.Self + "/" + Career.SteeringHint.Names.Plate;
     public const string SteeringHintLabel = Hud + Career.SteeringHint.Names.Self + "/" + Career.SteeringHint.Names.LabelPath;
+    public static readonly string BookStatsPage = BookRoot + "/" + BookWindow.Names.PagePath(BookWindow.Page.Stats);
     public static string BookMilestone(string key) => BookRoot + "/" + BookWindow.Names.MilestoneRowPath(key);
     public const string Banner = Hud + BookBanner.Names.Self + "/" + BookBanner.Names.Banner;
     public const string TouchPrompt = Hud + TouchUI.Names.Self;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Depthline.Access;
 using Depthline.Book;
+using Depthline.Career;
 using Depthline.Engine;
 using Depthline.Pads;
 
@@ -306,6 +307,15 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Frames(5)) yield return f;
         Shot("20-book-stats");
         yield return true;
+        var stats = Scene.Find(GamePaths.BookStatsPage)?.GetComponent<BookScroll>();
+        if (stats != null)
+        {
+            stats.ScrollTo(stats.MaxOffset);
+            yield return true;
+            Shot("career-charts");
+            yield return true;
+            stats.ScrollTo(0);
+        }
         foreach (var f in Click(GamePaths.BookTab(BookWindow.Page.Fish))) yield return f;
         PressBack();
         yield return true;
@@ -325,6 +335,7 @@ public sealed class ScreenshotTour : ScriptDriver
             for (int i = 0; i < Math.Min(kinds.Count - 2, 3 + trip / 3); i += 1 + trip % 2)
                 book.NoteCatch(kinds[i].Id, 20 + i * 19, 880 + (trip * 37 + i * 53) % 260);
             book.CommitTrip(900 + 45 * trip * trip, trip == 30 ? 12 : 1);
+            CareerHistory.instance.Add(900 + 45 * trip * trip, 25 + 10 * (trip / 2), book.KindsCaught);
             book.BeforeSave();
         }
         book.NoteSpent(56_000);

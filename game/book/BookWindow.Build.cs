@@ -1,3 +1,4 @@
+using Depthline.Career;
 using Depthline.Engine;
 using Depthline.Lang;
 
@@ -155,8 +156,10 @@ public sealed partial class BookWindow
     {
         var page = kit.Object(PageObjectName(Page.Stats), view);
         var stats = page.AddComponent<StatsPage>();
-        stats.values = new UiText[StatsPage.Labels.Length];
-        for (int i = 0; i < StatsPage.Labels.Length; i++)
+        int n = StatsPage.Labels.Length;
+        stats.values = new UiText[n];
+        var rows = new List<GameObject>();
+        for (int i = 0; i < n; i++)
         {
             var row = kit.Image("Row" + i, page, "ui/bar.png", 0, ViewTop - 20 - StatRowStep / 2 - i * StatRowStep, 600, StatRowStep - 14);
             row.Color = Palette.Navy.WithAlpha(i % 2 == 0 ? 0.07f : 0.03f);
@@ -165,7 +168,18 @@ public sealed partial class BookWindow
             value.OutlineColor = Color.Clear;
             value.Align = TextAlign.Right;
             stats.values[i] = value;
+            rows.Add(row.GameObject);
         }
+        float chartsTop = ViewTop - 20 - n * StatRowStep - 10;
+        rows.AddRange(CareerCharts.Build(kit, page, chartsTop));
+        // The lines and the career's charts are taller than the view: the page scrolls as the grid does.
+        var scroll = page.AddComponent<BookScroll>();
+        scroll.rows = [.. rows];
+        scroll.rowHeight = StatRowStep;
+        scroll.viewTop = ViewTop;
+        scroll.viewBottom = ViewBottom;
+        scroll.viewHalfWidth = BandHalfWidth;
+        scroll.contentHeight = ViewTop - (chartsTop - CareerCharts.Height) + 20;
         page.SetActive(false);
     }
 

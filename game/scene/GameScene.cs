@@ -57,6 +57,8 @@ public static class GameScene
         var hud = BuildHud(kit, content, camera.Require<MainCamera>(), book);
         book.ListenTo(info, camera.FindRequired(Bait.Names.Self).Require<Bait>(), hud.Require<GameUI>(),
             hud.FindRequired(GradeFishUI.Names.Self).Require<GradeFishUI>());
+        // After the book's own listening: the history reads what the book has just counted.
+        CareerHistory.Build(kit, hud, info);
     }
 
     private static void BuildWalls(SceneKit kit)

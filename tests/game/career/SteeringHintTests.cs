@@ -14,7 +14,7 @@ public class SteeringHintTests
     public static TheoryData<string, string> Devices => new()
     {
         { "drag", "Hold and drag sideways to steer the bait" },
-        { "keys", "Hold ← or → to steer the bait" },
+        { "keys", "Hold A or D, or the arrow keys, to steer the bait" },
         { "stick", "Tilt the left stick to steer the bait" },
     };
 
