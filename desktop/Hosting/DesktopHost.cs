@@ -250,7 +250,7 @@ public sealed class DesktopHost : IFrameOutput
             // A run made for its pictures steps one step per frame as fast as they come; the player's steps follow
             // the display's time.
             RunSteps(step, frame == 1 || options.FixedStep ? 1 : pacer.StepsFor(seconds));
-            FrameLog?.Write(frame, seconds * 1000.0, (workEnd - pacing.FrameStart) * 1000.0, drawn, Doing(scene));
+            FrameLog?.Write(frame, seconds * 1000.0, (workEnd - pacing.FrameStart) * 1000.0, drawn, Moment(scene));
             if (frame == 1)
             {
                 AfterFirstFrame();
@@ -317,8 +317,8 @@ public sealed class DesktopHost : IFrameOutput
         services.Audio.SetFocused(now);
     }
 
-    /// <summary>What the frame log says the game was doing.</summary>
-    private static string Doing(Scene scene) => scene.IsApplicationPaused ? "paused" : "playing";
+    /// <summary>What the frame log says the scene was doing, in a word that is a constant (no garbage a frame).</summary>
+    internal Func<Scene, string> Moment { get; set; } = scene => scene.IsApplicationPaused ? "paused" : "playing";
 
     bool IFrameOutput.WantsPicture => drawThisStep;
 

@@ -95,6 +95,7 @@ internal sealed class GameStart : IDisposable
         {
             PadMappings = PadMappings.Collect(Environment.GetEnvironmentVariable(PadMappings.EnvironmentVariable), dataDir, log),
         };
+        if (!options.Sample) Host.Moment = GameMoment.Of;
         Host.StartBuilding();
     }
 
