@@ -34,11 +34,13 @@ internal sealed class FrameMeter
         frame++;
     }
 
-    /// <summary>The line the runner reads: median uncapped frame and CPU per frame at 60 fps, in milliseconds.</summary>
+    /// <summary>The line the runner reads, in milliseconds: the median uncapped frame, the CPU per frame at 60 fps,
+    /// then the uncapped frames' 99th percentile and the longest.</summary>
     public string Result()
     {
         uncapped.Sort();
-        return FormattableString.Invariant($"RESULT {uncapped[uncapped.Count / 2]:F3} {cappedCpuMs:F3}");
+        double p99 = uncapped[(int)Math.Ceiling(uncapped.Count * 0.99) - 1];
+        return FormattableString.Invariant($"RESULT {uncapped[uncapped.Count / 2]:F3} {cappedCpuMs:F3} {p99:F3} {uncapped[^1]:F3}");
     }
 
     private static TimeSpan Cpu()

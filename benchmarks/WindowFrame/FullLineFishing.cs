@@ -7,8 +7,9 @@ namespace Depthline.WindowFrame;
 /// <summary>
 /// Brings the real game in the real window to its heaviest fishing frame and holds it there: the deepest column,
 /// the strongest line, the camera in the middle of the column, and every fish in sight hooked, up to one short of a full line. Its first frame
-/// plays the whole way there without drawing; then time stops, and every later frame draws the same picture. It
-/// then either times the frames or records one frame's raylib calls.
+/// plays the whole way there without drawing; then the camera is held there with time running (the fish swim, the
+/// hooked ones swing on the line, the HUD counts the ones that still bite). It then either times the frames or
+/// records one frame's raylib calls.
 /// </summary>
 internal sealed class FullLineFishing : IFrameDriver
 {
@@ -21,6 +22,7 @@ internal sealed class FullLineFishing : IFrameDriver
     private readonly FrameMeter meter = new();
     private int frame;
     private DrawRecording? recording;
+    private Vector3 held;
 
     /// <param name="recordFolder">Record one frame into this folder instead of timing.</param>
     public FullLineFishing(string? recordFolder) => this.recordFolder = recordFolder;
@@ -37,11 +39,13 @@ internal sealed class FullLineFishing : IFrameDriver
     {
         if (frame++ == 0)
         {
-            Prepare(scene, input);
+            held = Prepare(scene, input);
             return;
         }
-        if (recordFolder != null) Record();
-        else Measure(scene);
+        MainCamera.instance.GameObject.Position = held;
+        // A window put full screen takes a few frames to get its new size.
+        if (recordFolder != null && frame > SettleFrames) Record();
+        else if (recordFolder == null) Measure(scene);
     }
 
     public string? TakeScreenshotName() => null;
@@ -51,24 +55,22 @@ internal sealed class FullLineFishing : IFrameDriver
         meter.FrameStart();
         scene.Clock.TargetFrameRate = meter.TargetFps;
         if (!meter.Done) return;
+        if (MainCamera.instance.state != MainCamera.State.Fishing) Console.WriteLine($"// the line filled while timing: {MainCamera.instance.state}");
         Console.WriteLine(meter.Result());
         Finished = true;
     }
 
-    /// <summary>The first drawn frame is recorded; the next one saves it.</summary>
+    /// <summary>The next frame drawn is recorded, then saved.</summary>
     private void Record()
     {
-        if (recording == null)
-        {
-            recording = DrawRecording.Begin();
-            return;
-        }
-        recording.End();
+        recording ??= DrawRecording.Begin();
+        if (!recording.HasFrame) return;
         recording.Save(recordFolder!);
         Finished = true;
     }
 
-    private static void Prepare(Scene scene, InputState input)
+    /// <summary>Plays to the moment; returns where the camera is held.</summary>
+    private static Vector3 Prepare(Scene scene, InputState input)
     {
         Step(scene, input);
         Click(scene, input, StartButton);
@@ -90,8 +92,8 @@ internal sealed class FullLineFishing : IFrameDriver
         });
         info.myStrength = Strength;
         GameUI.instance.RefreshGatableFishCount();
-        scene.Clock.TimeScale = 0;
         Console.WriteLine($"// fishing at length {Length}, {bait.takeFishList.Count} of {full} fish hooked, camera at y = {held.Y:F0}");
+        return held;
     }
 
     /// <summary>False when no fish in the water is left to hook.</summary>

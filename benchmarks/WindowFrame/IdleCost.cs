@@ -159,15 +159,11 @@ internal sealed class HeldState : IFrameDriver
         input.SetPointer(UiSystem.CanvasToPointer(new Vector2(go.Position.X, go.Position.Y)), frame == ActAtFrame);
     }
 
-    /// <summary>The frame after the state is reached is recorded; the next one saves it.</summary>
+    /// <summary>The next frame drawn after the state is reached is recorded, then saved.</summary>
     private void Record()
     {
-        if (recording == null)
-        {
-            recording = DrawRecording.Begin();
-            return;
-        }
-        recording.End();
+        recording ??= DrawRecording.Begin();
+        if (!recording.HasFrame) return;
         recording.Save(recordFolder!);
         Finished = true;
     }

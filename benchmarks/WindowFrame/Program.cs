@@ -7,6 +7,7 @@ using Depthline.WindowFrame;
 
 // The game's heaviest fishing frame in the window against a plain raylib program drawing the same calls.
 //   (no arguments) [--rounds N]   record the frame, then time the game and the replay in turn, N rounds each
+//   --full-screen ...             any of these with the game full screen (the replay then opens a window of that size)
 //   record FOLDER                 save one frame's raylib calls and textures into FOLDER
 //   game                          time the game at that frame
 //   raw FOLDER                    time the replay of a recording
@@ -37,6 +38,7 @@ return args switch
     ["memory", var game, var minutes] => Memory.Run(game, double.Parse(minutes, CultureInfo.InvariantCulture)),
     [] => Runner.Run(5),
     ["--rounds", var n] => Runner.Run(int.Parse(n, CultureInfo.InvariantCulture)),
+    ["--full-screen", .. var rest] => FullScreen.Run(rest),
     _ => Usage(),
 };
 
@@ -77,12 +79,49 @@ internal static class Game
         };
         // Opens fitted to the screen as the game does; the runner gives every run the same fresh data folder.
         var window = new RaylibWindow(log, new DesktopSettingsFile(GameProduct.Paths.DataDirectory(), log), writeBack: false);
+        if (FullScreen.On) driver = new FullScreenFirst(driver);
         var host = new DesktopHost(scene =>
         {
             GameScene.Build(scene);
             scene.Services.Ads = AdManager.StandInAds(scene);
         }, services, window, Path.Combine(GameProduct.Paths.DataDirectory(), "pictures"), driver) { DrawEveryFrame = drawEveryFrame };
         return host.Run(new LaunchOptions(null, 0), display);
+    }
+}
+
+/// <summary>Runs any of the modes with the game's window full screen, in this process and in every child it starts.</summary>
+internal static class FullScreen
+{
+    public const string Variable = "DEPTHLINE_BENCHMARK_FULL_SCREEN";
+
+    public static bool On => Environment.GetEnvironmentVariable(Variable) == "1";
+
+    public static int Run(string[] args)
+    {
+        Environment.SetEnvironmentVariable(Variable, "1");
+        var info = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") info.ArgumentList.Add(typeof(Runner).Assembly.Location);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+}
+
+/// <summary>Puts the game's window full screen, as F11 does, before the driver's first frame.</summary>
+internal sealed class FullScreenFirst(IFrameDriver driver) : IFrameDriver
+{
+    private bool toggled;
+
+    public bool Finished => driver.Finished;
+
+    public string? TakeScreenshotName() => driver.TakeScreenshotName();
+
+    public void Drive(Scene scene, InputState input)
+    {
+        if (!toggled) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        toggled = true;
+        driver.Drive(scene, input);
     }
 }
 
@@ -119,13 +158,15 @@ internal static class Runner
             game.Add(Child("game"));
             raw.Add(Child("raw", folder));
             Console.WriteLine(FormattableString.Invariant(
-                $"round {i + 1}: game {game[^1][0]:F2} ms uncapped, {game[^1][1]:F2} ms CPU at 60 fps; raw {raw[^1][0]:F2} ms, {raw[^1][1]:F2} ms"));
+                $"round {i + 1}: game {game[^1][0]:F2} ms uncapped (p99 {game[^1][2]:F2}, max {game[^1][3]:F2}), {game[^1][1]:F2} ms CPU at 60 fps; raw {raw[^1][0]:F2} ms (p99 {raw[^1][2]:F2}, max {raw[^1][3]:F2}), {raw[^1][1]:F2} ms"));
         }
         if (same) Directory.Delete(folder, recursive: true);
         Console.WriteLine();
         Console.WriteLine("| measure (median of rounds) | the game | raw raylib, same calls | ratio |");
         Console.WriteLine("|---|---|---|---|");
-        Row("uncapped frame time", game, raw, 0);
+        Row("uncapped frame time, p50", game, raw, 0);
+        Row("uncapped frame time, p99", game, raw, 2);
+        Row("uncapped frame time, max", game, raw, 3);
         Row("CPU per frame at 60 fps", game, raw, 1);
         return 0;
     }

@@ -28,8 +28,15 @@ public sealed class DrawRecording
         return recording;
     }
 
+    /// <summary>Whether the recording holds its frame, and can be saved.</summary>
+    public bool HasFrame { get; private set; }
+
     /// <summary>The renderer has drawn a whole frame into the window: the recording holds it.</summary>
-    internal void FrameDrawn() => End();
+    internal void FrameDrawn()
+    {
+        HasFrame = true;
+        End();
+    }
 
     public void End()
     {
