@@ -50,9 +50,14 @@ internal sealed class FullLineFishing : IFrameDriver
 
     public string? TakeScreenshotName() => null;
 
+    /// <summary>The start of every frame the window draws (a frame may run no step, or several).</summary>
+    public void DisplayFrame()
+    {
+        if (frame > 0 && recordFolder == null) meter.FrameStart();
+    }
+
     private void Measure(Scene scene)
     {
-        meter.FrameStart();
         scene.Clock.TargetFrameRate = meter.TargetFps;
         if (!meter.Done) return;
         if (MainCamera.instance.state != MainCamera.State.Fishing) Console.WriteLine($"// the line filled while timing: {MainCamera.instance.state}");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Depthline;
+using Depthline.Autoplay;
 using Depthline.Desktop;
 using Depthline.Engine;
 using Depthline.WindowFrame;
@@ -16,6 +17,10 @@ using Depthline.WindowFrame;
 //   memory GAME MINUTES           the resident memory of a built game over MINUTES of autoplay in the window
 //   memory raw MINUTES            the same for the raw replay of the heaviest frame: what the GL stack alone costs
 //   raw FOLDER --minutes M        replay a recording at 60 frames a second for M minutes
+//   overdraw FOLDER               how many times a recording fills the window's pixels, and with what
+//   moments                       plays the screenshot tour's session in the window at the frame rate, with the
+//                                 frame-time log, and prints its frames' times for each moment beside the raw replay
+//                                 of the heaviest frame at 60 frames a second for as long
 //   idle [SECONDS] [--rounds N]   the CPU of the game held in each state (Ready, fishing, the veil, the book, the
 //                                 settings, minimised) over SECONDS, beside a raylib program waiting for events and
 //                                 the raw replay of the Ready frame's calls at 60 frames a second
@@ -28,6 +33,10 @@ return args switch
     ["idle", var seconds, "--rounds", var n] => IdleCost.Run(double.Parse(seconds, CultureInfo.InvariantCulture), int.Parse(n, CultureInfo.InvariantCulture)),
     ["idle-state", var state, var seconds] => Game.Run(new HeldState(Enum.Parse<HeldState.Kind>(state), double.Parse(seconds, CultureInfo.InvariantCulture))),
     ["idle-record", var state, var folder] => Game.Run(new HeldState(Enum.Parse<HeldState.Kind>(state), 0, folder)),
+    ["moments"] => Moments.Run(),
+    ["overdraw", var folder] => Overdraw.Run(folder),
+    ["moments-game", var log] => Game.Run(new ScreenshotTour(), fresh: true, frameLog: log),
+    ["raw", var folder, "--frame-log", var log, "--seconds", var sec] => RawReplay.Run(folder, Recorded.Width(folder), Recorded.Height(folder), seconds: double.Parse(sec, CultureInfo.InvariantCulture), frameLog: log),
     ["idle-raw", var seconds] => RawIdle.Run(double.Parse(seconds, CultureInfo.InvariantCulture)),
     ["raw", var folder] => RawReplay.Run(folder, Recorded.Width(folder), Recorded.Height(folder)),
     ["raw", var folder, "--picture", var png] => RawReplay.Run(folder, Recorded.Width(folder), Recorded.Height(folder), png),
@@ -44,7 +53,7 @@ return args switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Depthline.WindowFrame [--rounds N] | record FOLDER | game | raw FOLDER | startup GAME [N] [BASELINE] | memory GAME|raw MINUTES | idle [SECONDS] [--rounds N]");
+    Console.Error.WriteLine("usage: Depthline.WindowFrame [--rounds N] | record FOLDER | game | raw FOLDER | startup GAME [N] [BASELINE] | memory GAME|raw MINUTES | idle [SECONDS] [--rounds N] | moments | overdraw FOLDER");
     return 1;
 }
 
@@ -52,7 +61,9 @@ static int Usage()
 internal static class Game
 {
     /// <param name="drawEveryFrame">Draw frames whose picture is the one on the screen too, for timing a frame that stands still.</param>
-    public static int Run(IFrameDriver driver, bool drawEveryFrame = false)
+    /// <param name="fresh">Start from a new player's progress instead of the deep water.</param>
+    /// <param name="frameLog">Write the game's frame-time log there.</param>
+    public static int Run(IFrameDriver driver, bool drawEveryFrame = false, bool fresh = false, string? frameLog = null)
     {
         // The game as it ships; the raw replay keeps glibc's defaults, as any raylib program would.
         NativeHeap.Tune();
@@ -70,7 +81,7 @@ internal static class Game
             Log = log,
             Input = new InputState(),
             Random = new GameRandom(1),
-            Store = new MemoryStore(new Dictionary<string, int>(FullLineFishing.Progress)),
+            Store = fresh ? new MemoryStore() : new MemoryStore(new Dictionary<string, int>(FullLineFishing.Progress)),
             App = new HeadlessApp(),
             Audio = audio,
             Haptics = new RecordingHaptics(),
@@ -79,12 +90,17 @@ internal static class Game
         };
         // Opens fitted to the screen as the game does; the runner gives every run the same fresh data folder.
         var window = new RaylibWindow(log, new DesktopSettingsFile(GameProduct.Paths.DataDirectory(), log), writeBack: false);
+        var timed = driver as FullLineFishing;
         if (FullScreen.On) driver = new FullScreenFirst(driver);
         var host = new DesktopHost(scene =>
         {
             GameScene.Build(scene);
             scene.Services.Ads = AdManager.StandInAds(scene);
         }, services, window, Path.Combine(GameProduct.Paths.DataDirectory(), "pictures"), driver) { DrawEveryFrame = drawEveryFrame };
+        using var frames = frameLog == null ? null : FrameLog.Open(frameLog, out _) ?? throw new IOException($"cannot write {frameLog}");
+        host.FrameLog = frames;
+        if (timed != null) host.FrameStarting += timed.DisplayFrame;
+        host.Moment = GameMoment.Of;
         return host.Run(new LaunchOptions(null, 0), display);
     }
 }

@@ -26,7 +26,10 @@ internal static class RawReplay
     /// <param name="picture">Instead of timing, draw one frame and save the window's picture here.</param>
     /// <param name="minutes">Instead of timing, draw at 60 frames a second for this long (the memory benchmark's
     /// yardstick).</param>
-    public static int Run(string folder, int width, int height, string? picture = null, double minutes = 0)
+    /// <param name="seconds">With <paramref name="frameLog"/>, draw at 60 frames a second for this long and log each
+    /// frame as the game's frame-time log does.</param>
+    public static int Run(string folder, int width, int height, string? picture = null, double minutes = 0, double seconds = 0,
+        string? frameLog = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -40,6 +43,12 @@ internal static class RawReplay
             Replay(calls);
             Raylib.EndDrawing();
             DrawRecording.SaveScreen(picture);
+            Raylib.CloseWindow();
+            return 0;
+        }
+        if (frameLog != null)
+        {
+            LogFrames(calls, seconds, frameLog);
             Raylib.CloseWindow();
             return 0;
         }
@@ -70,6 +79,24 @@ internal static class RawReplay
         foreach (var t in textures.Values) Raylib.UnloadTexture(t);
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private static void LogFrames(Call[] calls, double seconds, string path)
+    {
+        using var log = FrameLog.Open(path, out string why) ?? throw new IOException(why);
+        Raylib.SetTargetFPS(60);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double last = 0;
+        for (long frame = 1; clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose(); frame++)
+        {
+            double start = clock.Elapsed.TotalMilliseconds;
+            Raylib.BeginDrawing();
+            Replay(calls);
+            double work = clock.Elapsed.TotalMilliseconds - start;
+            Raylib.EndDrawing();
+            log.Write(frame, start - last, work, drawn: true, "raw");
+            last = start;
+        }
     }
 
     private static void Replay(Call[] calls)

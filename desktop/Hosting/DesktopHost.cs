@@ -49,6 +49,9 @@ public sealed class DesktopHost : IFrameOutput
     /// <summary>Draws frames whose picture is already on the screen too, for measuring what a frame costs.</summary>
     internal bool DrawEveryFrame { get => pacing.DrawEveryFrame; init => pacing.DrawEveryFrame = value; }
 
+    /// <summary>At the start of every frame of the window, before its steps: for timing frames from outside.</summary>
+    internal event Action? FrameStarting;
+
     /// <summary>Where a line per frame goes (<c>--frame-log</c>), if anywhere.</summary>
     internal FrameLog? FrameLog { get; set; }
     private Task<Scene>? sceneBuilding;
@@ -246,6 +249,7 @@ public sealed class DesktopHost : IFrameOutput
             box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (driver == null) input.Read(box);
             UpdateFocus();
+            FrameStarting?.Invoke();
             float seconds = pacing.FrameSeconds(targetFps);
             // A run made for its pictures steps one step per frame as fast as they come; the player's steps follow
             // the display's time.

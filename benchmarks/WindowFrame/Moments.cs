@@ -1,0 +1,53 @@
+using System.Globalization;
+
+namespace Depthline.WindowFrame;
+
+/// <summary>
+/// What a player feels in the heaviest moments: the screenshot tour's session (the deepest water, a full tally, the
+/// book, the video, the roulette, the windows) played in the window at the frame rate with the frame-time log, then
+/// its frames' times for each moment, beside the raw replay of the heaviest fishing frame drawn at 60 frames a
+/// second for as long: the floor of this machine's GL and load.
+/// </summary>
+internal static class Moments
+{
+    /// <summary>A frame this much later than the frame rate's 16.7 ms is one a player could see stutter.</summary>
+    public const double LateMs = 20;
+
+    public static int Run()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "depthline-moments-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        string gameLog = Path.Combine(folder, "game.tsv"), rawLog = Path.Combine(folder, "raw.tsv"), recording = Path.Combine(folder, "frame");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Runner.Child("moments-game", gameLog);
+        double seconds = clock.Elapsed.TotalSeconds;
+        Runner.Child("record", recording);
+        Runner.Child("raw", recording, "--frame-log", rawLog, "--seconds", seconds.ToString("F0", CultureInfo.InvariantCulture));
+        Console.WriteLine($"| moment | frames | interval p50 / p99 / max, ms | work p50 / p99 / max, ms | frames later than {LateMs} ms |");
+        Console.WriteLine("|---|---|---|---|---|");
+        foreach (var group in Read(gameLog).Concat(Read(rawLog)).GroupBy(f => f.Doing))
+            Console.WriteLine(Row(group.Key, group.ToList()));
+        Console.WriteLine($"(logs in {folder})");
+        return 0;
+    }
+
+    private sealed record Frame(double Interval, double Work, bool Drawn, string Doing);
+
+    private static IEnumerable<Frame> Read(string path) =>
+        File.ReadLines(path).Skip(2).Select(l => l.Split('\t')).Where(f => f.Length == 5)
+            .Select(f => new Frame(D(f[1]), D(f[2]), f[3] == "drawn", f[4]));
+
+    private static double D(string s) => double.Parse(s, CultureInfo.InvariantCulture);
+
+    private static string Row(string moment, List<Frame> frames)
+    {
+        var intervals = frames.Select(f => f.Interval).Order().ToArray();
+        var work = frames.Where(f => f.Drawn).Select(f => f.Work).Order().ToArray();
+        int late = intervals.Count(i => i > LateMs);
+        return FormattableString.Invariant(
+            $"| {moment} | {frames.Count} | {Stats(intervals)} | {Stats(work)} | {late} ({100.0 * late / intervals.Length:F2} %) |");
+    }
+
+    private static string Stats(double[] sorted) => sorted.Length == 0 ? "—" : FormattableString.Invariant(
+        $"{sorted[sorted.Length / 2]:F1} / {sorted[(int)Math.Ceiling(sorted.Length * 0.99) - 1]:F1} / {sorted[^1]:F1}");
+}
