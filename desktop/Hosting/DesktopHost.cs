@@ -357,6 +357,8 @@ public sealed class DesktopHost : IFrameOutput
     private void Idle()
     {
         workEnd = pacing.Now;
+        // Nothing new is drawn: a collection due costs no frame the player sees.
+        garbage.Collect();
         // Runs made for their pictures step as fast as they can, so they never wait.
         if (fixedStep) Raylib.PollInputEvents();
         else pacing.Idle(paused: running is { IsApplicationPaused: true }, targetFps);
@@ -368,6 +370,12 @@ public sealed class DesktopHost : IFrameOutput
         renderer.Render(lastPicture, box);
         notice.Draw(box, running?.ReducedMotion == true);
         workEnd = pacing.Now;
+        if (garbage.Due)
+        {
+            // The collection runs while the GL fills in the frame's picture, rather than adding a frame of its own.
+            GlFlush.Start(services.Log);
+            garbage.Collect();
+        }
         Raylib.EndDrawing();
         pacing.Shown(lastPicture, box, notice.IsShowing);
         drawn = true;

@@ -17,6 +17,8 @@ namespace Depthline.Desktop;
 /// start-up allocates about 20 MB (content files read whole, the scene built) before any collection, and without
 /// it the window would hold that until the budget's first collection minutes later, and the large arrays' space
 /// for good.
+/// A collection is made where the window says (<see cref="Collect"/>): while the frame's picture is being filled in
+/// by the GL, or in a frame that draws nothing new, so that it costs no frame of its own.
 /// </summary>
 internal sealed class GarbageBudget
 {
@@ -26,13 +28,17 @@ internal sealed class GarbageBudget
     private long allocatedAtLast;
     private int collections;
     private int frames;
+    private bool startupCollected;
 
-    /// <summary>Call once a frame, after it is drawn.</summary>
+    /// <summary>Whether a collection is due; <see cref="Collect"/> makes it.</summary>
+    public bool Due { get; private set; }
+
+    /// <summary>Call once a frame, after it; a collection that falls due waits for the next <see cref="Collect"/>.</summary>
     public void AfterFrame()
     {
         if (frames < StartupFrames)
         {
-            if (++frames == StartupFrames) CollectStartup();
+            if (++frames == StartupFrames) Due = true;
             return;
         }
         long allocated = GC.GetTotalAllocatedBytes(precise: false);
@@ -44,18 +50,16 @@ internal sealed class GarbageBudget
             allocatedAtLast = allocated;
             return;
         }
-        if (allocated - allocatedAtLast < Bytes) return;
-        Collect();
+        Due |= allocated - allocatedAtLast >= Bytes;
     }
 
-    private void CollectStartup()
+    /// <summary>Makes the collection that is due, if one is.</summary>
+    public void Collect()
     {
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        Collect();
-    }
-
-    private void Collect()
-    {
+        if (!Due) return;
+        Due = false;
+        if (!startupCollected) GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        startupCollected = true;
 #pragma warning disable RS0030 // the one collection the game makes
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 #pragma warning restore RS0030

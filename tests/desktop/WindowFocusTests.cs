@@ -79,10 +79,12 @@ public class WindowFocusTests(ITestOutputHelper output)
             var paused = Frames(frames).Where(f => f.Doing == "paused").ToList();
             output.WriteLine($"{paused.Count} paused frames stepped, {paused.Count(f => f.Drawn)} drawn");
             Assert.InRange(paused.Count(f => f.Drawn), 1, 5);
+            // By now the start-up collection has run, handed the frame's drawing to the GL first.
+            Assert.DoesNotContain(GlFlush.MissingLine, Read(Path.Combine(state, "depthline.log")));
 
             int before = Frames(frames).Count;
             x.FocusOn(window);
-            WaitFor(() => Frames(frames).Skip(before).Count(f => f.Drawn && f.Doing == "playing") > 10, "the game did not go on drawing when the focus came back");
+            WaitFor(() => Frames(frames).Skip(before).Count(f => f.Drawn && f.Doing != "paused") > 10, "the game did not go on drawing when the focus came back");
 
             x.FocusOn(IntPtr.Zero);
             WaitFor(() => Frames(frames).Skip(before).Any(f => f.Doing == "paused"), "no second pause");
