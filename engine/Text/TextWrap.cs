@@ -4,7 +4,7 @@ namespace Depthline.Engine;
 
 /// <summary>
 /// Lays a long text out for a box: it first shrinks, but only down to a size that still reads; past that its lines
-/// wrap at spaces, a long path also at its separators (over a few lines at most: beyond those it loses folders from
+/// wrap at spaces at their full size, a long path also at its separators (over a few lines at most: beyond those it loses folders from
 /// its middle to "…"), and a word too long for a line of its own loses its middle, keeping its start and its end.
 /// Scripts written without spaces (Japanese) break between any two characters, but never before a closing mark.
 /// </summary>
@@ -12,20 +12,21 @@ public static class TextWrap
 {
     public const string Ellipsis = "…";
 
-    /// <summary>The text as it is to be drawn, and the size to draw it at, no smaller than <paramref name="minSize"/>.</summary>
+    /// <summary>The text as it is to be drawn, and the size to draw it at: shrunk no smaller than <paramref name="minSize"/>, or wrapped.</summary>
     public static (string text, float size) Fit(FontMetrics font, string text, float size, float minSize, float width)
     {
         float natural = font.MeasureWidest(text, size);
         if (natural <= width) return (text, size);
         float shrunk = size * width / natural;
         if (shrunk >= minSize) return (text, shrunk);
+        // Shrinking would not do: the lines wrap instead, at the full size.
         var laid = new StringBuilder();
         foreach (var line in text.Split('\n'))
         {
             if (laid.Length > 0) laid.Append('\n');
-            Wrap(font, line, minSize, width, laid);
+            Wrap(font, line, size, width, laid);
         }
-        return (laid.ToString(), minSize);
+        return (laid.ToString(), size);
     }
 
     private static void Wrap(FontMetrics font, string line, float size, float width, StringBuilder laid)

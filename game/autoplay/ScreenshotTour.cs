@@ -35,6 +35,14 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Frames(2)) yield return f;
         Shot("01-touch-prompt-pad");
         yield return true;
+        // A press on LINE without the points for it: what it lacks shows under it, clear of the prompt's hand.
+        PointerTo(UiSystem.CanvasToPointer(new Vector2(165, -510)));
+        PointerDown();
+        yield return true;
+        PointerUp();
+        foreach (var f in Frames(20)) yield return f;
+        Shot("polish-upgrade-short");
+        yield return true;
 
         // Deep enough for rare and special kinds near the bottom of the column.
         Arrange(points: 24_800, length: 40, strength: 10);
@@ -123,6 +131,21 @@ public sealed class ScreenshotTour : ScriptDriver
         yield return true;
         // Put away once seen, so that it does not follow into the pictures after it.
         Notice.instance.Close();
+        // The save folder under a long home folder, on a machine that cannot open it: the path wraps at its folders.
+        Notice.instance.CouldNotOpen("/home/alexandra.konstantinopoulou/Documents/Games/Saved Games/depthline/data");
+        foreach (var f in Frames(10)) yield return f;
+        Shot("polish-notice-long-path");
+        yield return true;
+        Notice.instance.Close();
+        // A trip raised before anything bit: it says so over COLLECT.
+        foreach (var f in Click(GamePaths.Start)) yield return f;
+        foreach (var f in UpTo(() => State == MainCamera.State.Fishing)) yield return f;
+        MainCamera.instance.RaiseBait();
+        foreach (var f in UpTo(() => Shown(GamePaths.Collect), 60 * 5)) yield return f;
+        foreach (var f in Frames(10)) yield return f;
+        Shot("polish-no-catch");
+        yield return true;
+        foreach (var f in FinishTrip()) yield return f;
         foreach (var f in GradeBadges()) yield return f;
         foreach (var f in AccessibleTrip()) yield return f;
     }
@@ -217,6 +240,12 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Frames(10)) yield return f;
         Shot("13-settings");
         yield return true;
+        // With the sound off the volumes do not count: their sliders grey out.
+        foreach (var f in Click(GamePaths.SoundToggle)) yield return f;
+        foreach (var f in Frames(2)) yield return f;
+        Shot("polish-settings-sound-off");
+        yield return true;
+        foreach (var f in Click(GamePaths.SoundToggle)) yield return f;
         foreach (var f in Click(AccessPaths.Open)) yield return f;
         foreach (var f in Frames(10)) yield return f;
         Shot("a11y-page");

@@ -34,6 +34,14 @@ public sealed partial class UpgradeFeedback : Behaviour
         Play(button, ShakeCo(button, text));
     }
 
+    // The buttons hide when a trip starts, which stops their answers midway: they come back as built, without a
+    // note of what was missing long ago.
+    protected override void OnDisabled()
+    {
+        foreach (var button in restX.Keys) Settle(button);
+        playing.Clear();
+    }
+
     private void Play(GameObject button, IEnumerator<Wait> routine)
     {
         if (playing.TryGetValue(button, out var running)) StopRoutine(running);

@@ -36,7 +36,7 @@ public class TextWrapTests
     {
         string path = "/home/someone/.local/share/depthline/saves/and/more/folders/to/reach/progress.json.corrupt-20270103-105659";
         var (laid, size) = TextWrap.Fit(Bold, "Kept as\n" + path, Size, Min, Width);
-        Assert.Equal(Min, size);
+        Assert.Equal(Size, size);
         Assert.Equal(path, string.Concat(laid.Split('\n').Skip(1)));
     }
     [Fact]

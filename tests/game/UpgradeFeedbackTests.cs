@@ -63,6 +63,24 @@ public class UpgradeFeedbackTests
         }
     }
 
+    /// <summary>A trip started while the note shows hides the buttons midway through their answer: they come back as built.</summary>
+    [Fact]
+    public void A_note_cut_short_by_a_trip_does_not_come_back_with_the_buttons()
+    {
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["MyPoint"] = 20 } });
+        var button = game.Find(GamePaths.Length);
+        float restX = button.LocalPosition.X;
+        PressAndRelease(game, GamePaths.Length);
+        game.Host.Step(3);
+        Assert.True(game.Start());
+        game.WaitFor(MainCamera.State.Fishing);
+        game.Camera.RaiseBait();
+        game.Collect();
+        Assert.True(game.Shown(GamePaths.Length));
+        Assert.False(game.Shown(GamePaths.Length + "/" + UpgradeFeedback.Names.ShortText), "the note of long ago is back");
+        Assert.Equal(restX, button.LocalPosition.X);
+    }
+
     [Fact]
     public void A_bought_level_sparkles_on_its_button_with_a_chime_and_settles()
     {
