@@ -80,3 +80,9 @@ catch (InvalidDataException e)
     Console.Error.WriteLine($"Depthline cannot start: {e.Message}");
     return ExitCodes.BrokenContent;
 }
+catch (Exception e)
+{
+    // A fault of the game's own: the trip it happened in is kept for the bug report, then the fault goes on as ever.
+    game.KeepTripOfFault(e);
+    throw;
+}

@@ -24,6 +24,17 @@ internal sealed class GameStart : IDisposable
     /// <summary>The one sentence a refused start says on the console.</summary>
     public string Refusal { get; private set; } = "";
 
+    private TripRecorder? recorder;
+
+    /// <summary>The game has ended on a fault of its own: the log names the replay of the trip it happened in.</summary>
+    public void KeepTripOfFault(Exception fault)
+    {
+        if (log == null) return;
+        log.Warning($"The game stopped on a fault: {fault.GetType().Name}: {fault.Message}");
+        if (recorder?.KeepInProgress() is { } name && Host != null)
+            log.Warning($"The trip it happened in is kept as the replay {name} in {recorder.ShelfPlace}");
+    }
+
     /// <summary>The trip being watched, when the game was started to watch one.</summary>
     public ReplayCue? Watched { get; private set; }
 
@@ -89,7 +100,7 @@ internal sealed class GameStart : IDisposable
             GameScene.Build(scene, check.Wait());
             // There is no ad network on a desktop: the stand-in plays its short clip in the window.
             scene.Services.Ads = AdManager.StandInAds(scene);
-            if (replayFolder != null) TripRecorder.Join(scene, seed);
+            if (replayFolder != null) recorder = TripRecorder.Join(scene, seed);
         };
         Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir, log), driver, options.TourFolder, check.Passed)
         {

@@ -79,7 +79,9 @@ public sealed class ReplayCue : Behaviour
         if (!Begun || Finished) return;
         if (Step == trip.Steps.Count - 1)
         {
-            Diverge($"The trip had not been paid by its last step ({Step}).");
+            // A trip kept as the game stopped on a fault ends here, unpaid, as it did.
+            if (trip.Payout == TripRecording.Unpaid) Finished = true;
+            else Diverge($"The trip had not been paid by its last step ({Step}).");
             return;
         }
         if (Step > 0 && Step % trip.HashInterval == 0) CheckHash();

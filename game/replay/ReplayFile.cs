@@ -169,7 +169,7 @@ public static class ReplayFile
         var hashes = new ulong[hashCount];
         for (int i = 0; i < hashCount; i++) hashes[i] = r.U64();
         int payout = r.I32();
-        if (payout < 0) throw Bad("the payout");
+        if (payout < TripRecording.Unpaid) throw Bad("the payout");
         if (r.Left != 0) throw new ReplayFileException("The replay's contents go on past their end.");
         return new TripRecording
         {

@@ -13,7 +13,7 @@ public sealed class TripRecorder : Behaviour
     public const string ObjectName = "TripRecorder";
     public const int KeptRecent = 20;
     public const string BestName = "best" + ReplayFile.Extension;
-    private const string RecentPrefix = "trip-";
+    private const string RecentPrefix = "trip-", FaultPrefix = "fault-";
 
     private int sessionSeed;
     private bool started;
@@ -82,11 +82,40 @@ public sealed class TripRecorder : Behaviour
         if (recording is not { } r) return;
         recording = null;
         r.Steps.Add(Scene.Services.Input.Current());
-        Keep(new TripRecording
-        {
-            GameVersion = App.Version, Start = r.Start, SessionSeed = sessionSeed, TripSeed = r.TripSeed, ClockTime = r.ClockTime, Bait = r.Bait,
-            Network = r.Network, Store = r.Store, Steps = r.Steps, Hashes = r.Hashes, Payout = payout,
-        });
+        Keep(Finish(r, payout));
+    }
+
+    /// <summary>Where the shelf keeps its replays, for a log line.</summary>
+    public string ShelfPlace => Scene.Services.Replays is { } shelf ? shelf.ToString() ?? "" : "";
+
+    /// <summary>
+    /// Keeps the trip under way as it stands, for a bug report: it ends at the last step played, unpaid, and its
+    /// replay stops there (a fault of the game's own then comes again at that step). Null when no trip is under way.
+    /// </summary>
+    public string? KeepInProgress()
+    {
+        if (recording is not { } r || r.Steps.Count == 0) return null;
+        recording = null;
+        // The frame the fault stopped is its last step: its input is still the frame's.
+        r.Steps.Add(Scene.Services.Input.Current());
+        int hashes = TripRecording.HashCount(r.Steps.Count, TripRecording.DefaultHashInterval);
+        if (r.Hashes.Count > hashes) r.Hashes.RemoveRange(hashes, r.Hashes.Count - hashes);
+        var trip = Finish(r, TripRecording.Unpaid);
+        string name = $"{FaultPrefix}{NextNumber(Scene.Services.Replays):D6}{ReplayFile.Extension}";
+        Scene.Services.Replays.Write(name, ReplayFile.Write(trip));
+        return name;
+    }
+
+    private TripRecording Finish(Recording r, int payout) => new()
+    {
+        GameVersion = App.Version, Start = r.Start, SessionSeed = sessionSeed, TripSeed = r.TripSeed, ClockTime = r.ClockTime, Bait = r.Bait,
+        Network = r.Network, Store = r.Store, Steps = r.Steps, Hashes = r.Hashes, Payout = payout,
+    };
+
+    private static int NextNumber(IReplayShelf shelf)
+    {
+        var numbers = shelf.Names.Where(IsRecent).Select(Number).ToList();
+        return numbers.Count == 0 ? 1 : numbers.Max() + 1;
     }
 
     private void Keep(TripRecording trip)
@@ -94,8 +123,7 @@ public sealed class TripRecorder : Behaviour
         var shelf = Scene.Services.Replays;
         byte[] bytes = ReplayFile.Write(trip);
         var recent = shelf.Names.Where(IsRecent).ToList();
-        int next = recent.Count == 0 ? 1 : recent.Max(Number) + 1;
-        LastKept = $"{RecentPrefix}{next:D6}{ReplayFile.Extension}";
+        LastKept = $"{RecentPrefix}{NextNumber(shelf):D6}{ReplayFile.Extension}";
         shelf.Write(LastKept, bytes);
         recent.Add(LastKept);
         foreach (var old in recent.OrderByDescending(Number).Skip(KeptRecent)) shelf.Delete(old);

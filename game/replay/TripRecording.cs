@@ -64,7 +64,10 @@ public sealed class TripRecording
     public required IReadOnlyList<InputFrame> Steps { get; init; }
     /// <summary>The fingerprint after steps <see cref="HashInterval"/>, 2 × <see cref="HashInterval"/>, … before the last.</summary>
     public required IReadOnlyList<ulong> Hashes { get; init; }
+    /// <summary>What the trip paid; <see cref="Unpaid"/> for a trip kept as the game stopped on a fault.</summary>
     public required int Payout { get; init; }
+
+    public const int Unpaid = -1;
 
     /// <summary>How many fingerprints a recording of this many steps holds.</summary>
     public static int HashCount(int steps, int interval) => steps <= 1 ? 0 : (steps - 2) / interval;

@@ -32,6 +32,8 @@ public sealed class FileReplayShelf(string folder, ILog log, int maxBytes) : IRe
         }
     }
 
+    public override string ToString() => Folder;
+
     public byte[]? Read(string name) => IsPlainName(name) ? ReadReplay(Path.Combine(Folder, name), maxBytes, out _) : null;
 
     public void Write(string name, byte[] bytes)

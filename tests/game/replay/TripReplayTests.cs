@@ -63,6 +63,25 @@ public class TripReplayTests
         Assert.Contains(sentence, cue.Divergence);
     }
 
+    /// <summary>A fault of the game's own stops it mid-trip: the trip so far is kept unpaid, and its replay plays to
+    /// the very step the game stopped at, matching every fingerprint on the way.</summary>
+    [Fact]
+    public void The_trip_a_fault_stopped_is_kept_and_its_replay_plays_to_the_step_it_stopped_at()
+    {
+        var game = Recorded(9);
+        game.Host.Step(200);
+        Assert.True(game.Start());
+        game.WaitFor(MainCamera.State.Fishing);
+        var recorder = game.Scene.Find(TripRecorder.ObjectName)!.Require<TripRecorder>();
+        string name = recorder.KeepInProgress() ?? throw new InvalidOperationException("no trip under way");
+        var trip = ReplayFile.Read(game.Host.Services.Replays.Read(name));
+        Assert.StartsWith("fault-", name, StringComparison.Ordinal);
+        Assert.Equal(TripRecording.Unpaid, trip.Payout);
+        var cue = TripReplay.Check(trip, game.ContentRoot);
+        Assert.True(cue.Matched, cue.Divergence);
+        Assert.Equal(trip.Steps.Count - 1, cue.Step);
+    }
+
     private static TripRecording Copy(TripRecording t, IReadOnlyList<ulong>? hashes = null, int? payout = null, IReadOnlyList<InputFrame>? steps = null) => new()
     {
         GameVersion = t.GameVersion, Start = t.Start, SessionSeed = t.SessionSeed, TripSeed = t.TripSeed, ClockTime = t.ClockTime, Bait = t.Bait,
