@@ -52,6 +52,9 @@ public sealed class DesktopHost : IFrameOutput
     /// <summary>At the start of every frame of the window, before its steps: for timing frames from outside.</summary>
     internal event Action? FrameStarting;
 
+    /// <summary>The keys of a trip being watched (its driver plays the trip); null otherwise.</summary>
+    internal WatchControls? Watch { get; init; }
+
     /// <summary>Where a line per frame goes (<c>--frame-log</c>), if anywhere.</summary>
     internal FrameLog? FrameLog { get; set; }
     private Task<Scene>? sceneBuilding;
@@ -236,7 +239,7 @@ public sealed class DesktopHost : IFrameOutput
                 Quit(scene, $"{signal} asked the game to end");
                 return ExitCodes.Ok;
             }
-            if (Raylib.WindowShouldClose() || services.App.QuitRequested || driver is { Finished: true })
+            if (Raylib.WindowShouldClose() || services.App.QuitRequested || (Watch == null && driver is { Finished: true }) || Watch?.Back == true)
             {
                 scene.Quit();
                 return ExitCodes.Ok;
@@ -253,7 +256,8 @@ public sealed class DesktopHost : IFrameOutput
             float seconds = pacing.FrameSeconds(targetFps);
             // A run made for its pictures steps one step per frame as fast as they come; the player's steps follow
             // the display's time.
-            RunSteps(step, frame == 1 || options.FixedStep ? 1 : pacer.StepsFor(seconds));
+            int due = frame == 1 || options.FixedStep ? 1 : pacer.StepsFor(seconds);
+            RunSteps(step, Watch?.Steps(due, driver is { Finished: true }, seconds) ?? due);
             FrameLog?.Write(frame, seconds * 1000.0, (workEnd - pacing.FrameStart) * 1000.0, drawn, Moment(scene));
             if (frame == 1)
             {
@@ -288,8 +292,10 @@ public sealed class DesktopHost : IFrameOutput
         }
         for (int i = 0; i < steps; i++)
         {
-            drawThisStep = i == steps - 1;
+            // A skip runs to the end of a watched trip at once, and draws where it ends.
+            drawThisStep = i == steps - 1 || Watch != null && driver is { Finished: true };
             step.Run(HeadlessHost.FrameSeconds, driver, this);
+            if (drawThisStep) break;
         }
     }
 

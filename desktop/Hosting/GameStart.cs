@@ -134,7 +134,10 @@ internal sealed class GameStart : IDisposable
             ShowFrameTime = options.ShowFps,
         };
         Action<Scene> build = scene => TripReplay.Build(trip, check.Wait(), cue => Watched = cue)(scene);
-        Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir, log), new ReplayDriver(), null, check.Passed);
+        Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir, log), new ReplayDriver(), null, check.Passed)
+        {
+            Watch = new WatchControls(),
+        };
         Host.StartBuilding();
     }
 
