@@ -103,6 +103,24 @@ public sealed class ScreenshotTour : ScriptDriver
     }
 
     /// <summary>The HUD at the largest total and levels, the floor where a dive ends, and a notice.</summary>
+    /// <summary>Both lines at MAX: the shop of looks, a coral boat bought, and the boat wearing it.</summary>
+    private IEnumerable<bool> StyleShopVisit()
+    {
+        Arrange(points: int.MaxValue, length: GameInfo.MaxLevel, strength: GameInfo.MaxLevel);
+        foreach (var f in Frames(5)) yield return f;
+        foreach (var f in Click(GamePaths.StyleShopOpen)) yield return f;
+        foreach (var f in Click(GamePaths.StyleShopRow(0, StyleShop.Names.Next))) yield return f;
+        foreach (var f in Click(GamePaths.StyleShopRow(0, StyleShop.Names.Action))) yield return f;
+        foreach (var f in Click(GamePaths.StyleShopRow(2, StyleShop.Names.Next))) yield return f;
+        foreach (var f in Frames(5)) yield return f;
+        Shot("career-style-shop");
+        yield return true;
+        PressBack();
+        foreach (var f in Frames(40)) yield return f;
+        Shot("career-style-boat");
+        yield return true;
+    }
+
     private IEnumerable<bool> Largest()
     {
         foreach (var f in FinishTrip()) yield return f;
@@ -110,6 +128,7 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Frames(20)) yield return f;
         Shot("27-hud-largest");
         yield return true;
+        foreach (var f in StyleShopVisit()) yield return f;
         Arrange(points: 5_000, length: 20, strength: 8);
         foreach (var f in Frames(10)) yield return f;
         foreach (var f in Click(GamePaths.Start)) yield return f;

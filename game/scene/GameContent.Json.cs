@@ -9,6 +9,7 @@ public sealed partial class GameContent
     [JsonSerializable(typeof(StageFile))]
     [JsonSerializable(typeof(UpgradeFile))]
     [JsonSerializable(typeof(WaterFile))]
+    [JsonSerializable(typeof(StyleFile))]
     [JsonSerializable(typeof(BuildSettings))]
     private sealed partial class ContentJson : JsonSerializerContext;
 }

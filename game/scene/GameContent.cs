@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Depthline.Career;
 using Depthline.Engine;
 using Depthline.Lang;
 
@@ -39,6 +40,8 @@ public sealed partial class GameContent
     public required GlobalData.UnderWaterAttribute[] Stages { get; init; }
     public required GlobalData.UpgradeAttribute[] Upgrades { get; init; }
     public required Color[] WaterColors { get; init; }
+    /// <summary>The looks a player can buy once both lines are at MAX, by slot, the free one first.</summary>
+    public required StyleOption[] Styles { get; init; }
     public required AnimationLibrary Animations { get; init; }
     public required BuildSettings Settings { get; init; }
     public required TextTables Languages { get; init; }
@@ -56,6 +59,7 @@ public sealed partial class GameContent
             Upgrades = Rows(data, "upgrades.json", "upgrades", Read<UpgradeFile>(data, "upgrades.json").upgrades)
                 .Select(u => new GlobalData.UpgradeAttribute(u.level, u.length, u.strength)).ToArray(),
             WaterColors = ReadColors(data),
+            Styles = ReadStyles(data),
             Animations = AnimationLibrary.Load(Path.Combine(data, "animations.json")),
             Settings = BuildSettings.Load(root),
             Languages = TextTables.Load(Path.Combine(root, LanguageFolder)),
@@ -114,6 +118,19 @@ public sealed partial class GameContent
         }
     }
 
+    private static StyleOption[] ReadStyles(string dir)
+    {
+        var rows = Rows(dir, "styles.json", "styles", Read<StyleFile>(dir, "styles.json").styles);
+        try
+        {
+            return rows.Select(r => new StyleOption(r.slot, r.name, Color.FromHex(r.color), r.price)).ToArray();
+        }
+        catch (FormatException e)
+        {
+            throw new InvalidDataException($"{Path.Combine(dir, "styles.json")}: {e.Message}", e);
+        }
+    }
+
     /// <summary>The rules the rest of the game relies on; each broken rule is named.</summary>
     private GameContent Validated()
     {
@@ -137,6 +154,15 @@ public sealed partial class GameContent
         Require(Enumerable.Range(1, GameInfo.MaxLevel).All(levels.Contains), "upgrades.json", $"needs rows for levels 1 to {GameInfo.MaxLevel}");
         Require(Upgrades.All(u => u.Length > 0 && u.Strength > 0), "upgrades.json", "prices must be positive");
         Require(WaterColors.Length >= 31, "water.json", "needs 31 colours, one more than the deepest column has levels");
+        foreach (var slot in StyleOption.Slots)
+        {
+            var options = Styles.Where(o => o.Slot == slot).ToArray();
+            Require(options.Length is >= 1 and <= StyleOption.MaxPerSlot && options[0].Price == 0, "styles.json",
+                $"slot {slot}: 1 to {StyleOption.MaxPerSlot} looks are needed, the first one free");
+            Require(options.All(o => o.Price >= 0) && options.Select(o => o.Name).Distinct().Count() == options.Length, "styles.json",
+                $"slot {slot}: prices must not be negative and names must differ");
+        }
+        Require(Styles.All(o => StyleOption.Slots.Contains(o.Slot)), "styles.json", "a look names a slot other than " + string.Join(", ", StyleOption.Slots));
         return this;
     }
 
@@ -166,4 +192,6 @@ public sealed partial class GameContent
     private sealed record UpgradeRow(int level, int length, int strength);
     private sealed record UpgradeFile(UpgradeRow[] upgrades);
     private sealed record WaterFile(string[] waterColors);
+    private sealed record StyleRow(string slot, string name, string color, int price);
+    private sealed record StyleFile(StyleRow[] styles);
 }

@@ -59,6 +59,7 @@ public static class GameScene
             hud.FindRequired(GradeFishUI.Names.Self).Require<GradeFishUI>());
         // After the book's own listening: the history reads what the book has just counted.
         CareerHistory.Build(kit, hud, info);
+        StyleShop.Build(kit, hud, camera, content);
     }
 
     private static void BuildWalls(SceneKit kit)

@@ -10,6 +10,8 @@ public sealed partial class Fisherman
     {
         public const string Surface = "Surface";
         public const string Boat = "Boat";
+        public const string Hull = "Hull";
+        public const string HullPath = Surface + "/" + Boat + "/" + Hull;
         public const string Self = "Fisherman";
         public const string ScenePath = Surface + "/" + Boat + "/" + Self;
     }
@@ -21,7 +23,7 @@ public sealed partial class Fisherman
         kit.SpriteObject("Sky", surface, "surface/sky.png", 0, 2.5f, "Sky");
         kit.SpriteObject("Waves", surface, "surface/waves.png", 0, 0.02f, "Surface", 3, new Vector2(0.5f, 0.7f));
         var boat = kit.Object(Names.Boat, surface, 0.9f, 0.05f);
-        kit.SpriteObject("Hull", boat, "surface/boat.png", 0, 0, "Surface", 2, new Vector2(0.5f, 0.3f));
+        kit.SpriteObject(Names.Hull, boat, "surface/boat.png", 0, 0, "Surface", 2, new Vector2(0.5f, 0.3f));
         var fisherman = kit.Object(Names.Self, boat, 0.15f, 0.25f);
         fisherman.AddComponent<Animator>().Controller = content.Animations.Controller("Fisherman");
         fisherman.AddComponent<Fisherman>();
