@@ -23,7 +23,8 @@ public sealed record Milestone(string Key, Func<FishBook, bool> IsMet)
         new("Trip10000", b => b.Stats.BestTripPoints >= 10_000),
         new("Trips100", b => b.Stats.Trips >= 100),
         new("Fish1000", b => b.Stats.Fish >= 1000),
-        new("Depth590", b => b.Stats.DeepestDive >= 590),
+        // The deepest dive there is, as the DEPTH button names it; the key keeps the name it was saved under.
+        new("Depth590", b => b.Stats.DeepestDive >= 595),
         new("BothMax", b => b.LinesAtMax),
         new("AllKinds", b => b.KindsCaught == b.Kinds.Count),
         // Later goals, spaced so that the long middle of a career always has one in sight.
