@@ -41,9 +41,29 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     {
         if (Width < MinWidth || Height < MinHeight || Width > MaxSide || Height > MaxSide)
             return $"the size {Width}×{Height} is outside {MinWidth}×{MinHeight} to {MaxSide}×{MaxSide}";
-        if (Math.Abs((long)X) > MaxSide * 4L || Math.Abs((long)Y) > MaxSide * 4L || !monitors.Any(Reachable))
+        if (Math.Abs((long)X) > MaxSide * 4L || Math.Abs((long)Y) > MaxSide * 4L || OpensOn(monitors) is not { } screen)
             return $"the position ({X}, {Y}) is off every monitor";
+        // A window larger than its screen cannot be seen whole or dragged back, and costs memory for pixels never shown.
+        if (Width > screen.Width || Height > screen.Height)
+            return $"the size {Width}×{Height} is larger than the screen it opens on ({screen.Width}×{screen.Height})";
         return null;
+    }
+
+    /// <summary>Of the monitors the window's top edge can be reached on, the one that holds most of the window.</summary>
+    private ScreenRect? OpensOn(IReadOnlyList<ScreenRect> monitors)
+    {
+        ScreenRect? best = null;
+        long most = -1;
+        foreach (var monitor in monitors)
+        {
+            if (!Reachable(monitor)) continue;
+            var shared = monitor.Intersect(new ScreenRect(X, Y, Width, Height));
+            long area = (long)shared.Width * shared.Height;
+            if (area <= most) continue;
+            best = monitor;
+            most = area;
+        }
+        return best;
     }
 
     private bool Reachable(ScreenRect monitor)

@@ -47,6 +47,11 @@ public class WindowPlacementTests
     [InlineData(100, 40, 400, 0, "size")]
     [InlineData(100, 40, 200, 355, "size")]                 // below the legible minimum
     [InlineData(100, 40, 400, 100000, "size")]
+    [InlineData(0, 0, 16384, 16384, "larger than the screen it opens on (1920×1080)")]
+    [InlineData(0, 0, 2160, 3840, "larger than the screen")]
+    [InlineData(0, 0, 1920, 1080, null)]                    // the whole of the first monitor
+    [InlineData(2000, 100, 1600, 900, "larger than the screen it opens on (1280×1024)")]  // room on the first, but opening on the second
+    [InlineData(1930, 10, 1280, 1000, null)]
     [InlineData(5000, 40, 400, 711, "position")]
     [InlineData(100, -2000, 400, 711, "position")]
     [InlineData(100, 1070, 400, 711, "position")]           // only a sliver of its title on screen
@@ -262,8 +267,12 @@ public class GameWindowTests
         Assert.Contains($"[info] Window {expected.Width}×{expected.Height} at ({expected.X}, {expected.Y})", run.StdOut);
     }
 
-    [Fact]
-    public void A_broken_memory_of_the_window_is_one_warning_and_a_fitted_window()
+    /// <summary>On the 1280×1024 screen of the tests' server.</summary>
+    [Theory]
+    [InlineData(90000, 0, 400, 711, "off every monitor")]
+    [InlineData(0, 0, 16384, 16384, "larger than the screen it opens on")]
+    [InlineData(0, 0, 2160, 3840, "larger than the screen it opens on")]
+    public void A_broken_memory_of_the_window_is_one_warning_and_a_fitted_window(int x, int y, int width, int height, string problem)
     {
         if (!GameProcess.HasDisplay)
         {
@@ -271,10 +280,13 @@ public class GameWindowTests
             return;
         }
         using var folder = new ScratchFolder();
-        File.WriteAllText(folder[DesktopSettingsFile.FileName], "{\"x\":90000,\"y\":0,\"width\":400,\"height\":711}");
-        var run = GameProcess.Run(["--screenshot", folder["shot.png"], "--frames", "2"], env => env["DEPTHLINE_DATA_DIR"] = folder.Path);
+        File.WriteAllText(folder[DesktopSettingsFile.FileName], $"{{\"x\":{x},\"y\":{y},\"width\":{width},\"height\":{height}}}");
+        var run = GameProcess.Run(["--verbose", "--screenshot", folder["shot.png"], "--frames", "2"], env => env["DEPTHLINE_DATA_DIR"] = folder.Path);
         Assert.Equal(0, run.ExitCode);
         var warnings = run.StdErr.Split('\n').Where(l => l.StartsWith("[warn] ") && !l.Contains("Audio")).ToList();
-        Assert.Contains("off every monitor", Assert.Single(warnings));
+        Assert.Contains(problem, Assert.Single(warnings));
+        var placed = System.Text.RegularExpressions.Regex.Match(run.StdOut, @"\[info\] Window (\d+)×(\d+) at");
+        Assert.True(placed.Success, run.StdOut);
+        Assert.True(int.Parse(placed.Groups[1].Value) < 1280 && int.Parse(placed.Groups[2].Value) < 1024, $"the window opened at {placed.Value}");
     }
 }
