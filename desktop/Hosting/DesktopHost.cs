@@ -29,6 +29,8 @@ public sealed class DesktopHost : IFrameOutput
     private readonly Task? contentChecked;
     private readonly RaylibInput input;
     private readonly ScreenshotNotice notice;
+    private readonly ScreenshotRate screenshotRate = new();
+    private readonly long startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
     private Scene? running;
     private string? driverShotFailure;
     private bool focused = true;
@@ -396,6 +398,11 @@ public sealed class DesktopHost : IFrameOutput
 
     private void SaveScreenshot()
     {
+        if (!screenshotRate.TryTake(System.Diagnostics.Stopwatch.GetElapsedTime(startedAt)))
+        {
+            services.Log.Info("Screenshot skipped: F12 is pressed faster than pictures are kept");
+            return;
+        }
         try
         {
             var path = PictureFile.WriteNew(screenshotFolder, ScreenshotFolder.Stem(DateTime.Now), CanvasPng.Encode(renderer.Picture(lastPicture)));

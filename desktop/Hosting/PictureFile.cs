@@ -29,13 +29,9 @@ internal static class PictureFile
         }
     }
 
-    /// <summary>Writes <paramref name="path"/>, replacing a file there.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> png)
-    {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder != null) Directory.CreateDirectory(folder);
-        Fill(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None), path, png);
-    }
+    /// <summary>Writes <paramref name="path"/>, replacing a file there; a link in its place is replaced too, never
+    /// written through, so the picture cannot land wherever the link points.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> png) => AtomicFile.WriteAllBytes(path, png);
 
     private static void Fill(FileStream stream, string path, ReadOnlySpan<byte> png)
     {

@@ -69,6 +69,18 @@ public class PictureFileTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_replaces_a_link_in_its_place_and_leaves_what_it_pointed_to_alone()
+    {
+        string kept = folder["kept.txt"], path = folder["shot.png"];
+        File.WriteAllText(kept, "the player's own file");
+        File.CreateSymbolicLink(path, kept);
+        PictureFile.Write(path, Png);
+        Assert.Equal("the player's own file", File.ReadAllText(kept));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(Png, File.ReadAllBytes(path));
+    }
+
+    [Fact]
     public void A_full_disk_is_an_error_and_leaves_no_file_behind()
     {
         using var disk = FullDisk.TryMake(folder["disk"]);
@@ -123,6 +135,24 @@ public class ScreenshotKeyTests
         Assert.Equal(2, pictures.Length);
         Assert.All(pictures, p => Assert.Equal((720, 1280), (PngImage.Load(p).Width, PngImage.Load(p).Height)));
         Assert.Empty(Directory.GetFileSystemEntries(workingDirectory));
+    }
+
+    [Fact]
+    public void F12_hammered_keeps_a_few_pictures_and_then_one_a_second()
+    {
+        if (!GameProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no DISPLAY. Run the tests under xvfb-run (./test.sh does).");
+            return;
+        }
+        using var home = new ScratchFolder();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var run = PlayAndPressF12(home, home.Path, presses: 30);
+        double seconds = clock.Elapsed.TotalSeconds;
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        int kept = Directory.GetFiles(Path.Combine(home.Path, "Pictures", "Depthline")).Length;
+        // However slowly the machine delivers the presses, the whole run bounds how many seconds refilled the rate.
+        Assert.InRange(kept, ScreenshotRate.Burst, ScreenshotRate.Burst + (int)Math.Ceiling(seconds));
     }
 
     [Fact]
