@@ -44,6 +44,8 @@ public sealed class FishBook : Behaviour
     private readonly Queue<Milestone> announcements = new();
     private readonly List<(int id, int depth, int size)> pending = new();
     private readonly List<Fish> firstCatches = new();
+    // Broken entries the book reads as absent: the saves leave them as they are until play gives them a value.
+    private readonly HashSet<string> keptAsFound = new(StringComparer.Ordinal);
     private readonly List<GlobalData.FishAttribute> newKinds = new();
     private Dictionary<int, string>? hints;
     private int kindsCaught;
@@ -196,6 +198,7 @@ public sealed class FishBook : Behaviour
     public void ResetAll()
     {
         foreach (var key in Store.Keys.Where(IsOurs).ToList()) Store.DeleteKey(key);
+        keptAsFound.Clear();
         records.Clear();
         reached.Clear();
         announcements.Clear();
@@ -247,6 +250,7 @@ public sealed class FishBook : Behaviour
         LoadMilestones(faults, known);
         foreach (var key in Store.Keys)
             if (IsOurs(key) && !known.Contains(key)) faults.Add(key);
+        keptAsFound.UnionWith(faults);
         if (faults.Count == 0) return;
         faults.Sort(StringComparer.Ordinal);
         string named = string.Join(", ", faults.Take(MaxNamedFaults)) + (faults.Count > MaxNamedFaults ? $" and {faults.Count - MaxNamedFaults} more" : "");
@@ -274,6 +278,7 @@ public sealed class FishBook : Behaviour
             if (caught < 1 || deepest < 0 || first < 1)
             {
                 faults.Add(caughtKey);
+                keptAsFound.UnionWith([deepestKey, firstKey]);
                 continue;
             }
             records[kind.Id] = new KindRecord(caught, deepest, first, biggest);
@@ -354,6 +359,7 @@ public sealed class FishBook : Behaviour
     /// <summary>A zero is left out unless the key exists: a player who never caught a fish keeps the save they had.</summary>
     private void Put(string key, int value)
     {
+        if (value == 0 && keptAsFound.Contains(key)) return;
         if (value != 0 || Store.HasKey(key)) Store.SetInt(key, value);
     }
 

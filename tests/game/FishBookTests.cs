@@ -226,7 +226,7 @@ public class FishBookTests
 
     [Theory]
     [MemberData(nameof(BrokenEntries))]
-    public void An_unknown_or_broken_entry_warns_once_and_is_ignored(string key, int value, string named)
+    public void An_unknown_or_broken_entry_warns_once_and_is_ignored_and_kept_as_it_was(string key, int value, string named)
     {
         var store = new Dictionary<string, int> { ["Caught.5"] = 2, ["Deepest.5"] = 40, ["FirstTrip.5"] = 3, ["Stat.Trips"] = 3, [key] = value };
         var game = new GameHarness(new() { Store = store });
@@ -237,6 +237,11 @@ public class FishBookTests
         Assert.True(Book.Record(7).Caught == 0 && Book.Stats.PointsEarned == 0 && Milestone.All.All(m => Book.ReachedOn(m) == 0));
         Assert.Equal(key == "FirstTrip.5" ? 0 : 2, Book.Record(5).Caught);
         Assert.Equal(key == "Stat.Trips" ? 0 : 3, Book.Stats.Trips);
+
+        // The quit's save writes every record, and leaves the entries it ignored as they were.
+        game.Host.Quit();
+        Assert.Equal(value, game.Host.Store.GetInt(key));
+        if (key == "FirstTrip.5") Assert.Equal((2, 40), (game.Host.Store.GetInt("Caught.5"), game.Host.Store.GetInt("Deepest.5")));
     }
 
     [Fact]
