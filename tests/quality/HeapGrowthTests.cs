@@ -22,7 +22,9 @@ public class HeapGrowthTests
         long[] wobble = [0, -20, -22, 0, -55, -36, 37, 1, 38, -26];
         var samples = Enumerable.Range(0, 29)
             .Select(i => (13_000 + wobble[i % wobble.Length] + leakPerSample * i - Dropped(i, dropAfter, backOver)) * KiB).ToList();
-        Assert.InRange(SoakTests.Growth(samples) / KiB, expected - 60, expected + 60);
+        var (growth, atLeast) = SoakTests.Trend(samples);
+        Assert.InRange(growth / KiB, expected - 60, expected + 60);
+        Assert.True(atLeast <= growth, $"at least {atLeast / KiB} KiB, though the trend says {growth / KiB} KiB");
     }
 
     /// <summary>400 KiB gone after a sample; with <paramref name="backOver"/> above 0 it returns in that many even steps.</summary>
@@ -32,5 +34,22 @@ public class HeapGrowthTests
         if (backOver == 0) return 400;
         int since = sample - dropAfter - 1;
         return since >= backOver ? 0 : 400 - 400 * since / backOver;
+    }
+
+    /// <summary>
+    /// Two levels the heap settles on by turns (a window made or not), the upper one more often late in the run: the
+    /// trend rises a little, but no more than the samples' scatter allows, so the least growth is none. A leak of
+    /// 4 KiB a trip lifts even the least growth well clear of it.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(4, true)]
+    public void The_least_growth_tells_a_leak_from_levels_the_heap_moves_between(int leakPerSample, bool leaks)
+    {
+        var samples = Enumerable.Range(0, 85)
+            .Select(i => (5_200 + (i * 7 % 10 < 3 + i / 17 ? 66 : 0) + (i * 13 % 7) * 5 + leakPerSample * i) * KiB).ToList();
+        var (_, atLeast) = SoakTests.Trend(samples);
+        if (leaks) Assert.True(atLeast / KiB > 150, $"at least {atLeast / KiB} KiB");
+        else Assert.True(atLeast <= 0, $"at least {atLeast / KiB} KiB");
     }
 }

@@ -76,11 +76,11 @@ public class SoakTests(ITestOutputHelper output)
         int frames = game.Host.Run(watch, int.MaxValue);
         watch.Check();
 
-        long grown = Growth(heap);
-        double growth = (double)grown / gameHeap;
+        var (grown, atLeast) = Trend(heap);
+        double growth = (double)atLeast / gameHeap;
         QualityRun.Report(output, $"soak: {watch.Trips} trips, {frames} frames in {clock.Elapsed.TotalSeconds:F0} s; {topTrips} at the top; {replayed} replayed to match; " +
             $"paid {watch.PaidOut:n0}, spent {watch.Spent:n0}, granted {watch.Granted:n0}; {watch.Multiplied} multiplied payouts, {game.Network.Video?.RequestCount} video requests; " +
-            $"the heap grew by {grown / 1024:n0} KiB over {topTrips - warmUp} trips at the top ({heap.Count} samples), {growth:P1} of the game's {gameHeap / 1024:n0} KiB; " +
+            $"the heap grew by {grown / 1024:n0} KiB over {topTrips - warmUp} trips at the top ({heap.Count} samples), at least {atLeast / 1024:n0} KiB, {growth:P1} of the game's {gameHeap / 1024:n0} KiB; " +
             $"heap at the top every {sampleEvery} trips (KiB): {string.Join(' ', heap.Select(h => h / 1024))}");
         Assert.Equal(trips, watch.Trips);
         Assert.True(replayed > 0, "no 50th trip was replayed");
@@ -89,7 +89,7 @@ public class SoakTests(ITestOutputHelper output)
         Assert.Equal(Enumerable.Range(0, TopLevel + 1), strengthsPlayed.Order());
         Assert.True(watch.Multiplied > 0, "no trip ever paid through the roulette");
         Assert.True(heap.Count >= 2 * Window, $"only {heap.Count} heap samples at the top");
-        Assert.True(growth < 0.05, $"the heap grew by {growth:P1} of the game's size over {topTrips - warmUp} trips at the top");
+        Assert.True(growth < 0.05, $"the heap grew by at least {growth:P1} of the game's size over {topTrips - warmUp} trips at the top");
     }
 
     internal const int Window = 4;
@@ -97,26 +97,40 @@ public class SoakTests(ITestOutputHelper output)
     /// <summary>Past this many times the usual change from one sample to the next, a change is not the game's.</summary>
     private const int JumpFactor = 5;
 
+    /// <summary>How sure the growth's lower bound is: the trend could be lower than it about once in 700 runs.</summary>
+    private const double Sureness = 3.0;
+
     /// <summary>
     /// How much the heap grew over the samples: the trend through them (the median of the slopes between every two
-    /// samples, which a few odd samples do not move) times their span. A leak adds a little at every trip and shows
-    /// in the trend; the game's own wobble from trip to trip, and a sample or a few far off that the heap comes back
-    /// from, do not. Pairs across a lasting step far beyond the usual change are not compared: that is memory of the
-    /// whole process coming or going at once (a long run has one such drop at a fixed point), not a leak.
+    /// samples, which a few odd samples do not move) times their span, and the least it can have been as far as the
+    /// samples' own scatter can tell (the slope ranked that many places lower, by Kendall's statistic). A leak adds a
+    /// little at every trip and lifts both; the game's wobble from trip to trip, and a sample or a few far off that
+    /// the heap comes back from, widen the gap between them instead. Pairs across a lasting step far beyond the usual
+    /// change are not compared: that is memory of the whole process coming or going at once (a long run has one such
+    /// drop at a fixed point), not a leak.
     /// </summary>
-    internal static long Growth(List<long> samples)
+    internal static (long Growth, long AtLeast) Trend(List<long> samples)
     {
-        if (samples.Count < 2 * Window) return 0;
+        if (samples.Count < 2 * Window) return (0, 0);
         var stretch = StretchesBetweenLastingSteps(samples);
         var slopes = new List<double>(samples.Count * (samples.Count - 1) / 2);
         for (int i = 0; i < samples.Count; i++)
             for (int j = i + 1; j < samples.Count && stretch[j] == stretch[i]; j++)
                 slopes.Add((double)(samples[j] - samples[i]) / (j - i));
-        if (slopes.Count == 0) return 0;
+        if (slopes.Count == 0) return (0, 0);
         slopes.Sort();
         int half = slopes.Count / 2;
         double slope = slopes.Count % 2 == 1 ? slopes[half] : (slopes[half - 1] + slopes[half]) / 2;
-        return (long)Math.Round(slope * (samples.Count - 1));
+        // Kendall's statistic's spread, summed over the stretches compared.
+        double variance = 0;
+        foreach (var group in stretch.GroupBy(s => s))
+        {
+            double m = group.Count();
+            variance += m * (m - 1) * (2 * m + 5) / 18;
+        }
+        int lowRank = Math.Max(0, (int)((slopes.Count - Sureness * Math.Sqrt(variance)) / 2));
+        int span = samples.Count - 1;
+        return ((long)Math.Round(slope * span), (long)Math.Round(slopes[lowRank] * span));
     }
 
     /// <summary>
