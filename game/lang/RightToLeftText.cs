@@ -48,9 +48,13 @@ public static class RightToLeftText
         for (char c = '\uFEF5'; c <= '\uFEFC'; c++) yield return c;
     }
 
-    /// <summary>Letters to presentation forms, in stored order.</summary>
+    /// <summary>
+    /// Letters to presentation forms, in stored order. Vowel marks are left out, as most screen text leaves them:
+    /// the renderer would draw a mark beside its letter, not over it; the letters around one still join.
+    /// </summary>
     public static string Shape(string text)
     {
+        if (text.Any(IsMark)) text = new string([.. text.Where(c => !IsMark(c))]);
         var sb = new StringBuilder(text.Length);
         for (int i = 0; i < text.Length; i++)
         {
@@ -87,6 +91,9 @@ public static class RightToLeftText
         }
         return sb.ToString();
     }
+
+    /// <summary>Harakat, tanwin, shadda and sukun.</summary>
+    private static bool IsMark(char c) => c is >= '\u064B' and <= '\u0652';
 
     private static bool IsLetter(char c) => c >= Hamza && c <= '\u064A' && Forms[c - Hamza].isolated != '\0';
 

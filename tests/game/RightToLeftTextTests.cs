@@ -12,6 +12,7 @@ public class RightToLeftTextTests
     [InlineData("الأسماك", "\uFE8D\uFEF7\uFEB3\uFEE4\uFE8E\uFED9")] // after alef a lam starts anew; lam-hamza-alef as one
     [InlineData("ظل", "\uFEC7\uFEDE")]                    // initial, final
     [InlineData("ب ب", "\uFE8F \uFE8F")]                   // a space breaks the joining
+    [InlineData("عضّة", "\uFECB\uFEC0\uFE94")]              // the shadda goes; its letters still join
     [InlineData("ENTER", "ENTER")]
     public void Letters_take_the_form_their_neighbours_give_them(string stored, string shaped) =>
         Assert.Equal(shaped, RightToLeftText.Shape(stored));
