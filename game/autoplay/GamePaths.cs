@@ -1,5 +1,6 @@
 using Depthline.Book;
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline.Autoplay;
 
@@ -38,6 +39,7 @@ public static class GamePaths
     public const string RouletteBackdrop = RouletteRoot + "/" + MultipleFx.Names.BgFx;
     public const string RouletteGlow = RouletteRoot + "/" + MultipleFx.Names.EndFX;
     public const string SettingsWindow = SettingsRoot;
+    public const string LanguageButton = SettingsRoot + "/" + LanguageRow.Names.ButtonPath;
     public const string SettingsClose = SettingsRoot + "/" + SettingWindow.Names.BtnClosePath;
     public const string SoundToggle = SettingsRoot + "/" + SettingWindow.Names.BtnSoundPath;
     public const string SoundIcon = SettingsRoot + "/" + SettingWindow.Names.IconSoundPath;

@@ -3,6 +3,7 @@ using Depthline.Access;
 using Depthline.Book;
 using Depthline.Career;
 using Depthline.Engine;
+using Depthline.Lang;
 using Depthline.Pads;
 
 namespace Depthline.Autoplay;
@@ -10,7 +11,7 @@ namespace Depthline.Autoplay;
 /// <summary>
 /// A scripted session that visits every moment of the game and asks for a picture of each: the touch prompt, Ready,
 /// the throw, the descent, a rare and a special catch, the fast raise, the tally, the collect count, the star-fish
-/// offer, the video, the roulette running and picked, the settings, their accessibility page and the quit windows and a window closing, the deepest
+/// offer, the video, the roulette running and picked, the settings (in every language in turn), their accessibility page and the quit windows and a window closing, the deepest
 /// water, a trip played with the keys alone with the focus ring, the settings walked by a pad, the paused veil, the HUD
 /// at its largest values, the seabed, a full line and a notice.
 /// It arranges each moment directly (points, levels, which fish bite), as a photographer would.
@@ -282,6 +283,7 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Click(PadPaths.Choice)) yield return f;
         PressBack();
         foreach (var f in Frames(10)) yield return f;
+        foreach (var f in Languages()) yield return f;
         foreach (var f in Click(GamePaths.ResetOpen)) yield return f;
         foreach (var f in Frames(5)) yield return f;
         Shot("13-reset-question");
@@ -300,6 +302,19 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Steps.Seconds(WindowTransition.Seconds / 2)) yield return f;
         Shot("14-quit-closing");
         yield return true;
+    }
+
+    /// <summary>The settings in each language in turn, round to the one the tour began in.</summary>
+    private IEnumerable<bool> Languages()
+    {
+        int count = Language.instance.Tables.All.Count;
+        for (int i = 0; i < count; i++)
+        {
+            foreach (var f in Click(GamePaths.LanguageButton)) yield return f;
+            foreach (var f in Frames(5)) yield return f;
+            if (i < count - 1) Shot("lang-" + Language.instance.Active.Code + "-settings");
+            yield return true;
+        }
     }
 
     /// <summary>The book as a newcomer sees it, then after some trips, one kind's card, and a milestone's banner.</summary>

@@ -45,9 +45,12 @@ public sealed partial class MultipleFx : Behaviour
         ingFx = GameObject.FindRequired(Names.IngFx);
         endFX = GameObject.FindRequired(Names.EndFX);
         endBtn = GameObject.FindRequired(Names.EndBtn);
-        // The labels are made once: a number changes every few frames and should not build a string each time.
-        multipleLabels = multipleNumberList.Select(n => Texts.Format("spin.multiplier", ("multiplier", n))).ToArray();
+        MakeLabels();
+        Texts.Changed += MakeLabels;
     }
+
+    // The labels are made once per language: a number changes every few frames and should not build a string each time.
+    private void MakeLabels() => multipleLabels = multipleNumberList.Select(n => Texts.Format("spin.multiplier", ("multiplier", n))).ToArray();
 
     protected override void OnFirstFrame() => GameObject.SetActive(false);
 

@@ -14,7 +14,19 @@ public sealed partial class InGameUI : Behaviour
 
     private double shown = double.NaN;
 
-    protected override void OnCreated() => Singleton<InGameUI>.Register(this);
+    protected override void OnCreated()
+    {
+        Singleton<InGameUI>.Register(this);
+        Texts.Changed += WriteAgain;
+    }
+
+    /// <summary>The number shown, written in the language just chosen.</summary>
+    private void WriteAgain()
+    {
+        double value = shown;
+        shown = double.NaN;
+        if (!double.IsNaN(value)) Show(value);
+    }
 
     protected override void OnFirstFrame() => RefreshPoint();
 

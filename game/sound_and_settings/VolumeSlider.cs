@@ -38,7 +38,10 @@ public sealed partial class VolumeSlider : Behaviour
         valueText = GameObject.FindRequired(Names.ValueText).Require<UiText>();
         knobImage = knob.Require<UiImage>();
         title = GameObject.FindRequired(Names.Label).Require<UiText>();
+        Texts.Changed += WriteValue;
     }
+
+    private void WriteValue() => valueText.Text = Texts.Format("settings.volume", ("percent", value));
 
     // With the sound switched off no volume is heard: the slider says so by greying out, and still takes changes
     // for when the sound comes back on.
@@ -64,7 +67,7 @@ public sealed partial class VolumeSlider : Behaviour
         value = Math.Clamp(percent, 0, SoundManager.FullVolume);
         fill.FillAmount = value / (float)SoundManager.FullVolume;
         knob.LocalPosition = new Vector3((fill.FillAmount - 0.5f) * TrackWidth, 0, 0);
-        valueText.Text = Texts.Format("settings.volume", ("percent", value));
+        WriteValue();
         ShowMuted(!SettingWindow.instance.isSoundOn);
     }
 

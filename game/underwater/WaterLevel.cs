@@ -32,6 +32,23 @@ public sealed partial class WaterLevel : Behaviour
         depthText = GameObject.FindRequired(Names.DepthTextPath).Require<TextRenderer>();
     }
 
+    // Levels are made anew for every dive: each listens only while it is in the scene, or the language would keep
+    // every level ever made alive.
+    protected override void OnEnabled()
+    {
+        Texts.Changed += WriteDepth;
+        WriteDepth();
+    }
+
+    protected override void OnDisabled() => Texts.Changed -= WriteDepth;
+
+    private int shownLevel = -1;
+
+    private void WriteDepth()
+    {
+        if (shownLevel >= 0) depthText.Text = Texts.Format("trip.levelDepth", ("depth", 20 * shownLevel + 10));
+    }
+
     public void Init(int level, bool isMakeStarFish)
     {
         int starSlot = isMakeStarFish ? Random.Range(0, FishPerLevel) : -1;
@@ -41,7 +58,8 @@ public sealed partial class WaterLevel : Behaviour
         material.SetColor("_Color2", colors[level]);
         material.SetColor("_Color", colors[level + 1]);
         CreateBgObject(colors[level + 1]);
-        depthText.Text = Texts.Format("trip.levelDepth", ("depth", 20 * level + 10));
+        shownLevel = level;
+        WriteDepth();
     }
 
     private void Stock(int level, int slot, bool isStar)

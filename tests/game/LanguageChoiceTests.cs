@@ -52,6 +52,29 @@ public class LanguageChoiceTests
         Assert.Equal("スタート", again.Text(GamePaths.Start + "/Label"));
     }
 
+    public static TheoryData<string> Codes => [.. LanguageTablesTests.Shipped().All.Select(t => t.Code).Where(c => c != "en")];
+
+    /// <summary>Switched to with the settings open, a language shows every word and number a game started in it shows.</summary>
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void A_language_chosen_in_play_looks_as_if_the_game_had_started_in_it(string code)
+    {
+        string[] Screen(GameHarness game) => [.. ScreenLayout.Texts(game.Host).Select(t => t.Text).Order(StringComparer.Ordinal)];
+        GameHarness Opened(string start)
+        {
+            var game = new GameHarness(new HarnessOptions { Language = new MemoryLanguagePreference(chosen: start), Store = new Dictionary<string, int> { ["MyPoint"] = 1_234_567 } });
+            game.Host.Step(5);
+            Assert.True(game.Host.Click(GamePaths.Settings));
+            game.Host.Step(30);
+            return game;
+        }
+        var started = Screen(Opened(code));
+        var switched = Opened("en");
+        Language.instance.Choose(Language.instance.Tables.Find(code)!);
+        switched.Host.Step(30);
+        Assert.Equal(started, Screen(switched));
+    }
+
     [Fact]
     public void A_kept_language_the_game_does_not_have_is_named_and_the_systems_spoken_instead()
     {

@@ -52,7 +52,8 @@ public class LanguageFitTests
             float share = text.FittedFontSize(fonts) / text.FontSize;
             if (share < (code == PseudoCode ? ReadableShare / PseudoLonger : ReadableShare))
                 faults.Add($"{shot}: \"{Flat(text.Text)}\" ({path}) shrinks to {share:P0} of its size to fit its box {text.Size.X:0} wide");
-            if (code == PseudoCode && !text.Text.Contains('[') && !text.Text.Contains(']') && !IsName(text.Text))
+            // The tour shows the settings in every language in turn; those pictures are not in the pseudo-language.
+            if (code == PseudoCode && !shot.StartsWith("lang-", StringComparison.Ordinal) && !text.Text.Contains('[') && !text.Text.Contains(']') && !IsName(text.Text))
                 faults.Add($"{shot}: \"{Flat(text.Text)}\" ({path}) is not from the language tables");
         }
         foreach (var t in ScreenLayout.Texts(game.Host).Where(t => !t.InWorld && !t.Ink.Inside(ScreenLayout.View)))
