@@ -62,6 +62,7 @@ public static class GameCommandLine
         private readonly Option<string> frameLog = Text("--frame-log", "FILE", "Write a line per frame into FILE: its times, whether it was drawn, what the game was doing.");
         private readonly Option<string> replay = Text("--replay", "FILE", "Watch a recorded trip (a .replay file) in the window; nothing it does is kept.");
         private readonly Option<string> replays = Text("--replays", "FOLDER", "Keep the replays of the bot's trips in FOLDER (with --autoplay).");
+        private readonly Option<bool> daily = new("--daily") { Description = "Play today's dive: one trip, the same for every player today, kept apart from your progress." };
         private readonly Option<int?> frames = Positive("--frames", "N", $"How many frames --screenshot runs first ({LaunchOptions.DefaultScreenshotFrames} unless given).");
 
         public RootCommand Root()
@@ -69,7 +70,7 @@ public static class GameCommandLine
             var root = new RootCommand("Depthline, a small fishing game.");
             // Our own --version prints the bare version, without the build's commit suffix.
             foreach (var builtIn in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(builtIn);
-            foreach (var option in new Option[] { Version, verbose, fps, sample, autoplay, trips, seed, tour, screenshot, frames, frameLog, replay, replays })
+            foreach (var option in new Option[] { Version, verbose, fps, sample, autoplay, trips, seed, tour, screenshot, frames, frameLog, replay, replays, daily })
                 root.Options.Add(option);
             return root;
         }
@@ -77,7 +78,7 @@ public static class GameCommandLine
         public LaunchOptions Options(ParseResult r) => new(r.GetValue(screenshot),
             r.GetValue(frames) ?? LaunchOptions.DefaultScreenshotFrames, r.GetValue(sample), r.GetValue(fps), r.GetValue(autoplay),
             r.GetValue(trips) ?? int.MaxValue, r.GetValue(seed) ?? 1, r.GetValue(tour), r.GetValue(verbose), r.GetValue(frameLog),
-            r.GetValue(replay), r.GetValue(replays));
+            r.GetValue(replay), r.GetValue(replays), r.GetValue(daily));
 
         private static Option<int?> Positive(string name, string valueName, string description) =>
             Number(name, valueName, description, NumberStyles.None, n => n > 0, "a positive whole number");

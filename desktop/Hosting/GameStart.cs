@@ -45,6 +45,7 @@ internal sealed class GameStart : IDisposable
         try
         {
             if (replay != null) start.MakeReplay(options, contentRoot, check, replay);
+            else if (options.Daily) start.MakeDailyDive(options, contentRoot, check, DateOnly.FromDateTime(DateTime.Now));
             else start.MakeGame(options, contentRoot, check);
             return start;
         }
@@ -138,6 +139,42 @@ internal sealed class GameStart : IDisposable
         {
             Watch = new WatchControls(),
         };
+        Host.StartBuilding();
+    }
+
+    /// <summary>The day's dive: the day's levels in a store of its own (the player's progress is not touched), the day's
+    /// seed, and the player's replay shelf, where the day's best dive is kept.</summary>
+    private void MakeDailyDive(LaunchOptions options, string contentRoot, ContentCheck check, DateOnly day)
+    {
+        var dataDir = GameProduct.Paths.DataDirectory();
+        log = new FileLog(GameProduct.Paths.StateDirectory(), GameProduct.Names.LogFileName) { InfoOnConsole = options.Verbose };
+        audio = new RaylibAudio(log, contentRoot);
+        var window = new RaylibWindow(log, new DesktopSettingsFile(dataDir, log), writeBack: false);
+        int seed = DailyDive.Seed(day);
+        var services = new Services
+        {
+            Log = log,
+            Input = new InputState(),
+            Random = new GameRandom(seed),
+            Store = new MemoryStore(DailyDive.Store(day)),
+            App = new DesktopApp(dataDir, log),
+            Audio = audio,
+            Haptics = new NoHaptics(),
+            Analytics = new RecordingAnalytics(),
+            Language = new LanguageFile(dataDir, log, Environment.GetEnvironmentVariable),
+            Window = window,
+            ContentRoot = contentRoot,
+            ShowFrameTime = options.ShowFps,
+            Replays = new FileReplayShelf(Path.Combine(dataDir, FileReplayShelf.FolderName), log, ReplayFile.MaxFileBytes),
+        };
+        Action<Scene> build = scene =>
+        {
+            GameScene.Build(scene, check.Wait());
+            scene.Services.Ads = AdManager.StandInAds(scene);
+            recorder = TripRecorder.Join(scene, seed, day);
+            DailyDive.EndAfterPayout(scene);
+        };
+        Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir, log), null, null, check.Passed);
         Host.StartBuilding();
     }
 

@@ -3,11 +3,12 @@ namespace Depthline.Desktop;
 /// <summary>
 /// How the player or a test asked the game to run. <c>ScreenshotPath</c> with <c>Frames</c> runs that many frames,
 /// saves the canvas as a PNG and exits (the smoke tests' way of seeing what the window drew). <c>ReplayPath</c> plays
-/// a recorded trip in the window; <c>ReplayFolder</c> keeps the bot's trips as replays there.
+/// a recorded trip in the window; <c>ReplayFolder</c> keeps the bot's trips as replays there; <c>Daily</c> plays the
+/// day's dive.
 /// </summary>
 public sealed record LaunchOptions(string? ScreenshotPath, int Frames, bool Sample = false, bool ShowFps = false,
     bool Autoplay = false, int Trips = int.MaxValue, int Seed = 1, string? TourFolder = null, bool Verbose = false,
-    string? FrameLogPath = null, string? ReplayPath = null, string? ReplayFolder = null)
+    string? FrameLogPath = null, string? ReplayPath = null, string? ReplayFolder = null, bool Daily = false)
 {
     public const int DefaultScreenshotFrames = 30;
 

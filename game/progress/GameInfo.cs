@@ -8,9 +8,9 @@ namespace Depthline;
 /// </summary>
 public sealed class GameInfo : Behaviour
 {
-    private const string PointKey = "MyPoint";
-    private const string LengthKey = "UnderwaterLength";
-    private const string StrengthKey = "RodStrength";
+    public const string PointKey = "MyPoint";
+    public const string LengthKey = "UnderwaterLength";
+    public const string StrengthKey = "RodStrength";
 
     public static GameInfo instance => Singleton<GameInfo>.Instance;
 

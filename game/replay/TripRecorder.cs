@@ -16,6 +16,7 @@ public sealed class TripRecorder : Behaviour
     private const string RecentPrefix = "trip-", FaultPrefix = "fault-";
 
     private int sessionSeed;
+    private DateOnly? dailyDive;
     private bool started;
     private Recording? recording;
     private int? bestPayout;
@@ -24,11 +25,13 @@ public sealed class TripRecorder : Behaviour
     public string? LastKept { get; private set; }
 
     /// <summary>Joins a scene that <see cref="GameScene"/> has built; <paramref name="sessionSeed"/> is the one its
-    /// generator was made with.</summary>
-    public static TripRecorder Join(Scene scene, int sessionSeed)
+    /// generator was made with. For <paramref name="dailyDive"/>'s dive the trip takes the day's seed, and only the
+    /// day's best trip is kept.</summary>
+    public static TripRecorder Join(Scene scene, int sessionSeed, DateOnly? dailyDive = null)
     {
         var recorder = scene.CreateObject(ObjectName).AddComponent<TripRecorder>();
         recorder.sessionSeed = sessionSeed;
+        recorder.dailyDive = dailyDive;
         return recorder;
     }
 
@@ -45,7 +48,7 @@ public sealed class TripRecorder : Behaviour
         started = true;
         // A reset of the progress within a trip is part of it: the recording goes on.
         if (recording != null) return;
-        int tripSeed = Random.Range(int.MinValue, int.MaxValue);
+        int tripSeed = dailyDive is { } day ? DailyDive.Seed(day) : Random.Range(int.MinValue, int.MaxValue);
         Random.Reseed(tripSeed);
         ReplayNetwork? network = null;
         if (Scene.Services.Ads is StandInAdNetwork ads && (network = ReplayNetwork.Of(ads, start)) == null)
@@ -122,6 +125,11 @@ public sealed class TripRecorder : Behaviour
     {
         var shelf = Scene.Services.Replays;
         byte[] bytes = ReplayFile.Write(trip);
+        if (dailyDive is { } day)
+        {
+            KeepDaily(shelf, DailyDive.FileName(day), trip, bytes);
+            return;
+        }
         var recent = shelf.Names.Where(IsRecent).ToList();
         LastKept = $"{RecentPrefix}{NextNumber(shelf):D6}{ReplayFile.Extension}";
         shelf.Write(LastKept, bytes);
@@ -131,6 +139,13 @@ public sealed class TripRecorder : Behaviour
         if (trip.Payout <= bestPayout) return;
         shelf.Write(BestName, bytes);
         bestPayout = trip.Payout;
+    }
+
+    private void KeepDaily(IReplayShelf shelf, string name, TripRecording trip, byte[] bytes)
+    {
+        if (trip.Payout <= PayoutOf(shelf.Read(name))) return;
+        shelf.Write(name, bytes);
+        LastKept = name;
     }
 
     private static bool IsRecent(string name) =>
