@@ -44,6 +44,8 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Frames(20)) yield return f;
         Shot("polish-upgrade-short");
         yield return true;
+        // The note has its moment before the points change under it.
+        foreach (var f in GameSeconds(1.3f)) yield return f;
 
         // Deep enough for rare and special kinds near the bottom of the column.
         Arrange(points: 24_800, length: 40, strength: 10);
