@@ -18,22 +18,42 @@ internal sealed class RaylibInput
         [KeyboardKey.F11] = Key.F11, [KeyboardKey.F12] = Key.F12,
         [KeyboardKey.Left] = Key.Left, [KeyboardKey.Right] = Key.Right,
         [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down,
-        [KeyboardKey.A] = Key.A, [KeyboardKey.D] = Key.D,
         [KeyboardKey.Tab] = Key.Tab, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.KpEnter] = Key.Enter,
-        [KeyboardKey.Space] = Key.Space,
     };
 
-    private static readonly (KeyboardKey raylib, Key game)[] HeldKeys =
-    [
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D),
-    ];
+    // The arrows steer and walk the focus whatever the player binds, so no binding can lock the keys out.
+    private static readonly (KeyboardKey raylib, Key game)[] HeldKeys = [(KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right)];
 
-    private static readonly (GamepadButton raylib, Key game)[] PadButtons =
+    private static readonly (KeyboardKey raylib, Key game)[] KeyDefaults =
+        [(KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.Space, Key.Space)];
+
+    private static readonly (GamepadButton raylib, Key game)[] PadDefaults =
     [
-        (GamepadButton.RightFaceDown, Key.PadA), (GamepadButton.MiddleRight, Key.PadStart),
+        (GamepadButton.RightFaceDown, Key.PadA), (GamepadButton.RightFaceRight, Key.PadB), (GamepadButton.MiddleRight, Key.PadStart),
         (GamepadButton.LeftFaceLeft, Key.PadLeft), (GamepadButton.LeftFaceRight, Key.PadRight),
         (GamepadButton.LeftFaceUp, Key.PadUp), (GamepadButton.LeftFaceDown, Key.PadDown),
     ];
+
+    /// <summary>Every button a player may bind, by the place it has on any pad.</summary>
+    private static readonly (GamepadButton raylib, string place)[] PadPlaces =
+    [
+        (GamepadButton.RightFaceDown, "south"), (GamepadButton.RightFaceRight, "east"), (GamepadButton.RightFaceLeft, "west"),
+        (GamepadButton.RightFaceUp, "north"), (GamepadButton.LeftTrigger1, "LB"), (GamepadButton.RightTrigger1, "RB"),
+        (GamepadButton.MiddleLeft, "SELECT"), (GamepadButton.MiddleRight, "START"),
+        (GamepadButton.LeftFaceLeft, "◀"), (GamepadButton.LeftFaceRight, "▶"), (GamepadButton.LeftFaceUp, "▲"), (GamepadButton.LeftFaceDown, "▼"),
+    ];
+
+    /// <summary>The keys a player may bind: letters, digits and the space bar.</summary>
+    private static bool Bindable(KeyboardKey key) => key is >= KeyboardKey.A and <= KeyboardKey.Z or >= KeyboardKey.Zero and <= KeyboardKey.Nine or KeyboardKey.Space;
+
+    private static string KeyName(int code) => code == (int)KeyboardKey.Space ? "SPACE" : ((char)code).ToString();
+
+    private static string PadPlace(int code)
+    {
+        foreach (var (raylib, place) in PadPlaces)
+            if ((int)raylib == code) return place;
+        return code.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     private readonly InputState input;
     private readonly ILog log;
@@ -45,6 +65,10 @@ internal sealed class RaylibInput
     public RaylibInput(InputState input, ILog log)
     {
         this.input = input;
+        foreach (var (raylib, game) in KeyDefaults) input.Bindings.Default(InputDevice.Keyboard, (int)raylib, game);
+        foreach (var (raylib, game) in PadDefaults) input.Bindings.Default(InputDevice.Gamepad, (int)raylib, game);
+        input.Bindings.Names(InputDevice.Keyboard, KeyName);
+        input.Bindings.Names(InputDevice.Gamepad, PadPlace);
         this.log = log;
         mouse = new MouseButtonQueue(log);
         windowKeys = new WindowKeys(log);
@@ -93,10 +117,12 @@ internal sealed class RaylibInput
             // it arrives where the window's own keys could not be taken away from raylib).
             else if (key is KeyboardKey.Enter or KeyboardKey.KpEnter && AltHeld()) input.PressKey(Key.F11);
             else if (PressKeys.TryGetValue(key, out var game)) input.PressKey(game);
+            else if (Bindable(key)) input.PressDeviceKey(InputDevice.Keyboard, code);
         }
         while (windowKeys.TakeScreenshotPress()) input.PressKey(Key.F12);
         while (windowKeys.TakeFullscreenPress()) input.PressKey(Key.F11);
         foreach (var (raylib, game) in HeldKeys) input.SetKeyHeld(game, Raylib.IsKeyDown(raylib));
+        foreach (int code in input.Bindings.Codes(InputDevice.Keyboard)) input.SetDeviceKeyHeld(InputDevice.Keyboard, code, Raylib.IsKeyDown((KeyboardKey)code));
         input.SetKeyHeld(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
     }
 
@@ -113,11 +139,10 @@ internal sealed class RaylibInput
         // Read when the pad comes, not every frame: the name is a new string each time.
         if (!padSeen) input.SetPadName(Raylib.GetGamepadName_(Pad) ?? "");
         padSeen = true;
-        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight)) input.PressBack(InputDevice.Gamepad);
-        foreach (var (raylib, game) in PadButtons)
+        foreach (var (raylib, _) in PadPlaces)
         {
-            if (Raylib.IsGamepadButtonPressed(Pad, raylib)) input.PressKey(game);
-            input.SetKeyHeld(game, Raylib.IsGamepadButtonDown(Pad, raylib));
+            if (Raylib.IsGamepadButtonPressed(Pad, raylib)) input.PressDeviceKey(InputDevice.Gamepad, (int)raylib);
+            input.SetDeviceKeyHeld(InputDevice.Gamepad, (int)raylib, Raylib.IsGamepadButtonDown(Pad, raylib));
         }
         input.SetStick(new(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)));
     }

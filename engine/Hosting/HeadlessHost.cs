@@ -136,6 +136,15 @@ public sealed class HeadlessHost : IScriptInput
 
     public void ReleaseKey(Key key) => input.SetKeyHeld(key, false);
 
+    /// <summary>A key or pad button by its device code, as a window reports the ones the player may bind.</summary>
+    public void PressDeviceKey(InputDevice device, int code) => input.PressDeviceKey(device, code);
+
+    public void HoldDeviceKey(InputDevice device, int code, bool held)
+    {
+        if (held) input.PressDeviceKey(device, code);
+        input.SetDeviceKeyHeld(device, code, held);
+    }
+
     /// <summary>A pad is taken up: the name its mapping gives it.</summary>
     public void TakeUpPad(string name) => input.SetPadName(name);
 

@@ -8,8 +8,9 @@ namespace Depthline.Engine;
 /// </summary>
 public sealed class TextFonts
 {
-    /// <summary>Printable ASCII and the few marks every language's texts use: the renderer's set when none is named.</summary>
-    public static readonly IReadOnlyList<int> BaseCharacters = [.. Enumerable.Range(32, 95), '×', '…', '—', '·'];
+    /// <summary>Printable ASCII, the few marks every language's texts use and the prints of pad buttons: the renderer's
+    /// set when none is named.</summary>
+    public static readonly IReadOnlyList<int> BaseCharacters = [.. Enumerable.Range(32, 95), '×', '…', '—', '·', '○', '□', '△', '◀', '▶', '▲', '▼'];
 
     private readonly Scene scene;
 

@@ -8,6 +8,8 @@ public enum Key
     F1, F2, F3, F11, F12,
     Left, Right, Up, Down, A, D, Tab, Shift, Enter, Space,
     PadA, PadStart, PadLeft, PadRight, PadUp, PadDown,
+    /// <summary>The pad's back button: a press of it is the back key.</summary>
+    PadB,
 }
 
 /// <summary>What the player used last: prompts show the glyphs of this device.</summary>
@@ -34,6 +36,10 @@ public interface IInput
     Vector2 Stick { get; }
     InputDevice LastDevice { get; }
     /// <summary>The name of the pad in use ("Xbox 360 Controller", "PS5 Controller"); empty before one is seen.</summary>
+    /// <summary>Which device keys stand for which game keys; the player may move some.</summary>
+    KeyBindings Bindings { get; }
+    /// <summary>A key or button that can be bound was pressed this frame, by its device code, whatever it stands for.</summary>
+    (InputDevice device, int code)? DeviceKeyPressed { get; }
     string PadName { get; }
     /// <summary>The window has the player's attention: focused and not minimised.</summary>
     bool HasFocus { get; }

@@ -39,6 +39,10 @@ public sealed class InputState : IInput
     public bool FocusLost { get; private set; }
     public bool FocusGained { get; private set; }
 
+    public KeyBindings Bindings { get; } = new();
+    public (InputDevice device, int code)? DeviceKeyPressed { get; private set; }
+    private (InputDevice device, int code)? deviceKeyQueued;
+
     public bool KeyPressed(Key key) => keysPressed.Contains(key);
 
     public bool KeyHeld(Key key) => keysHeld.Contains(key) || keysPressed.Contains(key);
@@ -66,6 +70,20 @@ public sealed class InputState : IInput
     }
 
     public void PressKey(Key key) => keyEvents.Enqueue(key);
+
+    /// <summary>A key or button a host reports by its device code: it is the game key bound to it, if any.</summary>
+    public void PressDeviceKey(InputDevice device, int code)
+    {
+        deviceKeyQueued = (device, code);
+        if (!Bindings.TryKey(device, code, out var key)) return;
+        if (key == Key.PadB) PressBack(device);
+        else PressKey(key);
+    }
+
+    public void SetDeviceKeyHeld(InputDevice device, int code, bool held)
+    {
+        if (Bindings.TryKey(device, code, out var key)) SetKeyHeld(key, held);
+    }
 
     /// <summary>The pad that was taken up, by the name its mapping gives it.</summary>
     public void SetPadName(string name) => PadName = name;
@@ -116,6 +134,8 @@ public sealed class InputState : IInput
         }
         TakePointer();
         TakeKeys();
+        DeviceKeyPressed = deviceKeyQueued;
+        deviceKeyQueued = null;
         Wheel = wheelQueued;
         wheelQueued = 0;
         if (backQueued > 0)
@@ -228,6 +248,7 @@ public sealed class InputState : IInput
         PointerPressed = false;
         PointerReleased = false;
         BackPressed = false;
+        DeviceKeyPressed = null;
         Wheel = 0;
         FocusLost = false;
         FocusGained = false;

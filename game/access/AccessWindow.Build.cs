@@ -17,6 +17,7 @@ public sealed partial class AccessWindow
         public const string Value = "Value";
         /// <summary>The button in the settings window's header that opens the page.</summary>
         public const string BtnOpen = "BtnAccess";
+        public const string BtnControls = "BtnControls";
 
         public const string WindowPath = Page + "/" + Window;
         public const string BtnClosePath = WindowPath + "/" + BtnClose;
@@ -35,6 +36,9 @@ public sealed partial class AccessWindow
         var rows = kit.Object(Names.Rows, go);
         for (int i = 0; i < AccessOptions.All.Length; i++)
             Row(kit, rows, window, AccessOptions.All[i], FirstRowY - i * RowSpacing);
+        var controls = kit.Button(Names.BtnControls, go, "ui/btn_small.png", 0, FirstRowY - AccessOptions.All.Length * RowSpacing - 30, 320, 80,
+            () => ControlsWindow.instance.MessageOpen());
+        kit.Label(controls, "controls.title", 0, 3, 30, 290);
     }
 
     /// <summary>Mirrors the settings' × at the other end of its header, where the rows below leave it alone.</summary>

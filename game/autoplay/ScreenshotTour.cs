@@ -272,6 +272,12 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Frames(10)) yield return f;
         Shot("a11y-page");
         yield return true;
+        foreach (var f in Click(AccessPaths.OpenControls)) yield return f;
+        foreach (var f in Frames(10)) yield return f;
+        Shot("a11y-controls");
+        yield return true;
+        PressBack();
+        yield return true;
         PressBack();
         foreach (var f in Frames(10)) yield return f;
         foreach (var f in Click(PadPaths.Open)) yield return f;

@@ -18,7 +18,7 @@ public sealed partial class DevicePrompt : Behaviour
     public UiText? padLabel;
 
     private InputDevice? shown;
-    private PadStyle? shownStyle;
+    private string shownPrint = "";
 
     public InputDevice? Shown => shown;
 
@@ -44,16 +44,27 @@ public sealed partial class DevicePrompt : Behaviour
         var device = Input.LastDevice;
         if (device == shown) return;
         shown = device;
-        if (label != null) label.Text = Texts.Get(textKeys[(int)device]);
+        if (label != null) label.Text = Texts.Format(textKeys[(int)device], ("button", PadPrint()));
         for (int i = 0; i < glyphs.Length; i++) glyphs[i]?.SetActive(i == (int)device);
     }
 
     private void RefreshPadPrint()
     {
-        if (padLabel == null || Singleton<PadGlyphSetting>.Current is not { } setting) return;
-        var style = setting.Style;
-        if (style == shownStyle) return;
-        shownStyle = style;
-        padLabel.Text = PadGlyphs.ConfirmLabel(style);
+        if (padLabel == null || Singleton<PadGlyphSetting>.Current is null) return;
+        string print = PadPrint();
+        if (print == shownPrint) return;
+        shownPrint = print;
+        padLabel.Text = print;
+        // The words name the button too.
+        shown = null;
+    }
+
+    /// <summary>The print of the pad button the player confirms with, as the pad in use shows it.</summary>
+    private string PadPrint()
+    {
+        var style = Singleton<PadGlyphSetting>.Current?.Style ?? PadStyle.Xbox;
+        var bindings = Input.Bindings;
+        int code = bindings.CodeOf(InputDevice.Gamepad, Key.PadA);
+        return code < 0 ? PadGlyphs.ConfirmLabel(style) : PadGlyphs.Print(style, bindings.NameOf(InputDevice.Gamepad, code));
     }
 }

@@ -42,4 +42,21 @@ public static class PadGlyphs
         PadStyle.Nintendo => "B",
         _ => "A",
     };
+
+    /// <summary>The print on the button at a pad place ("south", "east", "west", "north", as the host names the face
+    /// buttons) in a style; any other place's name is its print.</summary>
+    public static string Print(PadStyle style, string place) => (style, place) switch
+    {
+        (_, "south") => ConfirmLabel(style),
+        (PadStyle.PlayStation, "east") => "○",
+        (PadStyle.PlayStation, "west") => "□",
+        (PadStyle.PlayStation, "north") => "△",
+        (PadStyle.Nintendo, "east") => "A",
+        (PadStyle.Nintendo, "west") => "Y",
+        (PadStyle.Nintendo, "north") => "X",
+        (_, "east") => "B",
+        (_, "west") => "X",
+        (_, "north") => "Y",
+        _ => place,
+    };
 }

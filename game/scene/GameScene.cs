@@ -88,6 +88,7 @@ public static class GameScene
         LanguageRow.Build(kit, hud);
         ResetWindow.Build(kit, hud);
         AccessWindow.Build(kit, hud);
+        ControlsWindow.Build(kit, hud);
         NoSoundSign.Build(kit, hud);
         PadWindow.Build(kit, hud);
         GameOverWindow.Build(kit, hud);

@@ -65,7 +65,7 @@ public class WindowSmokeTests
                 "14-quit-window", "14-quit-closing", "15-deepest-water", "16-book-empty", "17-book", "18-book-card", "19-book-milestones", "20-book-stats",
                 "21-milestone-banner", "22-keys-focus-ring", "23-keys-steering", "24-keys-payout", "25-settings-focus-ring", "25-settings-focus-quit",
                 "26-paused", "27-hud-largest", "28-seabed", "28-line-full", "29-notice",
-                "a11y-page", "a11y-badge-rare", "a11y-badge-special", "a11y-badge-star", "a11y-trip-captions", "a11y-trip-payout", "pads-page"];
+                "a11y-page", "a11y-controls", "a11y-badge-rare", "a11y-badge-special", "a11y-badge-star", "a11y-trip-captions", "a11y-trip-payout", "pads-page"];
             foreach (var moment in moments) Assert.True(File.Exists(Path.Combine(folder, moment + ".png")), $"no picture of {moment}");
             GradeBadgeVision.AssertDistinct(folder);
             // The surface is bright and the deepest water is dark: the camera really went down.

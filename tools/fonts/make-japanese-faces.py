@@ -1,7 +1,7 @@
 #!/usr/bin/python3
 """Makes the game's Japanese faces: the Japanese faces of Debian's fonts-noto-cjk (OFL-1.1), cut down to the
-characters the language tables use plus a common set (ASCII, Latin-1, kana, CJK punctuation, full-width forms and
-the joyo kanji, listed by Debian's kanjidic), and turned into TrueType outlines, which the game's font reader and
+characters the language tables use plus a common set (ASCII, Latin-1, kana, CJK punctuation, full-width forms, the
+pad buttons' prints and the joyo kanji, listed by Debian's kanjidic), and turned into TrueType outlines, which the game's font reader and
 its loader take. Run again, it writes the same bytes: no time stamps, no names of the machine.
 
 Usage: make-japanese-faces.py CONTENT_DIR OUT_DIR
@@ -60,7 +60,11 @@ def table_characters(content):
 
 def common_set():
     return ranges((0x20, 0x7E), (0xA0, 0xFF), (0x2010, 0x2027), (0x3000, 0x303F), (0x3041, 0x3096),
-                  (0x3099, 0x30FF), (0xFF01, 0xFF5E), (0xFF61, 0xFF9F)) | {0x00D7, 0x2212, 0x301C}
+                  (0x3099, 0x30FF), (0xFF01, 0xFF5E), (0xFF61, 0xFF9F)) | {0x00D7, 0x2212, 0x301C} | PAD_PRINTS
+
+
+# The prints of pad buttons the game draws in every language: ○ □ △ and the d-pad's arrows.
+PAD_PRINTS = {0x25CB, 0x25A1, 0x25B3, 0x25C0, 0x25B6, 0x25B2, 0x25BC}
 
 
 def japanese_face(collection):
