@@ -20,7 +20,8 @@ public class LanguageFontsTests
         var tables = LanguageTablesTests.Shipped();
         var table = tables.Find(code)!;
         var faults = Faults(table, tables.English).ToList();
-        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(40)));
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(40))
+            + "\n(a Japanese face lacks a character: make the faces again with tools/fonts/make-japanese-faces.py game/content game/content/fonts)");
     }
 
     private static IEnumerable<string> Faults(TextTable table, TextTable english)
