@@ -103,6 +103,9 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in KeysAlone()) yield return f;
         foreach (var f in Largest()) yield return f;
         foreach (var f in Deepest()) yield return f;
+        // After the deepest water, which the README shows as any player sees it, without the options this sets.
+        foreach (var f in FinishTrip()) yield return f;
+        foreach (var f in AccessibleTrip()) yield return f;
     }
 
     /// <summary>The HUD at the largest total and levels, the floor where a dive ends, and a notice.</summary>
@@ -169,7 +172,6 @@ public sealed class ScreenshotTour : ScriptDriver
         yield return true;
         foreach (var f in FinishTrip()) yield return f;
         foreach (var f in GradeBadges()) yield return f;
-        foreach (var f in AccessibleTrip()) yield return f;
     }
 
     private static readonly (DataPool.Type grade, string name)[] BadgedGrades =
