@@ -18,12 +18,9 @@ public sealed class RaylibInputTests
     [Fact]
     public void A_click_and_keys_shorter_than_a_frame_each_make_a_press_though_raylibs_own_state_shows_none()
     {
-        Assert.True(GameProcess.HasDisplay, "the window tests run under a display (./test.sh starts Xvfb)");
-        var log = new CaptureLog();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(240, 240, "quick presses");
-        try
+        InProcessWindow.Run(() =>
         {
+            var log = new CaptureLog();
             var state = new InputState();
             var input = new RaylibInput(state, log);
             input.Start(hidden: false);
@@ -32,7 +29,7 @@ public sealed class RaylibInputTests
 
             using var x = new XDisplay();
             var at = Raylib.GetWindowPosition();
-            x.MoveTo((int)at.X + 120, (int)at.Y + 120);
+            x.MoveTo((int)at.X + InProcessWindow.Size / 2, (int)at.Y + InProcessWindow.Size / 2);
             PollUntil(() => Raylib.GetMouseX() > 0, "the pointer never entered the window");
             x.Click();
             x.Tap(Escape);
@@ -50,11 +47,7 @@ public sealed class RaylibInputTests
             Assert.True(state.BackPressed, "Escape was lost");
             Assert.True(state.KeyPressed(Key.Tab), "Tab was lost");
             Assert.False(Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsKeyPressed(KeyboardKey.Escape), "raylib's own state saw them after all");
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     private static void PollUntil(Func<bool> done, string failure)

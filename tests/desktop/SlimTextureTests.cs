@@ -11,7 +11,7 @@ namespace Depthline.Tests.Desktop;
 /// coverage alone, and grey pictures as grey and alpha. Each is drawn scaled by an odd factor and tinted, so that
 /// bilinear sampling between texels is part of what is compared. Large textures left undrawn are let go.
 /// </summary>
-// It opens raylib's one native window.
+// It draws in raylib's one native window of the test process.
 [Collection(RunsAlone.Name)]
 public sealed class SlimTextureTests
 {
@@ -21,7 +21,7 @@ public sealed class SlimTextureTests
     [Fact]
     public void Font_atlases_draw_every_glyph_as_raylibs_own_font_does()
     {
-        InWindow(() =>
+        InProcessWindow.Run(() =>
         {
             foreach (int size in new[] { 12, 27, 60, 90 })
             {
@@ -51,7 +51,7 @@ public sealed class SlimTextureTests
     [InlineData("sprites/ui/panel.png", false)]
     public void A_grey_picture_is_kept_as_grey_and_alpha_and_draws_as_its_file_does(string file, bool grey)
     {
-        InWindow(() =>
+        InProcessWindow.Run(() =>
         {
             var path = Path.Combine(Content, file);
             var reference = Raylib.LoadTexture(path);
@@ -79,7 +79,7 @@ public sealed class SlimTextureTests
     [Fact]
     public void A_large_picture_of_the_interface_not_drawn_for_a_while_is_unloaded_and_comes_back_when_drawn_again()
     {
-        InWindow(() =>
+        InProcessWindow.Run(() =>
         {
             var log = new CaptureLog();
             using var pictures = new DecodedPictures();
@@ -109,21 +109,6 @@ public sealed class SlimTextureTests
             Assert.Equal((first.Width, first.Height, first.Format), (again.Width, again.Height, again.Format));
             Assert.Empty(log.Warnings);
         });
-    }
-
-    private static void InWindow(Action test)
-    {
-        Assert.True(GameProcess.HasDisplay, "the window tests run under a display (./test.sh starts Xvfb)");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(64, 64, "slim textures");
-        try
-        {
-            test();
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
     }
 
     private static List<(int, int, int, int, Rectangle)> Glyphs(Font font) => GlyphFont.Codepoints
