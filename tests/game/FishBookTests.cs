@@ -191,7 +191,7 @@ public class FishBookTests
 
         int next = 621;
         foreach (var (key, trip) in new[] { ("FirstCatch", 1), ("Trips100", 90), ("Depth300", 200), ("Trips500", next), ("Fish2500", next),
-                     ("Fish10000", next), ("Depth200", next), ("Depth400", next), ("Depth500", next), ("TripFish30", next), ("TripFish35", next) })
+                     ("Fish10000", next), ("Depth200", next), ("Depth250", next), ("Depth400", next), ("Depth450", next), ("Depth500", next), ("TripFish30", next), ("TripFish35", next) })
             Assert.Equal(trip, game.Host.Store.GetInt("Milestone." + key));
         Assert.Equal(0, game.Host.Store.GetInt("Milestone.Trips1000"));
         Assert.Equal(0, game.Host.Store.GetInt("Milestone.Depth590"));
