@@ -23,6 +23,19 @@ public sealed class LanguageTablesTests
         Assert.Equal(["ar"], tables.All.Where(t => t.RightToLeft).Select(t => t.Code));
     }
 
+    [Theory]
+    [InlineData("en", "1,234,567", "$1,234,567", "1,234")]
+    [InlineData("de", "1.234.567", "1.234.567 $", "1.234")]
+    [InlineData("pl", "1\u00A0234\u00A0567", "1\u00A0234\u00A0567\u00A0$", "1234")]
+    [InlineData("ru", "1\u00A0234\u00A0567", "1\u00A0234\u00A0567\u00A0$", "1\u00A0234")]
+    [InlineData("ar", "١٬٢٣٤٬٥٦٧", "١٬٢٣٤٬٥٦٧ $", "١٬٢٣٤")]
+    [InlineData("ja", "1,234,567", "$1,234,567", "1,234")]
+    public void Each_language_writes_numbers_and_money_its_own_way(string code, string million, string money, string thousand)
+    {
+        var numbers = Shipped().Find(code)!.Numbers;
+        Assert.Equal((million, money, thousand), (numbers.Whole(1_234_567), numbers.Amount(1_234_567), numbers.Whole(1234)));
+    }
+
     [Fact]
     public void Every_table_has_every_key_value_and_plural_form_of_the_English_one()
     {
