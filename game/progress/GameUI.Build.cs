@@ -85,7 +85,7 @@ public sealed partial class GameUI
     }
 
     /// <summary>Where the tally's sum and its pop stand; the catch's floating words keep clear of both.</summary>
-    public const float SumY = 420, PopY = 300;
+    public const float SumY = 432, PopY = 300;
 
     private static void BuildUpgradeButtons(SceneKit kit, GameObject root, GameUI ui)
     {

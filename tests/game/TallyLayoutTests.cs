@@ -106,3 +106,24 @@ public class BannerPauseTests
         Assert.True(BookBanner.instance.IsShowing);
     }
 }
+
+public class RouletteLayoutTests
+{
+    /// <summary>The sum at stake stands above the roulette's see-through panel, not behind its title.</summary>
+    [Theory]
+    [InlineData(590)]
+    [InlineData(int.MaxValue)]
+    public void The_trip_s_sum_stays_clear_of_the_roulette(int sum)
+    {
+        var game = new GameHarness();
+        game.Ui.GetPoint(sum, 0.1f);
+        MultipleFx.instance.Init();
+        game.Host.StepSeconds(1f);
+        string shown = game.Text(GamePaths.Sum);
+        var ink = Assert.Single(ScreenLayout.Texts(game.Host), t => !t.InWorld && t.Text == shown).Ink;
+        var panel = ScreenLayout.ImageBox(game, GamePaths.RouletteBackdrop);
+        Assert.False(ink.Overlaps(panel), $"\"{shown}\" {ink} is behind the roulette's panel {panel}");
+        var counter = Assert.Single(ScreenLayout.Texts(game.Host), t => t.InWorld && t.Text.StartsWith('$')).Ink;
+        Assert.False(ink.Overlaps(counter), $"\"{shown}\" {ink} runs into the total {counter}");
+    }
+}
