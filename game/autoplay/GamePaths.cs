@@ -71,6 +71,7 @@ public static class GamePaths
     public const string SteeringHint = Hud + Career.SteeringHint.Names.Self + "/" + Career.SteeringHint.Names.Plate;
     public const string SteeringHintLabel = Hud + Career.SteeringHint.Names.Self + "/" + Career.SteeringHint.Names.LabelPath;
     public static readonly string BookStatsPage = BookRoot + "/" + BookWindow.Names.PagePath(BookWindow.Page.Stats);
+    public static readonly string BookMilestonesPage = BookRoot + "/" + BookWindow.Names.PagePath(BookWindow.Page.Milestones);
     public const string StyleShopOpen = Hud + Career.StyleShop.Names.Self + "/" + Career.StyleShop.Names.ButtonPath;
     public static string StyleShopRow(int slot, string child) =>
         Hud + Career.StyleShop.Names.Self + "/" + Career.StyleShop.Names.PanelPath + "/" + Career.StyleShop.Names.Row(slot) + "/" + child;

@@ -109,6 +109,17 @@ public sealed class ScreenshotTour : ScriptDriver
     }
 
     /// <summary>The HUD at the largest total and levels, the floor where a dive ends, and a notice.</summary>
+    /// <summary>A book page scrolled to its end for a picture, then back to its top.</summary>
+    private IEnumerable<bool> ShotAtPageEnd(string page, string picture)
+    {
+        var scroll = (Scene.Find(page) ?? throw new InvalidOperationException("no book page at " + page)).Require<BookScroll>();
+        scroll.ScrollTo(scroll.MaxOffset);
+        yield return true;
+        Shot(picture);
+        yield return true;
+        scroll.ScrollTo(0);
+    }
+
     /// <summary>Both lines at MAX: the shop of looks, a coral boat bought, and the boat wearing it.</summary>
     private IEnumerable<bool> StyleShopVisit()
     {
@@ -367,28 +378,12 @@ public sealed class ScreenshotTour : ScriptDriver
         foreach (var f in Click(GamePaths.BookTab(BookWindow.Page.Milestones))) yield return f;
         foreach (var f in Frames(5)) yield return f;
         Shot("19-book-milestones");
-        var milestones = Scene.Find(GamePaths.BookMilestone(Milestone.All[0].Key))?.Parent?.GetComponent<BookScroll>();
-        if (milestones != null)
-        {
-            milestones.ScrollTo(milestones.MaxOffset);
-            yield return true;
-            Shot("career-milestones-later");
-            yield return true;
-            milestones.ScrollTo(0);
-        }
+        foreach (var f in ShotAtPageEnd(GamePaths.BookMilestonesPage, "career-milestones-later")) yield return f;
         foreach (var f in Click(GamePaths.BookTab(BookWindow.Page.Stats))) yield return f;
         foreach (var f in Frames(5)) yield return f;
         Shot("20-book-stats");
         yield return true;
-        var stats = Scene.Find(GamePaths.BookStatsPage)?.GetComponent<BookScroll>();
-        if (stats != null)
-        {
-            stats.ScrollTo(stats.MaxOffset);
-            yield return true;
-            Shot("career-charts");
-            yield return true;
-            stats.ScrollTo(0);
-        }
+        foreach (var f in ShotAtPageEnd(GamePaths.BookStatsPage, "career-charts")) yield return f;
         foreach (var f in Click(GamePaths.BookTab(BookWindow.Page.Fish))) yield return f;
         PressBack();
         yield return true;
