@@ -16,8 +16,8 @@ public sealed partial class BookCard : Behaviour
     private readonly UiText[] medalCounts = new UiText[KindRecord.MedalCounts.Length];
     private UiText biggest = null!;
 
-    // Bronze, silver and gold; a medal not yet earned is a faint outline of itself.
-    private static readonly Color[] MedalColors = [Color.FromHex("#CD7F32"), Color.FromHex("#C9D1D9"), Color.FromHex("#FFC83D")];
+    /// <summary>Bronze, silver and gold; a medal not yet earned is a faint outline of itself.</summary>
+    public static readonly Color[] MedalColors = [Color.FromHex("#CD7F32"), Color.FromHex("#C9D1D9"), Color.FromHex("#FFC83D")];
     private static readonly Color Unearned = new(0.55f, 0.6f, 0.7f, 0.35f);
 
     public int FishId { get; private set; }

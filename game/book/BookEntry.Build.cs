@@ -10,6 +10,7 @@ public sealed partial class BookEntry
     {
         public const string Picture = "Picture";
         public const string Badge = "Badge";
+        public const string Medal = "Medal";
         public const string Question = "Question";
         public const string Name = "Name";
         public const string Count = "Count";
@@ -25,6 +26,8 @@ public sealed partial class BookEntry
         go.Require<UiButton>().OnClick = entry.MessageOpen;
         kit.Image(Names.Picture, go, "icon/Icon" + kind.prefabName + ".png", 0, 40, 96, 96);
         kit.Image(Names.Badge, go, "ui/badge_rare.png", 48, 72, 36, 36);
+        // Across from the grade's badge: the best medal the kind's catches have earned.
+        kit.Image(Names.Medal, go, "ui/badge_star.png", -48, 72, 32, 32);
         kit.Text(Names.Question, go, "?", 0, 40, 52, Color.White, 80, 60);
         kit.Text(Names.Name, go, "", 0, -26, 17, Palette.Navy, Width - 10, 40).OutlineColor = Color.Clear;
         kit.Text(Names.Count, go, "", 0, -57, 15, Palette.Navy.WithAlpha(0.8f), Width - 10, 20).OutlineColor = Color.Clear;

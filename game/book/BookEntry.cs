@@ -17,6 +17,7 @@ public sealed partial class BookEntry : Behaviour
     private UiImage card = null!;
     private UiImage picture = null!;
     private UiImage badge = null!;
+    private UiImage medal = null!;
     private UiText question = null!;
     private UiText nameText = null!;
     private UiText countText = null!;
@@ -27,6 +28,7 @@ public sealed partial class BookEntry : Behaviour
         card = GameObject.Require<UiImage>();
         picture = GameObject.FindRequired(Names.Picture).Require<UiImage>();
         badge = GameObject.FindRequired(Names.Badge).Require<UiImage>();
+        medal = GameObject.FindRequired(Names.Medal).Require<UiImage>();
         question = GameObject.FindRequired(Names.Question).Require<UiText>();
         nameText = GameObject.FindRequired(Names.Name).Require<UiText>();
         countText = GameObject.FindRequired(Names.Count).Require<UiText>();
@@ -54,6 +56,8 @@ public sealed partial class BookEntry : Behaviour
         question.GameObject.SetActive(!caught);
         badge.GameObject.SetActive(caught && BookCard.BadgeFor(row) != null);
         if (caught) badge.Sprite = BookCard.BadgeFor(row);
+        medal.GameObject.SetActive(record.Medal > 0);
+        if (record.Medal > 0) medal.Color = BookCard.MedalColors[record.Medal - 1];
         countText.GameObject.SetActive(caught);
         tripText.GameObject.SetActive(caught);
         if (!caught)

@@ -157,6 +157,9 @@ public class BookWindowTests
         var store = new Dictionary<string, int> { ["Caught.11"] = caught, ["Deepest.11"] = 131, ["FirstTrip.11"] = 7 };
         if (biggest != "") store["Biggest.11"] = 1126;
         var game = OpenBook(store);
+        var onGrid = game.Find(GamePaths.BookEntry("Grouper") + "/" + BookEntry.Names.Medal);
+        Assert.Equal(medals > 0, onGrid.ActiveSelf);
+        if (medals > 0) Assert.Equal(BookCard.MedalColors[medals - 1], onGrid.Require<UiImage>().Color);
         Assert.True(game.Host.Click(GamePaths.BookEntry("Grouper")));
 
         string goals = GamePaths.BookCard + "/" + BookCard.Names.GoalsPath + "/";
