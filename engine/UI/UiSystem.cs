@@ -18,6 +18,8 @@ public sealed class UiSystem
     private Vector2 primaryCentre;
     private Vector2 primaryHalf;
     private float heldFor = -1;
+    // Seconds since the game asked presses to wait for the next main button (-1: it has not).
+    private float holdOpenFor = -1;
     private bool navigating;
     private bool arrowsClaimed;
     private bool arrowsClaimedNow;
@@ -54,11 +56,19 @@ public sealed class UiSystem
     /// <summary>Something else uses the arrow keys in this frame (steering): they move the focus only while it shows.</summary>
     public void ClaimArrowKeys() => arrowsClaimedNow = true;
 
-    /// <summary>How long a press made between two main buttons waits for the next one: the longest count of a payout.</summary>
+    /// <summary>How long presses may wait for the next main button: the longest count of a payout.</summary>
     public const float HeldPressSeconds = 8f;
 
     /// <summary>A press is waiting for the next main button to appear where the last one stood.</summary>
     public bool HoldsPress => heldFor >= 0;
+
+    /// <summary>
+    /// The main button just pressed has gone and the next one will come in its place once the game has shown what
+    /// the press did (the payout counting between COLLECT and START): a confirm press or a click there meanwhile
+    /// waits for it instead of being lost. Only until the next main button shows, a window opens, or
+    /// <see cref="HeldPressSeconds"/> pass.
+    /// </summary>
+    public void HoldPressesForNextPrimary() => holdOpenFor = 0;
 
     internal void ProcessInput(IInput input)
     {
@@ -71,23 +81,24 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// A confirm press or a click where the main button was, made while it was away (the payout counting between
-    /// COLLECT and START), goes to the next main button that appears in its place, as a player pressing twice
-    /// expects. It never goes to another place (a choice such as the bonus offer), nor past an open window.
+    /// A confirm press or a click where the main button was, made while presses wait for the next one, goes to the
+    /// next main button that appears in its place, as a player pressing twice expects. It never goes to another
+    /// place (a choice such as the bonus offer), nor past an open window.
     /// </summary>
     private void GiveHeldPress()
     {
-        if (heldFor < 0) return;
-        heldFor += scene.Clock.UnscaledDeltaTime;
-        if (heldFor > HeldPressSeconds || OpenBackKeyWindow != null)
+        if (holdOpenFor < 0) return;
+        holdOpenFor += scene.Clock.UnscaledDeltaTime;
+        if (holdOpenFor > HeldPressSeconds || OpenBackKeyWindow != null)
         {
-            heldFor = -1;
+            holdOpenFor = heldFor = -1;
             return;
         }
         if (PrimaryButton() is not { } next) return;
+        holdOpenFor = -1;
         // Another main button elsewhere asks for a choice of its own: the old press is not an answer to it.
-        if (InPrimaryPlace(Centre(next))) Press(next);
-        else heldFor = -1;
+        if (heldFor >= 0 && InPrimaryPlace(Centre(next))) Press(next);
+        heldFor = -1;
     }
 
     private bool InPrimaryPlace(Vector2 p) =>
@@ -95,7 +106,7 @@ public sealed class UiSystem
 
     private void Hold()
     {
-        if (primaryHalf != Vector2.Zero) heldFor = 0;
+        if (holdOpenFor >= 0 && primaryHalf != Vector2.Zero) heldFor = 0;
     }
 
     /// <summary>A button takes a press: its action, or its answer when it is switched off.</summary>

@@ -64,6 +64,8 @@ public sealed partial class GameUI
         kit.Object(Names.EffectCamera, canvas).AddComponent<Camera>().Layers = ["Effect"];
         var root = kit.Object(Names.Self, canvas);
         var ui = root.AddComponent<GameUI>();
+        // A second press while the payout counts (Enter, Enter) waits for START instead of being lost.
+        ui.Counting += kit.Scene.Ui.HoldPressesForNextPrimary;
         root.AddComponent<WindowFades>();
 
         // Under the trip's sum, which stays bright above it as the stake of the star-fish offer.

@@ -106,6 +106,7 @@ public sealed partial class GameUI
 
     private IEnumerator<Wait> UpdatePointCo(int sum)
     {
+        Counting?.Invoke();
         float addPointTime = multipleNumber * 0.3f + 0.5f;
         int sumAddPoint = Payout(sum);
         int start = GameInfo.instance.myPoint;

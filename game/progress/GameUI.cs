@@ -22,6 +22,8 @@ public sealed partial class GameUI : Behaviour
     public event Action<GameObject, int>? Refused;
     /// <summary>Raised with a trip's payout and its multiplier as they are added to the points, before the write.</summary>
     public event Action<int, int>? Paid;
+    /// <summary>Raised as the payout's count begins, the collect button or the offer just gone.</summary>
+    public event Action? Counting;
 
     private int sumGetPoint;
     private int multipleNumber = 1;

@@ -310,6 +310,22 @@ public class HeldPressTests
         Assert.False(game.Scene.Ui.HoldsPress);
     }
 
+    /// <summary>A tap or Enter while fishing (steering, say) is no answer to the COLLECT that comes after the tally.</summary>
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void A_press_while_fishing_does_not_collect_for_the_player(string device)
+    {
+        var game = new GameHarness();
+        Assert.True(game.Start());
+        game.WaitFor(MainCamera.State.Fishing);
+        game.HookNearestFish();
+        Press(game, device);
+        game.Camera.RaiseBait();
+        game.WaitUntil(() => game.Shown(GamePaths.Collect), 10, "no collect button");
+        game.Host.Step(30);
+        Assert.True(game.Shown(GamePaths.Collect), "a press made while fishing collected the payout");
+    }
+
     [Fact]
     public void A_press_while_fishing_never_takes_the_star_fish_offer_for_the_player()
     {
