@@ -12,6 +12,8 @@ if [ -z "${DISPLAY:-}" ]; then
       exit 1
     fi
   fi
-  exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Depthline.slnx -c Release "$@"
+  # -noreset: a bare Xvfb starts over whenever its last client leaves, and a game that connects meanwhile finds no
+  # display; between two window tests there may be no client at all.
+  exec xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet test Depthline.slnx -c Release "$@"
 fi
 exec dotnet test Depthline.slnx -c Release "$@"
