@@ -98,9 +98,9 @@ internal static class Climb
     }
 
     /// <summary>The worker side of a real climb: the bot plays the game from a new save until both tracks reach <paramref name="until"/>.</summary>
-    public static IEnumerable<string> RealLines(int seed, int until, double bonusShare)
+    public static IEnumerable<string> RealLines(int seed, int until, double bonusShare, bool steers)
     {
-        var bot = new TripBot(GameFiles.LoadContent(), seed, bonusShare);
+        var bot = new TripBot(GameFiles.LoadContent(), seed, bonusShare) { Steers = steers };
         var career = new CareerWatch();
         int trips = 0;
         double seconds = 0;

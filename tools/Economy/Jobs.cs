@@ -9,8 +9,8 @@ internal static class Jobs
     public static string Cell(int length, int strength, int trips, int seed) =>
         string.Create(CultureInfo.InvariantCulture, $"cell {length} {strength} {trips} {seed}");
 
-    public static string Climb(int seed, int until, double bonusShare) =>
-        string.Create(CultureInfo.InvariantCulture, $"climb {seed} {until} {bonusShare:R}");
+    public static string Climb(int seed, int until, double bonusShare, bool steers = true) =>
+        string.Create(CultureInfo.InvariantCulture, $"climb {seed} {until} {bonusShare:R} {(steers ? 1 : 0)}");
 
     public static IEnumerable<string> Run(string job)
     {
@@ -19,7 +19,7 @@ internal static class Jobs
         return p[0] switch
         {
             "cell" => CellTrips(Arg(1), Arg(2), Arg(3), Arg(4)),
-            "climb" => Economy.Climb.RealLines(Arg(1), Arg(2), double.Parse(p[3], CultureInfo.InvariantCulture)),
+            "climb" => Economy.Climb.RealLines(Arg(1), Arg(2), double.Parse(p[3], CultureInfo.InvariantCulture), Arg(4) == 1),
             _ => throw new ArgumentException("unknown job: " + job),
         };
     }

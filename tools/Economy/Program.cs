@@ -23,7 +23,7 @@ foreach (var sprite in GameFiles.EnsureSprites(content)) Console.WriteLine("plac
 if (options.Careers > 0)
 {
     var careerJobs = options.Shares.SelectMany(share => Enumerable.Range(0, options.Careers)
-        .Select(i => Jobs.Climb(options.Seed * 1000 + 700 + i, PriceTable.Levels, share))).ToList();
+        .Select(i => Jobs.Climb(options.Seed * 1000 + 700 + i, PriceTable.Levels, share, options.Steers))).ToList();
     var careerOutputs = Workers.Run(careerJobs, options.Parallel,
         done => Console.Error.Write($"\r  careers: {done}/{careerJobs.Count}"));
     Console.Error.WriteLine();
@@ -92,7 +92,7 @@ return faults.Count == 0 ? 0 : 1;
 
 /// <summary>The command line.</summary>
 internal sealed record Options(int Seed, int TripsPerCell, int Parallel, bool Design, double BonusShare, Targets Targets, int CheckLevel, int CheckClimbs,
-    int FullClimbs, string PlotPath, int Careers, double[] Shares)
+    int FullClimbs, string PlotPath, int Careers, double[] Shares, bool Steers = true)
 {
     /// <summary>The autoplay bot's odds: it takes 60 % of the offers and watches 70 % of those videos to the end.</summary>
     public const double BotOdds = 0.42;
@@ -101,7 +101,7 @@ internal sealed record Options(int Seed, int TripsPerCell, int Parallel, bool De
         usage: Depthline.Economy [--design] [--hours H] [--first-minutes M] [--last-minutes M]
                                  [--seed N] [--trips-per-cell N] [--jobs N] [--bonus SHARE]
                                  [--check-level N] [--check-climbs N] [--full-climbs N] [--plot FILE]
-               Depthline.Economy --careers N [--shares S1,S2,...] [--seed N] [--jobs N]
+               Depthline.Economy --careers N [--shares S1,S2,...] [--no-steer] [--seed N] [--jobs N]
         """;
 
     public static Options? Parse(string[] args)
@@ -118,6 +118,7 @@ internal sealed record Options(int Seed, int TripsPerCell, int Parallel, bool De
                 case "--bonus": o = o with { BonusShare = Share(Next()) }; break;
                 case "--careers": o = o with { Careers = int.Parse(Next(), c) }; break;
                 case "--shares": o = o with { Shares = Next().Split(',').Select(Share).ToArray() }; break;
+                case "--no-steer": o = o with { Steers = false }; break;
                 case "--seed": o = o with { Seed = int.Parse(Next(), c) }; break;
                 case "--trips-per-cell": o = o with { TripsPerCell = int.Parse(Next(), c) }; break;
                 case "--jobs": o = o with { Parallel = int.Parse(Next(), c) }; break;

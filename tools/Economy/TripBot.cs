@@ -65,6 +65,9 @@ internal sealed class TripBot
         }
     }
 
+    /// <summary>Off, the bot never touches the bait: the fish it gets are the ones that swim into it.</summary>
+    public bool Steers { get; init; } = true;
+
     public int Length => GameInfo.instance.myLength;
     public int Strength => GameInfo.instance.myStrength;
     public int Points => GameInfo.instance.myPoint;
@@ -144,7 +147,7 @@ internal sealed class TripBot
         {
             if (Frames > limit) throw new TimeoutException($"the trip at length {Length} did not end");
             var finger = steering.Next();
-            if (finger.Down)
+            if (finger.Down && Steers)
             {
                 host.PointerToWorld(finger.WorldX, game.CameraY);
                 host.PointerDown();
