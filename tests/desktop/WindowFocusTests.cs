@@ -21,7 +21,7 @@ public class WindowFocusTests(ITestOutputHelper output)
         var log = Path.Combine(state, "depthline.log");
         try
         {
-            GameProcess.Run([], env => env["DEPTHLINE_STATE_DIR"] = state, timeoutSeconds: 90, whileRunning: pid =>
+            GameProcess.Run([], env => env["DEPTHLINE_STATE_DIR"] = state, timeoutSeconds: 400, whileRunning: pid =>
             {
                 using var x = new XDisplay();
                 WaitFor(() => Read(log).Contains("Mouse clicks are", StringComparison.Ordinal), "the window never opened");
@@ -123,10 +123,12 @@ public class WindowFocusTests(ITestOutputHelper output)
         }
     }
 
+    // Generous: it ends as soon as the condition holds, and a window opening on a software GL at a load of 100
+    // has taken over 30 seconds.
     private static void WaitFor(Func<bool> condition, string failure)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(30))
+        while (clock.Elapsed < TimeSpan.FromSeconds(120))
         {
             if (condition()) return;
             Thread.Sleep(50);
