@@ -76,7 +76,8 @@ public sealed partial class VolumeSlider : Behaviour
         ShowMuted(!SettingWindow.instance.isSoundOn);
         var p = UiSystem.PointerToCanvas(Input.PointerPosition);
         var centre = GameObject.Position;
-        if (Input.PointerPressed && MathF.Abs(p.X - centre.X) <= TrackWidth / 2 + KnobSize / 2 && MathF.Abs(p.Y - centre.Y) <= GrabHeight / 2)
+        if (Input.PointerPressed && MathF.Abs(p.X - centre.X) <= TrackWidth / 2 + KnobSize / 2 && MathF.Abs(p.Y - centre.Y) <= GrabHeight / 2
+            && Uncovered(p))
             dragging = true;
         if (dragging && Input.PointerHeld) Change((int)MathF.Round((p.X - centre.X) / TrackWidth * SoundManager.FullVolume + SoundManager.FullVolume / 2f));
         if (dragging && !Input.PointerHeld)
@@ -84,6 +85,16 @@ public sealed partial class VolumeSlider : Behaviour
             dragging = false;
             onCommit?.Invoke();
         }
+    }
+
+    /// <summary>A press on a page or a question open over the settings is theirs, not the slider's beneath it: the
+    /// slider takes it only where the panel it lies on is what is on top.</summary>
+    private bool Uncovered(Vector2 canvasPoint)
+    {
+        var top = Scene.Ui.TopmostAt(canvasPoint);
+        for (var o = GameObject.Parent; o != null; o = o.Parent)
+            if (o.GetComponent<UiImage>() is { BlocksPointer: true } panel) return top == panel;
+        return top == null;
     }
 
     public void MessageDown() => StepBy(-Step);

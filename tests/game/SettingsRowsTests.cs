@@ -51,6 +51,23 @@ public class SettingsRowsTests
     }
 
     [Fact]
+    public void A_press_on_a_page_over_the_settings_leaves_the_slider_beneath_it_alone()
+    {
+        var game = OpenSettings();
+        Assert.True(game.Host.Click(Depthline.Access.AccessPaths.Open));
+        string track = GamePaths.EffectsSlider + "/" + VolumeSlider.Names.Track;
+
+        game.Host.PointerTo(PointerAt(game, track, -VolumeSlider.TrackWidth / 4));
+        game.Host.PointerDown();
+        game.Host.Step(2);
+        game.Host.PointerUp();
+        game.Host.Step();
+
+        Assert.Equal(100, SoundManager.instance.EffectsVolume);
+        Assert.False(game.Host.Store.HasKey("EffectsVolume"));
+    }
+
+    [Fact]
     public void The_step_buttons_move_by_ten_within_the_ends_and_the_window_shows_the_stored_volumes()
     {
         var game = OpenSettings(new Dictionary<string, int> { ["EffectsVolume"] = 35, ["MusicVolume"] = 100 });
