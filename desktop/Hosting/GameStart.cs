@@ -94,6 +94,8 @@ internal sealed class GameStart : IDisposable
             Language = scripted ? new MemoryLanguagePreference(LanguageFile.SystemLocaleOf(Environment.GetEnvironmentVariable))
                 : new LanguageFile(dataDir, log, Environment.GetEnvironmentVariable),
             Replays = replayFolder == null ? new MemoryReplayShelf() : new FileReplayShelf(replayFolder, log, ReplayFile.MaxFileBytes),
+            // The same on every machine and in a sandbox, so that the tour's pictures are too.
+            Archive = scripted ? new MemoryProgressArchive(ProgressFolder.Shown) : new FileProgressArchive(ProgressFolder.Resolve(dataDir, log), ProgressFolder.Format, log),
         };
         // The scene is built from content that has passed its check, so broken content never runs any of it.
         Action<Scene> build = options.Sample ? scene => SampleScene.Build(scene, check.Wait()) : scene =>

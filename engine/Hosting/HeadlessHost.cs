@@ -38,6 +38,7 @@ public sealed class HeadlessHost : IScriptInput
             ShowFrameTime = options.ShowFrameTime,
             Language = options.Language ?? new MemoryLanguagePreference(),
             Replays = options.Replays ?? new MemoryReplayShelf(),
+            Archive = options.Archive ?? new MemoryProgressArchive(),
         };
         input.MovePointer(pointer);
         Scene = new Scene(Services);

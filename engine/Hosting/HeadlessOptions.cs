@@ -11,6 +11,8 @@ public sealed class HeadlessOptions
     public IKeyValueStore? StoreOverride { get; init; }
     public IAudio? Audio { get; init; }
     public ILanguagePreference? Language { get; init; }
+    /// <summary>Where progress files go; a folder in memory unless given.</summary>
+    public IProgressArchive? Archive { get; init; }
     /// <summary>Application services with a chosen version, device model and system; by default a plain <see cref="HeadlessApp"/>.</summary>
     public HeadlessApp? App { get; init; }
     /// <summary>Content folder; by default the "content" folder next to the running program.</summary>

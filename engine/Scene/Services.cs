@@ -24,6 +24,8 @@ public sealed class Services
     public IReplayShelf Replays { get; init; } = new MemoryReplayShelf();
     /// <summary>Start-up flag: the frame-time readout shows from the start.</summary>
     public bool ShowFrameTime { get; init; }
+    /// <summary>The folder the player's progress is written out to whole, and read back from.</summary>
+    public IProgressArchive Archive { get; init; } = new MemoryProgressArchive();
     /// <summary>The language the system asks for and the one the player chose.</summary>
     public ILanguagePreference Language { get; init; } = new MemoryLanguagePreference();
     /// <summary>The rewarded-video network; none unless the host sets one before the scene's first frame.</summary>

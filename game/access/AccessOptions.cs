@@ -53,6 +53,14 @@ public sealed class AccessOptions : Behaviour
         foreach (var choice in All) values[choice.Key] = Load(choice);
     }
 
+    /// <summary>The store was given other options (a file read back): they are read again and applied at once.</summary>
+    public void Reload()
+    {
+        foreach (var choice in All) values[choice.Key] = Load(choice);
+        Apply();
+        Changed?.Invoke();
+    }
+
     protected override void OnFirstFrame()
     {
         Apply();

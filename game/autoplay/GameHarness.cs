@@ -23,7 +23,7 @@ public sealed class GameHarness
             if (o.Ads != null) scene.Services.Ads = Network = new StandInAdNetwork(scene, o.Ads);
             o.Setup?.Invoke(scene);
         }, new HeadlessOptions { Seed = o.Seed, Replays = o.Replays, Store = o.Store, StoreOverride = o.StoreOverride, Audio = o.Audio, ForwardLog = o.Log,
-            ContentRoot = ContentRoot, ShowFrameTime = o.ShowFrameTime, Language = o.Language });
+            ContentRoot = ContentRoot, ShowFrameTime = o.ShowFrameTime, Language = o.Language, Archive = o.Archive });
         if (o.FirstFrame) Host.Step();
     }
 

@@ -32,4 +32,6 @@ public sealed record HarnessOptions
     public bool ShowFrameTime { get; init; }
     /// <summary>The system's language and the player's choice; else an English system and no choice.</summary>
     public ILanguagePreference? Language { get; init; }
+    /// <summary>Where progress files go (a folder in memory unless given).</summary>
+    public IProgressArchive? Archive { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Depthline.Access;
+using Depthline.Archive;
 using Depthline.Book;
 using Depthline.Career;
 using Depthline.Engine;
@@ -11,7 +12,7 @@ namespace Depthline.Autoplay;
 /// <summary>
 /// A scripted session that visits every moment of the game and asks for a picture of each: the touch prompt, Ready,
 /// the throw, the descent, a rare and a special catch, the fast raise, the tally, the collect count, the star-fish
-/// offer, the video, the roulette running and picked, the settings (in every language in turn), their accessibility page and the quit windows and a window closing, the deepest
+/// offer, the video, the roulette running and picked, the settings (in every language in turn), their accessibility and progress file pages and the quit windows and a window closing, the deepest
 /// water, a trip played with the keys alone with the focus ring, the settings walked by a pad, the paused veil, the HUD
 /// at its largest values, the seabed, a full line and a notice.
 /// It arranges each moment directly (points, levels, which fish bite), as a photographer would.
@@ -305,6 +306,7 @@ public sealed class ScreenshotTour : ScriptDriver
         PressBack();
         foreach (var f in Frames(10)) yield return f;
         foreach (var f in Languages()) yield return f;
+        foreach (var f in ProgressFile()) yield return f;
         foreach (var f in Click(GamePaths.ResetOpen)) yield return f;
         foreach (var f in Frames(5)) yield return f;
         Shot("13-reset-question");
@@ -336,6 +338,31 @@ public sealed class ScreenshotTour : ScriptDriver
             if (i < count - 1) Shot("lang-" + Language.instance.Active.Code + "-settings");
             yield return true;
         }
+    }
+
+    /// <summary>The progress file page just after a file was written (its notice names it), with two files to read
+    /// back, and the question over it.</summary>
+    private IEnumerable<bool> ProgressFile()
+    {
+        foreach (var f in Click(ArchivePaths.Open)) yield return f;
+        foreach (var f in Click(ArchivePaths.Export)) yield return f;
+        foreach (var f in Frames(10)) yield return f;
+        Shot("archive-written");
+        yield return true;
+        Notice.instance.Close();
+        foreach (var f in Click(ArchivePaths.Export)) yield return f;
+        Notice.instance.Close();
+        foreach (var f in Frames(10)) yield return f;
+        Shot("archive-page");
+        yield return true;
+        foreach (var f in Click(ArchivePaths.File(0))) yield return f;
+        foreach (var f in Frames(5)) yield return f;
+        Shot("archive-question");
+        yield return true;
+        PressBack();
+        yield return true;
+        PressBack();
+        foreach (var f in Frames(10)) yield return f;
     }
 
     /// <summary>The book as a newcomer sees it, then after some trips, one kind's card, and a milestone's banner.</summary>

@@ -194,6 +194,14 @@ public sealed class FishBook : Behaviour
         }
     }
 
+    /// <summary>The store was given other records (a file read back): they are read again as at a start.</summary>
+    public void Reload()
+    {
+        ForgetTrip();
+        Load();
+        Version++;
+    }
+
     /// <summary>Everything the book keeps is forgotten, in memory and in the store; the caller saves.</summary>
     public void ResetAll()
     {

@@ -24,9 +24,22 @@ public sealed class PadGlyphSetting : Behaviour
     protected override void OnCreated()
     {
         Singleton<PadGlyphSetting>.Register(this);
+        Load();
+    }
+
+    private void Load()
+    {
         int stored = Store.GetInt(Key, 0);
-        if (Enum.IsDefined((PadGlyphChoice)stored)) Choice = (PadGlyphChoice)stored;
-        else Log.Warning($"Stored {Key} {stored} is not 0 to 3; Auto is used");
+        bool known = Enum.IsDefined((PadGlyphChoice)stored);
+        Choice = known ? (PadGlyphChoice)stored : PadGlyphChoice.Auto;
+        if (!known) Log.Warning($"Stored {Key} {stored} is not 0 to 3; Auto is used");
+    }
+
+    /// <summary>The store was given other settings (a file read back): the choice is read again.</summary>
+    public void Reload()
+    {
+        Load();
+        Changed?.Invoke();
     }
 
     /// <summary>Auto, Xbox, PlayStation, Nintendo, and round again; kept at once.</summary>

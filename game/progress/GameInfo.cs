@@ -31,11 +31,20 @@ public sealed class GameInfo : Behaviour
         App.NeverSleep = true;
     }
 
-    protected override void OnEnabled()
+    protected override void OnEnabled() => Load();
+
+    private void Load()
     {
         myPoint = Store.GetInt(PointKey);
         myLength = LoadLevel(LengthKey);
         myStrength = LoadLevel(StrengthKey);
+    }
+
+    /// <summary>The store was given other progress (a file read back): it is read again as at a start.</summary>
+    public void Reload()
+    {
+        Load();
+        InGameUI.instance.RefreshPoint();
     }
 
     /// <summary>

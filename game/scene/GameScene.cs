@@ -1,4 +1,5 @@
 using Depthline.Access;
+using Depthline.Archive;
 using Depthline.Book;
 using Depthline.Career;
 using Depthline.Controls;
@@ -91,6 +92,8 @@ public static class GameScene
         ControlsWindow.Build(kit, hud);
         NoSoundSign.Build(kit, hud);
         PadWindow.Build(kit, hud);
+        ProgressFilePage.Build(kit, hud);
+        ImportWindow.Build(kit, hud);
         GameOverWindow.Build(kit, hud);
         Notice.Build(kit, hud);
         kit.Object(nameof(FrameCount), hud).AddComponent<FrameCount>();

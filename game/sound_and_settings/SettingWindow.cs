@@ -56,7 +56,16 @@ public sealed partial class SettingWindow : Behaviour
     public void SetInstance()
     {
         Singleton<SettingWindow>.Register(this);
-        isSoundOn = Store.GetInt(SoundKey, 1) == 1;
+        LoadSound();
+    }
+
+    private void LoadSound() => isSoundOn = Store.GetInt(SoundKey, 1) == 1;
+
+    /// <summary>The store was given other settings (a file read back): the sound switch is read again and shown.</summary>
+    public void ReloadSound()
+    {
+        LoadSound();
+        RefreshSoundIcon();
     }
 
     public void Init()

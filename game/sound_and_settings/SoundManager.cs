@@ -55,6 +55,13 @@ public sealed class SoundManager : Behaviour
         effectsVolume = LoadVolume(EffectsVolumeKey);
     }
 
+    /// <summary>The store was given other volumes (a file read back): they are read again and applied at once.</summary>
+    public void ReloadVolumes()
+    {
+        SetMusicVolume(LoadVolume(MusicVolumeKey));
+        SetEffectsVolume(LoadVolume(EffectsVolumeKey));
+    }
+
     private int LoadVolume(string key)
     {
         int stored = Store.GetInt(key, FullVolume);

@@ -34,20 +34,36 @@ public sealed class DataPaths(Product product)
 
     /// <summary>
     /// The desktop's pictures folder: XDG_PICTURES_DIR from the environment, else from the user-dirs file, else
-    /// Pictures in the home folder; empty without a home. The file is read only while it is a short regular file, so
-    /// a pipe or a device in its place cannot hold the start up.
+    /// Pictures in the home folder; empty without a home.
     /// </summary>
-    public static string PicturesDirectory(ILog log) =>
-        PicturesDirectory(Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), log);
+    public static string PicturesDirectory(ILog log) => UserDirectory(PicturesKey, "Pictures", log);
 
-    internal static string PicturesDirectory(Func<string, string?> environment, string home, ILog log)
+    internal static string PicturesDirectory(Func<string, string?> environment, string home, ILog log) =>
+        UserDirectory(environment, home, PicturesKey, "Pictures", log);
+
+    /// <summary>The desktop's documents folder, found as the pictures folder is: XDG_DOCUMENTS_DIR, else Documents.</summary>
+    public static string DocumentsDirectory(ILog log) => UserDirectory(DocumentsKey, "Documents", log);
+
+    internal static string DocumentsDirectory(Func<string, string?> environment, string home, ILog log) =>
+        UserDirectory(environment, home, DocumentsKey, "Documents", log);
+
+    private const string PicturesKey = "XDG_PICTURES_DIR", DocumentsKey = "XDG_DOCUMENTS_DIR";
+
+    private static string UserDirectory(string key, string fallbackName, ILog log) =>
+        UserDirectory(Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), key, fallbackName, log);
+
+    /// <summary>
+    /// One of the desktop's folders of the player's: the key from the environment, else from the user-dirs file, else
+    /// <paramref name="fallbackName"/> in the home folder; empty without a home. The file is read only while it is a
+    /// short regular file, so a pipe or a device in its place cannot hold the start up.
+    /// </summary>
+    private static string UserDirectory(Func<string, string?> environment, string home, string key, string fallbackName, ILog log)
     {
-        const string key = "XDG_PICTURES_DIR";
         string? own = environment(key);
         if (!string.IsNullOrEmpty(own) && own[0] == '/') return own;
         if (string.IsNullOrEmpty(home)) return "";
-        string fallback = Path.Combine(home, "Pictures");
+        string fallback = Path.Combine(home, fallbackName);
         string? config = environment("XDG_CONFIG_HOME");
         if (string.IsNullOrEmpty(config) || config[0] != '/') config = Path.Combine(home, ".config");
         string file = Path.Combine(config, UserDirsFileName);
@@ -59,7 +75,7 @@ public sealed class DataPaths(Product product)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"The desktop's list of folders was not read ({e.Message}); pictures go to {fallback}");
+            log.Warning($"The desktop's list of folders was not read ({e.Message}); using {fallback}");
             return fallback;
         }
         foreach (var line in text.Split('\n'))

@@ -66,7 +66,7 @@ public sealed class LanguageFile : ILanguagePreference
     }
 
     /// <summary>"de", "pt-br": letters and dashes, as the tables' file names are.</summary>
-    private static bool IsCode(string code) =>
+    internal static bool IsCode(string code) =>
         code.Length is >= 2 and <= 16 && code.All(c => c is >= 'a' and <= 'z' or '-') && char.IsAsciiLetter(code[0]);
 
     private string? Unusable(string why)

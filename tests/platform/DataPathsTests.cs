@@ -54,4 +54,17 @@ public class DataPathsTests
         Assert.Equal(expected, DataPaths.PicturesDirectory(k => environment.GetValueOrDefault(k), "/home/p", log));
         Assert.Empty(log.Warnings);
     }
+
+    /// <summary>The documents folder is read the same way, by its own key.</summary>
+    [Theory]
+    [InlineData("XDG_PICTURES_DIR=\"$HOME/Bilder\"\nXDG_DOCUMENTS_DIR=\"$HOME/Dokumente\"", "/home/p/Dokumente")]
+    [InlineData("XDG_PICTURES_DIR=\"$HOME/Bilder\"", "/home/p/Documents")]
+    public void The_documents_folder_is_found_by_its_own_key(string list, string expected)
+    {
+        using var folder = new ScratchFolder();
+        File.WriteAllText(folder["user-dirs.dirs"], list);
+        var environment = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = folder.Path };
+
+        Assert.Equal(expected, DataPaths.DocumentsDirectory(k => environment.GetValueOrDefault(k), "/home/p", new CaptureLog()));
+    }
 }
