@@ -63,11 +63,12 @@ public sealed partial class ProgressFilePage
 
     private static void Ink(UiText text) => text.OutlineColor = Color.Clear;
 
-    /// <summary>Right of the title, short of the settings' ×: a sheet of paper, the file the page writes.</summary>
+    /// <summary>Right of the title, across it from the pad's button, short of the settings' ×: a sheet of paper, the
+    /// file the page writes.</summary>
     private static void BuildOpenButton(SceneKit kit, GameObject hud, ProgressFilePage window)
     {
         var settings = hud.FindRequired(SettingWindow.Names.Self + "/" + SettingWindow.Names.Window);
-        var open = kit.Button(Names.BtnOpen, settings, "ui/btn_round.png", PanelWidth / 2 - 134, PanelHeight / 2 - 34, 78, 78, window.MessageOpen);
+        var open = kit.Button(Names.BtnOpen, settings, "ui/btn_round.png", SettingWindow.HeaderButtonX, PanelHeight / 2 - 34, 78, 78, window.MessageOpen);
         kit.Image("Sheet", open, "ui/white.png", 0, 0, 36, 46).Color = Palette.Navy;
         var paper = kit.Image("Paper", open, "ui/white.png", 0, 0, 30, 40).GameObject;
         for (int line = 0; line < 3; line++)

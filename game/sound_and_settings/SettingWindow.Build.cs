@@ -9,6 +9,10 @@ public sealed partial class SettingWindow
     private const float PanelWidth = 640, PanelHeight = 1040;
     // The tall panel picture's header band, scaled to this height.
     private const float HeaderY = PanelHeight / 2 - 60;
+    /// <summary>How far from the centre the header's inner round buttons stand, one each side of the title.</summary>
+    internal const float HeaderButtonX = PanelWidth / 2 - 142;
+    // The title keeps between those buttons (78 wide), shrinking in a language whose word is long.
+    private const float TitleWidth = 2 * (HeaderButtonX - 39 - 8);
     /// <summary>Where the language row stands, under the full-screen switch.</summary>
     internal const float LanguageRowY = -196;
 
@@ -60,7 +64,7 @@ public sealed partial class SettingWindow
         var panel = kit.Image(Names.Window, root, "ui/panel_tall.png", 0, 0, PanelWidth, PanelHeight);
         panel.BlocksPointer = true;
         var go = panel.GameObject;
-        kit.KeyText("Title", go, "settings.title", 0, HeaderY, 50, Palette.Navy, PanelWidth - 180, 70).OutlineColor = Color.Clear;
+        kit.KeyText("Title", go, "settings.title", 0, HeaderY, 50, Palette.Navy, TitleWidth, 70).OutlineColor = Color.Clear;
         var close = kit.Button(Names.BtnClose, go, "ui/btn_round.png", PanelWidth / 2 - 40, PanelHeight / 2 - 34, 78, 78, window.MessageClose);
         kit.PlainLabel(close, "×", 0, 2, 54, 70);
 
