@@ -70,6 +70,7 @@ internal sealed class GameStart : IDisposable
         }
         log = new FileLog(GameProduct.Paths.StateDirectory(), GameProduct.Names.LogFileName) { InfoOnConsole = options.Verbose };
         if (folderLock?.Warning is { } lockWarning) log.Warning(lockWarning);
+        var folders = DataPaths.UserDirectories(log);
         audio = new RaylibAudio(log, contentRoot);
         var window = new RaylibWindow(log, new DesktopSettingsFile(dataDir, log), writeBack: !scripted && options.ScreenshotPath == null);
         IFrameDriver? driver = options.TourFolder != null ? new ScreenshotTour() : options.Autoplay ? new AutoplayBot(options.Trips, options.Seed) : null;
@@ -95,7 +96,7 @@ internal sealed class GameStart : IDisposable
                 : new LanguageFile(dataDir, log, Environment.GetEnvironmentVariable),
             Replays = replayFolder == null ? new MemoryReplayShelf() : new FileReplayShelf(replayFolder, log, ReplayFile.MaxFileBytes),
             // The same on every machine and in a sandbox, so that the tour's pictures are too.
-            Archive = scripted ? new MemoryProgressArchive(ProgressFolder.Shown) : new FileProgressArchive(ProgressFolder.Resolve(dataDir, log), ProgressFolder.Format, log),
+            Archive = scripted ? new MemoryProgressArchive(ProgressFolder.Shown) : new FileProgressArchive(ProgressFolder.Resolve(dataDir, folders.Documents), ProgressFolder.Format, log),
         };
         // The scene is built from content that has passed its check, so broken content never runs any of it.
         Action<Scene> build = options.Sample ? scene => SampleScene.Build(scene, check.Wait()) : scene =>
@@ -105,7 +106,7 @@ internal sealed class GameStart : IDisposable
             scene.Services.Ads = AdManager.StandInAds(scene);
             if (replayFolder != null) recorder = TripRecorder.Join(scene, seed);
         };
-        Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir, log), driver, options.TourFolder, check.Passed)
+        Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir, folders.Pictures), driver, options.TourFolder, check.Passed)
         {
             PadMappings = PadMappings.Collect(Environment.GetEnvironmentVariable(PadMappings.EnvironmentVariable), dataDir, log),
         };
@@ -137,7 +138,7 @@ internal sealed class GameStart : IDisposable
             ShowFrameTime = options.ShowFps,
         };
         Action<Scene> build = scene => TripReplay.Build(trip, check.Wait(), cue => Watched = cue)(scene);
-        Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir, log), new ReplayDriver(), null, check.Passed)
+        Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir, DataPaths.UserDirectories(log).Pictures), new ReplayDriver(), null, check.Passed)
         {
             Watch = new WatchControls(),
         };
@@ -176,7 +177,7 @@ internal sealed class GameStart : IDisposable
             recorder = TripRecorder.Join(scene, seed, day);
             DailyDive.EndAfterPayout(scene);
         };
-        Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir, log), null, null, check.Passed);
+        Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir, DataPaths.UserDirectories(log).Pictures), null, null, check.Passed);
         Host.StartBuilding();
     }
 

@@ -7,11 +7,8 @@ namespace Depthline.Desktop;
 /// opens, or the data folder's "exports" when there is no home to hold one.</summary>
 internal static class ProgressFolder
 {
-    public static string Resolve(string dataDirectory, ILog log)
-    {
-        var documents = DataPaths.DocumentsDirectory(log);
-        return documents.Length > 0 ? Path.Combine(documents, GameProduct.Names.Name) : Path.Combine(dataDirectory, "exports");
-    }
+    public static string Resolve(string dataDirectory, string documents) =>
+        documents.Length > 0 ? Path.Combine(documents, GameProduct.Names.Name) : Path.Combine(dataDirectory, "exports");
 
     /// <summary>The folder as a scripted run shows it, without the name of anyone's home.</summary>
     public const string Shown = "~/Documents/Depthline";

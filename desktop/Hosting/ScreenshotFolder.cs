@@ -6,11 +6,8 @@ namespace Depthline.Desktop;
 /// ~/Pictures), or in the data folder when there is no home to hold one.</summary>
 internal static class ScreenshotFolder
 {
-    public static string Resolve(string dataDirectory, ILog log)
-    {
-        var pictures = DataPaths.PicturesDirectory(log);
-        return pictures.Length > 0 ? Path.Combine(pictures, "Depthline") : Path.Combine(dataDirectory, "pictures");
-    }
+    public static string Resolve(string dataDirectory, string pictures) =>
+        pictures.Length > 0 ? Path.Combine(pictures, "Depthline") : Path.Combine(dataDirectory, "pictures");
 
     public static string Stem(DateTime now) => $"depthline-{now:yyyyMMdd-HHmmss}";
 }

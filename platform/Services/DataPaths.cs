@@ -33,54 +33,57 @@ public sealed class DataPaths(Product product)
     }
 
     /// <summary>
-    /// The desktop's pictures folder: XDG_PICTURES_DIR from the environment, else from the user-dirs file, else
-    /// Pictures in the home folder; empty without a home.
+    /// The desktop's pictures and documents folders: XDG_PICTURES_DIR and XDG_DOCUMENTS_DIR from the environment, else
+    /// from the user-dirs file, else Pictures and Documents in the home folder; empty without a home. The file is read
+    /// once for both, and only while it is a short regular file, so a pipe or a device in its place cannot hold the
+    /// start up and is warned of once.
     /// </summary>
-    public static string PicturesDirectory(ILog log) => UserDirectory(PicturesKey, "Pictures", log);
+    public static UserFolders UserDirectories(ILog log) =>
+        UserDirectories(Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), log);
 
     internal static string PicturesDirectory(Func<string, string?> environment, string home, ILog log) =>
-        UserDirectory(environment, home, PicturesKey, "Pictures", log);
-
-    /// <summary>The desktop's documents folder, found as the pictures folder is: XDG_DOCUMENTS_DIR, else Documents.</summary>
-    public static string DocumentsDirectory(ILog log) => UserDirectory(DocumentsKey, "Documents", log);
+        UserDirectories(environment, home, log).Pictures;
 
     internal static string DocumentsDirectory(Func<string, string?> environment, string home, ILog log) =>
-        UserDirectory(environment, home, DocumentsKey, "Documents", log);
+        UserDirectories(environment, home, log).Documents;
 
-    private const string PicturesKey = "XDG_PICTURES_DIR", DocumentsKey = "XDG_DOCUMENTS_DIR";
-
-    private static string UserDirectory(string key, string fallbackName, ILog log) =>
-        UserDirectory(Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), key, fallbackName, log);
-
-    /// <summary>
-    /// One of the desktop's folders of the player's: the key from the environment, else from the user-dirs file, else
-    /// <paramref name="fallbackName"/> in the home folder; empty without a home. The file is read only while it is a
-    /// short regular file, so a pipe or a device in its place cannot hold the start up.
-    /// </summary>
-    private static string UserDirectory(Func<string, string?> environment, string home, string key, string fallbackName, ILog log)
+    internal static UserFolders UserDirectories(Func<string, string?> environment, string home, ILog log)
     {
-        string? own = environment(key);
-        if (!string.IsNullOrEmpty(own) && own[0] == '/') return own;
-        if (string.IsNullOrEmpty(home)) return "";
-        string fallback = Path.Combine(home, fallbackName);
+        const string pictures = "XDG_PICTURES_DIR", documents = "XDG_DOCUMENTS_DIR";
+        string? own = environment(pictures), ownDocuments = environment(documents);
+        if (IsAbsolute(own) && IsAbsolute(ownDocuments)) return new UserFolders(own!, ownDocuments!);
+        if (string.IsNullOrEmpty(home)) return new UserFolders(IsAbsolute(own) ? own! : "", IsAbsolute(ownDocuments) ? ownDocuments! : "");
+        var lines = UserDirsLines(environment, home, log);
+        return new UserFolders(IsAbsolute(own) ? own! : Find(lines, pictures, home) ?? Path.Combine(home, "Pictures"),
+            IsAbsolute(ownDocuments) ? ownDocuments! : Find(lines, documents, home) ?? Path.Combine(home, "Documents"));
+    }
+
+    private static bool IsAbsolute(string? path) => !string.IsNullOrEmpty(path) && path[0] == '/';
+
+    private static string? Find(string[] lines, string key, string home)
+    {
+        foreach (var line in lines)
+            if (UserDir(line, key, home) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>The lines of the user-dirs file; none when there is none, or with a warning when it cannot be read.</summary>
+    private static string[] UserDirsLines(Func<string, string?> environment, string home, ILog log)
+    {
         string? config = environment("XDG_CONFIG_HOME");
         if (string.IsNullOrEmpty(config) || config[0] != '/') config = Path.Combine(home, ".config");
         string file = Path.Combine(config, UserDirsFileName);
-        if (!File.Exists(file) && !Directory.Exists(file)) return fallback;
-        string text;
+        if (!File.Exists(file) && !Directory.Exists(file)) return [];
         try
         {
-            text = System.Text.Encoding.UTF8.GetString(Posix.ReadAllRegular(file, MaxUserDirsBytes));
+            return System.Text.Encoding.UTF8.GetString(Posix.ReadAllRegular(file, MaxUserDirsBytes)).Split('\n');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"The desktop's list of folders was not read ({e.Message}); using {fallback}");
-            return fallback;
+            log.Warning($"The desktop's list of folders was not read ({e.Message}); pictures and progress files go to the home folder's own");
+            return [];
         }
-        foreach (var line in text.Split('\n'))
-            if (UserDir(line, key, home) is { } found) return found;
-        return fallback;
     }
 
     private const string UserDirsFileName = "user-dirs.dirs";
@@ -111,3 +114,6 @@ public sealed class DataPaths(Product product)
         return string.IsNullOrEmpty(home) ? Path.GetTempPath() : home;
     }
 }
+
+/// <summary>The desktop's folders of the player's that the game writes into.</summary>
+public sealed record UserFolders(string Pictures, string Documents);

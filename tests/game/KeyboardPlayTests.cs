@@ -173,7 +173,8 @@ public class KeyboardPlayTests
         var game = new GameHarness();
         var host = game.Host;
         Assert.True(host.Click(GamePaths.Settings));
-        // The close button and the two pages' buttons in the header, then the sound button.
+        // The close button and the three pages' buttons in the header, then the sound button.
+        host.PressKey(Key.Tab);
         host.PressKey(Key.Tab);
         host.PressKey(Key.Tab);
         host.PressKey(Key.Tab);

@@ -53,7 +53,8 @@ public class LanguageFitTests
             if (share < (code == PseudoCode ? ReadableShare / PseudoLonger : ReadableShare))
                 faults.Add($"{shot}: \"{Flat(text.Text)}\" ({path}) shrinks to {share:P0} of its size to fit its box {text.Size.X:0} wide");
             // The tour shows the settings in every language in turn; those pictures are not in the pseudo-language.
-            if (code == PseudoCode && !shot.StartsWith("lang-", StringComparison.Ordinal) && !text.Text.Contains('[') && !text.Text.Contains(']') && !IsName(text.Text))
+            if (code == PseudoCode && !shot.StartsWith("lang-", StringComparison.Ordinal) && !text.Text.Contains('[') && !text.Text.Contains(']') && !IsName(text.Text)
+                && !IsTheirs(game.Scene.Services.Archive, text.Text))
                 faults.Add($"{shot}: \"{Flat(text.Text)}\" ({path}) is not from the language tables");
         }
         foreach (var t in ScreenLayout.Texts(game.Host).Where(t => !t.InWorld && !t.Ink.Inside(ScreenLayout.View)))
@@ -62,6 +63,9 @@ public class LanguageFitTests
 
     /// <summary>Words no table translates: a fish's name from fish.json, the product's name on the stand-in video.</summary>
     private static bool IsName(string text) => FishNames.Value.Any(n => text.Contains(n, StringComparison.Ordinal)) || text == "DEPTHLINE";
+
+    /// <summary>The player's own words: the folder their progress files go to, and those files' names.</summary>
+    private static bool IsTheirs(IProgressArchive archive, string text) => text == archive.Folder || archive.Names.Contains(text);
 
     private static readonly Lazy<string[]> FishNames =
         new(() => [.. GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")).Fish.Select(f => f.name.Split(' ')[0])]);
