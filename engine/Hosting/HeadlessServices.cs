@@ -28,6 +28,11 @@ public sealed class HeadlessApp : IApp
     public int DataFolderOpens { get; private set; }
     public void OpenDataFolder() => DataFolderOpens++;
     public void Quit() => QuitRequested = true;
+    private readonly List<string> watched = new();
+    public IReadOnlyList<string> Watched => watched;
+    public void Watch(string replayName) => watched.Add(replayName);
+    public int DailyStarts { get; private set; }
+    public void StartDaily() => DailyStarts++;
 }
 
 /// <summary>A window mode without a window: it only remembers what it was asked for.</summary>

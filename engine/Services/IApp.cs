@@ -18,6 +18,14 @@ public interface IApp
     }
     /// <summary>Shows the folder that holds the save in the system's file manager; its path is the opener's one argument.</summary>
     void OpenDataFolder();
+    /// <summary>
+    /// Plays a replay from the game's replay shelf in a window of its own, apart from this game (nothing it does
+    /// reaches this game's progress); one at a time. A replay that cannot be played comes back as a failure to open
+    /// <paramref name="replayName"/>.
+    /// </summary>
+    void Watch(string replayName);
+    /// <summary>Starts the day's own session (one trip on the day's seed, paid into nothing) in a window of its own.</summary>
+    void StartDaily();
     /// <summary>Asks the host to end the application after this frame.</summary>
     void Quit();
     bool QuitRequested { get; }

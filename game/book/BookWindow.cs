@@ -28,6 +28,8 @@ public sealed partial class BookWindow : Behaviour, IBackKeyWindow
     private const int PageCount = 3;
 
     public Page CurrentPage { get; private set; }
+    /// <summary>A page has been turned to (or the book opened on it).</summary>
+    public event Action<Page>? PageShown;
     public bool IsOpen => book.ActiveSelf;
     public bool IsCardOpen => IsOpen && card.GameObject.ActiveSelf;
     public BookCard Card => card;
@@ -90,6 +92,7 @@ public sealed partial class BookWindow : Behaviour, IBackKeyWindow
             tabs[i].Color = i == (int)page ? TabOn : TabOff;
         }
         RefreshFooter();
+        PageShown?.Invoke(page);
     }
 
     private void RefreshFooter()

@@ -115,6 +115,9 @@ public sealed class TripRecorder : Behaviour
         Network = r.Network, Store = r.Store, Steps = r.Steps, Hashes = r.Hashes, Payout = payout,
     };
 
+    /// <summary>The name of the last trip kept among the recent ones on the shelf; null when there is none.</summary>
+    public static string? Latest(IReplayShelf shelf) => shelf.Names.Where(IsRecent).MaxBy(Number);
+
     private static int NextNumber(IReplayShelf shelf)
     {
         var numbers = shelf.Names.Where(IsRecent).Select(Number).ToList();

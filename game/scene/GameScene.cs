@@ -6,6 +6,7 @@ using Depthline.Controls;
 using Depthline.Engine;
 using Depthline.Lang;
 using Depthline.Pads;
+using Depthline.Replays;
 
 namespace Depthline;
 
@@ -85,6 +86,7 @@ public static class GameScene
         BookBanner.Build(kit, hud, camera, book);
         GameUI.BuildSettingButton(kit, hud);
         BookWindow.Build(kit, hud, content);
+        WatchAgain.Build(kit, hud);
         SettingWindow.Build(kit, hud, content.Settings);
         LanguageRow.Build(kit, hud);
         ResetWindow.Build(kit, hud);

@@ -25,6 +25,7 @@ public sealed class DesktopApp : IApp
     private readonly string opener;
     private readonly string dataDirectory;
     private string? version;
+    private Process? apart;
 
     /// <param name="opener">The program that hands a link to the desktop; it receives the link as its only argument.</param>
     public DesktopApp(string dataDirectory, ILog log, string opener = "xdg-open")
@@ -69,6 +70,79 @@ public sealed class DesktopApp : IApp
             return;
         }
         Launch(folder);
+    }
+
+    public void Watch(string replayName)
+    {
+        // Only a name off the shelf: the shelf's own folder is the one place a replay is watched from.
+        if (!FileReplayShelf.IsPlainName(replayName))
+        {
+            log.Warning($"Refused to watch \"{replayName}\": it is not a replay's name");
+            return;
+        }
+        StartApart(replayName, ["--replay", Path.GetFullPath(Path.Combine(dataDirectory, FileReplayShelf.FolderName, replayName))]);
+    }
+
+    public void StartDaily() => StartApart("--daily", ["--daily"]);
+
+    /// <summary>
+    /// Another copy of this program in a window of its own, its arguments as argv entries (no shell). Its own stores
+    /// keep it apart from this game; one runs at a time, so a second press while it plays starts nothing.
+    /// </summary>
+    private void StartApart(string what, IReadOnlyList<string> flags)
+    {
+        lock (openFailures)
+        {
+            if (apart != null)
+            {
+                log.Info($"Not starting {what}: another window of the game is still open");
+                return;
+            }
+            var (program, first) = SelfCommand();
+            var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true };
+            if (first != null) start.ArgumentList.Add(first);
+            foreach (var flag in flags) start.ArgumentList.Add(flag);
+            var process = new Process { StartInfo = start, EnableRaisingEvents = true };
+            string lastError = "";
+            process.ErrorDataReceived += (_, e) => { if (!string.IsNullOrWhiteSpace(e.Data)) lastError = e.Data; };
+            process.Exited += (_, _) => ApartEnded(process, what, () => lastError);
+            try
+            {
+                process.Start();
+                process.BeginErrorReadLine();
+                apart = process;
+            }
+            catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+            {
+                process.Dispose();
+                log.Warning($"Could not start {what}: {e.Message}");
+                openFailures.Enqueue(what);
+            }
+        }
+    }
+
+    private void ApartEnded(Process process, string what, Func<string> lastError)
+    {
+        // The error stream's last lines may still be on their way when the exit is reported.
+        process.WaitForExit();
+        lock (openFailures)
+        {
+            if (apart == process) apart = null;
+            if (process.ExitCode != 0)
+            {
+                log.Warning($"{what} ended with code {process.ExitCode}: {lastError()}");
+                openFailures.Enqueue(what);
+            }
+            process.Dispose();
+        }
+    }
+
+    /// <summary>This program as it was started: the developer's build runs as the dotnet host and its assembly.</summary>
+    private static (string Program, string? First) SelfCommand()
+    {
+        string program = Environment.ProcessPath ?? "depthline";
+        bool host = Path.GetFileNameWithoutExtension(program) == "dotnet";
+        return (program, host ? Environment.GetCommandLineArgs()[0] : null);
     }
 
     /// <summary>

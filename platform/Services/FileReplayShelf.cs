@@ -62,7 +62,7 @@ public sealed class FileReplayShelf(string folder, ILog log, int maxBytes) : IRe
         }
     }
 
-    private static bool IsPlainName(string name) =>
+    internal static bool IsPlainName(string name) =>
         name.Length is > 7 and <= 64 && name.EndsWith(Extension, StringComparison.Ordinal) && name[0] != '.'
         && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '.');
 

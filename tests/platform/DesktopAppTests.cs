@@ -95,6 +95,22 @@ public class DesktopAppTests : IDisposable
         Assert.StartsWith("Refused to open", Assert.Single(log.Warnings));
     }
 
+    /// <summary>The game asks for replays by their shelf names; anything else would start a copy on a path of its choosing.</summary>
+    [Theory]
+    [InlineData("../progress.json")]
+    [InlineData("/etc/passwd.replay")]
+    [InlineData("trip-000001.replay\n--daily")]
+    [InlineData("progress.json")]
+    public void A_replay_asked_for_by_anything_but_a_shelf_name_is_refused(string name)
+    {
+        var app = new DesktopApp(folder.Path, log, RecordingOpener());
+
+        app.Watch(name);
+
+        Assert.StartsWith("Refused to watch", Assert.Single(log.Warnings));
+        Assert.False(app.TryTakeOpenFailure(out _));
+    }
+
     [Fact]
     public void The_data_folder_reaches_the_opener_as_its_one_absolute_argument_whatever_its_name()
     {
