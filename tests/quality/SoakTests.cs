@@ -94,63 +94,49 @@ public class SoakTests(ITestOutputHelper output)
 
     internal const int Window = 4;
 
-    /// <summary>Past this many times the usual change from one sample to the next, a change is not the game's.</summary>
-    private const int JumpFactor = 5;
-
     /// <summary>How sure the growth's lower bound is: the trend could be lower than it about once in 700 runs.</summary>
     private const double Sureness = 3.0;
 
     /// <summary>
     /// How much the heap grew over the samples: the trend through them (the median of the slopes between every two
     /// samples, which a few odd samples do not move) times their span, and the least it can have been as far as the
-    /// samples' own scatter can tell (the slope ranked that many places lower, by Kendall's statistic). A leak adds a
-    /// little at every trip and lifts both; the game's wobble from trip to trip, and a sample or a few far off that
-    /// the heap comes back from, widen the gap between them instead. Pairs across a lasting step far beyond the usual
-    /// change are not compared: that is memory of the whole process coming or going at once (a long run has one such
-    /// drop at a fixed point), not a leak.
+    /// samples' own scatter can tell (the slope ranked that many places lower, by Kendall's statistic). The samples
+    /// are taken as two parts, split where the heap's level changes most, and only samples of the same part are
+    /// compared: a leak adds a little at every trip and shows within each part, while one step of the whole process up
+    /// or down (a long run has a drop at a fixed point; a short one may keep a cache filled once) lies between them.
     /// </summary>
     internal static (long Growth, long AtLeast) Trend(List<long> samples)
     {
         if (samples.Count < 2 * Window) return (0, 0);
-        var stretch = StretchesBetweenLastingSteps(samples);
-        var slopes = new List<double>(samples.Count * (samples.Count - 1) / 2);
+        int split = StepAt(samples);
+        var slopes = new List<double>(samples.Count * samples.Count / 4);
         for (int i = 0; i < samples.Count; i++)
-            for (int j = i + 1; j < samples.Count && stretch[j] == stretch[i]; j++)
+            for (int j = i + 1; j < samples.Count && (i < split) == (j < split); j++)
                 slopes.Add((double)(samples[j] - samples[i]) / (j - i));
-        if (slopes.Count == 0) return (0, 0);
         slopes.Sort();
         int half = slopes.Count / 2;
         double slope = slopes.Count % 2 == 1 ? slopes[half] : (slopes[half - 1] + slopes[half]) / 2;
-        // Kendall's statistic's spread, summed over the stretches compared.
+        // Kendall's statistic's spread, summed over the two parts.
         double variance = 0;
-        foreach (var group in stretch.GroupBy(s => s))
-        {
-            double m = group.Count();
-            variance += m * (m - 1) * (2 * m + 5) / 18;
-        }
+        foreach (double m in (double[])[split, samples.Count - split]) variance += m * (m - 1) * (2 * m + 5) / 18;
         int lowRank = Math.Max(0, (int)((slopes.Count - Sureness * Math.Sqrt(variance)) / 2));
         int span = samples.Count - 1;
         return ((long)Math.Round(slope * span), (long)Math.Round(slopes[lowRank] * span));
     }
 
-    /// <summary>
-    /// Numbers each sample by the stretch it is in: a new stretch begins at a step far beyond the usual change after
-    /// which the few samples stay where it took the heap, within the usual wobble. A step the heap comes back from,
-    /// at once or over a few samples, begins none.
-    /// </summary>
-    private static int[] StretchesBetweenLastingSteps(List<long> samples)
+    /// <summary>Where the heap's level changes most: the first sample of the second part, each part at least a few long.</summary>
+    private static int StepAt(List<long> samples)
     {
-        var steps = samples.Zip(samples.Skip(1), static (a, b) => Math.Abs(b - a)).ToList();
-        long jump = JumpFactor * Math.Max(Median(steps), 16 * 1024);
-        var stretch = new int[samples.Count];
-        for (int i = 1; i < samples.Count; i++)
+        int best = Window;
+        long most = -1;
+        for (int k = Window; k <= samples.Count - Window; k++)
         {
-            long step = samples[i] - samples[i - 1];
-            bool lasting = Math.Abs(step) > jump &&
-                Math.Abs(Median(samples[i..Math.Min(samples.Count, i + Window)]) - Median(samples[Math.Max(0, i - Window)..i]) - step) <= jump / 2;
-            stretch[i] = stretch[i - 1] + (lasting ? 1 : 0);
+            long change = Math.Abs(Median(samples[k..]) - Median(samples[..k]));
+            if (change <= most) continue;
+            most = change;
+            best = k;
         }
-        return stretch;
+        return best;
     }
 
     private static long Median(List<long> values)
