@@ -5,6 +5,7 @@ using Depthline.Replays;
 
 // Before anything starts a thread: the allocator's arena limit holds only for arenas made after it.
 NativeHeap.Tune();
+RaylibLibrary.LoadFromGameFolder();
 ComposeTable.SkipInThisProcess();
 
 var request = GameCommandLine.Parse(args, DesktopApp.BuildVersion);

@@ -116,7 +116,7 @@ internal static class GlfwCallbacks
     private static Setters FindSettersChecked()
     {
         if (!OperatingSystem.IsLinux()) return new Setters(IntPtr.Zero, new(), "not on Linux");
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)
+        if (!RaylibLibrary.TryHandle(out var library)
             || !NativeLibrary.TryGetExport(library, Anchor, out var anchor)
             || DlAddr(anchor, out var info) == 0 || info.FileName == IntPtr.Zero)
             return new Setters(IntPtr.Zero, new(), "raylib's library was not found");

@@ -66,7 +66,7 @@ internal static unsafe class CoverageTexture
     }
 
     private static IntPtr* Slot(string name) =>
-        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib) && NativeLibrary.TryGetExport(raylib, name, out var slot)
+        RaylibLibrary.TryHandle(out var raylib) && NativeLibrary.TryGetExport(raylib, name, out var slot)
             ? (IntPtr*)slot
             : null;
 }

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Depthline.Tests.Desktop;
 
 /// <summary>
-/// Libraries named as the C library's short name would be searched for (libc.so, liblibc.so), planted in a folder:
-/// loading either one runs its constructor, which leaves a mark beside them.
+/// Libraries named as the short names of the C library and raylib would be searched for (libc.so, liblibc.so,
+/// raylib.so, libraylib.so), planted in a folder: loading any one runs its constructor, which leaves a mark beside them.
 /// </summary>
 public static class PlantedLibrary
 {
@@ -20,7 +20,7 @@ public static class PlantedLibrary
             #include <unistd.h>
             __attribute__((constructor)) static void planted(void) { close(open("{{mark}}", O_WRONLY | O_CREAT, 0644)); }
             """);
-        foreach (string name in (string[])["libc.so", "liblibc.so"])
+        foreach (string name in (string[])["libc.so", "liblibc.so", "raylib.so", "libraylib.so"])
         {
             using var cc = Process.Start("cc", ["-shared", "-fPIC", "-o", Path.Combine(folder, name), source]);
             cc.WaitForExit();

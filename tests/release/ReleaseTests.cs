@@ -83,7 +83,7 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output)
             run.StdErr.Trim());
     }
 
-    /// <summary>Started from a folder that holds libraries of the C library's short name, on a search path that
+    /// <summary>Started from a folder that holds libraries of the short names of the C library and raylib, on a search path that
     /// includes the working folder, the installed build loads neither.</summary>
     private void APlantedCLibraryIsNeverLoaded(string binary, ScratchFolder work)
     {
