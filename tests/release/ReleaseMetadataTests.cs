@@ -76,7 +76,8 @@ public class ReleaseMetadataTests(ReleaseBuild release, ITestOutputHelper output
         Assert.Equal(AppId, app.GetProperty("app-id").GetString());
         Assert.Equal("depthline", app.GetProperty("command").GetString());
         Assert.Equal(
-            ["--device=dri", "--device=input", "--filesystem=xdg-pictures/Depthline:create", "--share=ipc", "--socket=pulseaudio", "--socket=x11"],
+            ["--device=dri", "--device=input", "--filesystem=xdg-documents/Depthline:create", "--filesystem=xdg-pictures/Depthline:create", "--share=ipc",
+                "--socket=pulseaudio", "--socket=x11"],
             app.GetProperty("finish-args").EnumerateArray().Select(a => a.GetString()!).Order().ToArray());
         Assert.True(File.Exists(Path.Combine(release.Package, "share", "applications", app.GetProperty("rename-desktop-file").GetString()!)));
 
