@@ -149,7 +149,9 @@ public sealed partial class Bait : Behaviour
                 interval = 0;
             }
             var state = MainCamera.instance.state;
-            if (Input.PointerPressed) pointerTaken = holdFreeSteering && !pointerTaken;
+            // A press on a button or a window is theirs, not a take or a release of the bait.
+            if (Input.PointerPressed && Scene.Ui.TopmostAt(UiSystem.PointerToCanvas(Input.PointerPosition)) == null)
+                pointerTaken = holdFreeSteering && !pointerTaken;
             if ((state == MainCamera.State.ThrowBait || state == MainCamera.State.Fishing) && (Input.PointerHeld || pointerTaken))
             {
                 var camera = Scene.MainCamera ?? throw new InvalidOperationException("The scene has no main camera");

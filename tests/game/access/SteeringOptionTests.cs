@@ -43,6 +43,23 @@ public class SteeringOptionTests
     }
 
     [Fact]
+    public void With_hold_free_steering_a_click_on_a_button_neither_takes_the_bait_nor_lets_it_go()
+    {
+        var game = Fishing((AccessOptions.HoldFreeSteering, 1));
+        var host = game.Host;
+        Assert.True(host.Click(GamePaths.Settings));
+        host.PressBack();
+        host.Step();
+        Assert.False(game.Shown(GamePaths.SettingsWindow));
+        host.PointerToWorld(0.3f, game.CameraY);
+        host.Step();
+        host.PointerToWorld(0.8f, game.CameraY);
+        host.Step(3);
+
+        Assert.Equal(0f, BaitX(game), 0.001f);
+    }
+
+    [Fact]
     public void Without_it_a_pointer_that_is_not_held_moves_nothing()
     {
         var game = Fishing();
