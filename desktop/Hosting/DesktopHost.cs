@@ -398,6 +398,7 @@ public sealed class DesktopHost : IFrameOutput
 
     private void SaveScreenshot()
     {
+        if (running is not { } scene) return;
         if (!screenshotRate.TryTake(System.Diagnostics.Stopwatch.GetElapsedTime(startedAt)))
         {
             services.Log.Info("Screenshot skipped: F12 is pressed faster than pictures are kept");
@@ -407,12 +408,12 @@ public sealed class DesktopHost : IFrameOutput
         {
             var path = PictureFile.WriteNew(screenshotFolder, ScreenshotFolder.Stem(DateTime.Now), CanvasPng.Encode(renderer.Picture(lastPicture)));
             services.Log.Info($"Screenshot saved to {path}");
-            notice.Show("SCREENSHOT SAVED", ScreenshotNotice.Where(path, Environment.GetEnvironmentVariable("HOME")), failure: false);
+            notice.Show(Texts.Get("screenshot.saved"), ScreenshotNotice.Where(path, Environment.GetEnvironmentVariable("HOME")), failure: false, scene.Fonts);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             services.Log.Warning($"Could not save a screenshot into {screenshotFolder}: {e.Message}");
-            notice.Show("SCREENSHOT NOT SAVED", ScreenshotNotice.Reason(e), failure: true);
+            notice.Show(Texts.Get("screenshot.notSaved"), ScreenshotNotice.Reason(e), failure: true, scene.Fonts);
         }
     }
 

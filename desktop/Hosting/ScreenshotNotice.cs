@@ -19,6 +19,7 @@ internal sealed class ScreenshotNotice : IDisposable
     private readonly string contentRoot;
     private readonly ILog log;
     private TextPainter? text;
+    private TextFonts? fonts;
     private string title = "";
     private string detail = "";
     private string message = "";
@@ -32,10 +33,12 @@ internal sealed class ScreenshotNotice : IDisposable
         this.log = log;
     }
 
-    /// <summary>Call with the window open.</summary>
-    public void Show(string title, string detail, bool failure)
+    /// <summary>Call with the window open; <paramref name="fonts"/> are the running scene's faces.</summary>
+    public void Show(string title, string detail, bool failure, TextFonts fonts)
     {
         text ??= new TextPainter(contentRoot, log);
+        text.Use(fonts);
+        this.fonts = fonts;
         this.title = title;
         this.detail = detail;
         laidForWidth = laidForSize = -1;
@@ -90,7 +93,7 @@ internal sealed class ScreenshotNotice : IDisposable
     {
         if (width == laidForWidth && size == laidForSize) return;
         (laidForWidth, laidForSize) = (width, size);
-        var font = FontMetrics.Load(Path.Combine(contentRoot, GameScene.BoldFont));
+        var font = fonts?.Bold ?? throw new InvalidOperationException("The notice is laid out before it is shown");
         // A path goes over two lines, its folder and its file's name, each shortened in its middle if need be.
         int slash = detail.LastIndexOf('/');
         message = slash > 0

@@ -30,7 +30,8 @@ internal sealed class TextPainter : IDisposable
     private readonly ILog log;
     private readonly FontAtlases? atlases;
     private readonly string contentRoot;
-    private string regularPath, boldPath;
+    // The scene names them (Use); a text drawn before that is a wiring fault.
+    private string? regularPath, boldPath;
     private int[] codepoints = GlyphFont.Codepoints;
     private TextFonts? faces;
     private int facesVersion;
@@ -45,8 +46,6 @@ internal sealed class TextPainter : IDisposable
         this.log = log;
         this.atlases = atlases;
         this.contentRoot = contentRoot;
-        regularPath = Path.Combine(contentRoot, GameScene.RegularFont);
-        boldPath = Path.Combine(contentRoot, GameScene.BoldFont);
     }
 
     /// <summary>Draws with the scene's faces from now on; the ones loaded for others are let go.</summary>
@@ -153,7 +152,8 @@ internal sealed class TextPainter : IDisposable
         int i = 0;
         while (i < PixelSizes.Length - 1 && PixelSizes[i] < size) i++;
         if (fonts[i] is { } loaded) return loaded;
-        var path = useBold ? boldPath : regularPath;
+        var path = (useBold ? boldPath : regularPath)
+            ?? throw new InvalidOperationException("A text is drawn before the scene named its faces (Scene.Fonts.Load)");
         var font = GlyphFont.Load(path, PixelSizes[i], Metrics(path), log, atlases, codepoints);
         // A missing file is reported once; the built-in font stands in at every size.
         if (font.IsBuiltIn) Array.Fill(fonts, font);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline;
 
@@ -20,6 +21,8 @@ public static class SampleScene
     public static void Build(Scene scene, GameContent content)
     {
         scene.SortingLayers.Define(GameScene.SortingLayers);
+        // The language names the faces the window draws texts with.
+        Language.Build(scene, content.Languages);
         var kit = new SceneKit(scene);
         var camera = kit.Object("MainCamera", null, tag: "MainCamera");
         camera.LocalPosition = new Vector3(0, 0, -10);
