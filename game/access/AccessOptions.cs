@@ -54,7 +54,7 @@ public sealed class AccessOptions : Behaviour
     }
 
     /// <summary>The store was given other options (a file read back): they are read again and applied at once.</summary>
-    public void Reload()
+    private void Reload()
     {
         foreach (var choice in All) values[choice.Key] = Load(choice);
         Apply();
@@ -63,6 +63,7 @@ public sealed class AccessOptions : Behaviour
 
     protected override void OnFirstFrame()
     {
+        GameInfo.instance.Reloaded += Reload;
         Apply();
         Changed?.Invoke();
     }

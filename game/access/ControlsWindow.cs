@@ -59,10 +59,25 @@ public sealed partial class ControlsWindow : Behaviour, IBackKeyWindow
     /// <summary>The stored choices onto the host's defaults; a code the host does not bind is left alone.</summary>
     protected override void OnFirstFrame()
     {
+        ApplyStored();
+        Texts.Changed += Refresh;
+        GameInfo.instance.Reloaded += OnReloaded;
+    }
+
+    private void ApplyStored()
+    {
         foreach (var action in Actions)
             foreach (var device in Devices(action))
                 if (Store.HasKey(StoreKey(action, device))) Input.Bindings.Bind(device, GameKey(action, device), Store.GetInt(StoreKey(action, device)));
-        Texts.Changed += Refresh;
+    }
+
+    /// <summary>A progress file read back brings its own keys: the host's defaults, then the file's choices.</summary>
+    private void OnReloaded()
+    {
+        capturing = null;
+        Input.Bindings.RestoreDefaults();
+        ApplyStored();
+        Refresh();
     }
 
     protected override void OnFrame()

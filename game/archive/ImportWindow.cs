@@ -1,8 +1,6 @@
-using Depthline.Access;
 using Depthline.Book;
 using Depthline.Engine;
 using Depthline.Lang;
-using Depthline.Pads;
 
 namespace Depthline.Archive;
 
@@ -73,17 +71,17 @@ public sealed partial class ImportWindow : Behaviour, IBackKeyWindow
         Store.Save();
     }
 
-    /// <summary>Each role reads the store as it does at a start, checking the values as it checks a save's.</summary>
+    /// <summary>
+    /// Each role reads the store as it does at a start, checking the values as it checks a save's; what is kept
+    /// beside the progress (the book, the career, the options) reads its own when the progress says it was read.
+    /// </summary>
     private void Reload(string? language)
     {
         // First, so that every text the roles write anew is in the file's language.
         if (language != null) ChooseLanguage(language);
-        FishBook.instance.Reload();
         GameInfo.instance.Reload();
         SoundManager.instance.ReloadVolumes();
         SettingWindow.instance.ReloadSound();
-        AccessOptions.instance.Reload();
-        PadGlyphSetting.instance.Reload();
         MainCamera.instance.Init();
         // The settings stay open over the game: their switches and sliders now show the file's values.
         SettingWindow.instance.Init();

@@ -102,6 +102,7 @@ public sealed class FishBook : Behaviour
         ui.Spending += NoteSpent;
         ui.Paid += CommitTrip;
         info.Saving += BeforeSave;
+        info.Reloaded += Reload;
     }
 
     // ---- the trip's events ----
@@ -195,7 +196,7 @@ public sealed class FishBook : Behaviour
     }
 
     /// <summary>The store was given other records (a file read back): they are read again as at a start.</summary>
-    public void Reload()
+    private void Reload()
     {
         ForgetTrip();
         Load();

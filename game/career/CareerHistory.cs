@@ -38,6 +38,8 @@ public sealed class CareerHistory : Behaviour
         var history = kit.Object("CareerHistory", hud).AddComponent<CareerHistory>();
         hud.Require<GameUI>().Paid += history.OnPaid;
         info.Saving += history.OnSaving;
+        // A progress file read back brings its own career.
+        info.Reloaded += history.Load;
     }
 
     protected override void OnCreated() => Singleton<CareerHistory>.Register(this);

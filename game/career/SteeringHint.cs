@@ -17,8 +17,16 @@ public sealed partial class SteeringHint : Behaviour
 
     protected override void OnFirstFrame()
     {
+        Load();
+        // A progress file read back says anew whether its player has steered.
+        GameInfo.instance.Reloaded += Load;
+    }
+
+    private void Load()
+    {
         steered = Store.GetInt(SteeredKey) == 1;
         // The bait lives as long as the scene, like the hint: no need to let go of it at the end.
+        Bait.instance.Steered -= OnSteered;
         if (!steered) Bait.instance.Steered += OnSteered;
     }
 

@@ -50,6 +50,9 @@ public sealed partial class StyleShop : Behaviour, IBackKeyWindow
         Wear();
     }
 
+    // A progress file read back brings its own looks.
+    protected override void OnFirstFrame() => GameInfo.instance.Reloaded += OnEnabled;
+
     protected override void OnFrame()
     {
         bool offered = FishBook.instance.LinesAtMax && MainCamera.instance.state == MainCamera.State.Ready;

@@ -35,8 +35,10 @@ public sealed class PadGlyphSetting : Behaviour
         if (!known) Log.Warning($"Stored {Key} {stored} is not 0 to 3; Auto is used");
     }
 
+    protected override void OnFirstFrame() => GameInfo.instance.Reloaded += Reload;
+
     /// <summary>The store was given other settings (a file read back): the choice is read again.</summary>
-    public void Reload()
+    private void Reload()
     {
         Load();
         Changed?.Invoke();

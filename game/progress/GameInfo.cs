@@ -40,11 +40,15 @@ public sealed class GameInfo : Behaviour
         myStrength = LoadLevel(StrengthKey);
     }
 
+    /// <summary>Raised once the progress was read again: what is kept beside it reads its own again.</summary>
+    public event Action? Reloaded;
+
     /// <summary>The store was given other progress (a file read back): it is read again as at a start.</summary>
     public void Reload()
     {
         Load();
         InGameUI.instance.RefreshPoint();
+        Reloaded?.Invoke();
     }
 
     /// <summary>

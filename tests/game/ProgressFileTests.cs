@@ -2,6 +2,7 @@ using Depthline.Access;
 using Depthline.Archive;
 using Depthline.Autoplay;
 using Depthline.Book;
+using Depthline.Career;
 using Depthline.Engine;
 using Depthline.Lang;
 using Depthline.Pads;
@@ -14,6 +15,7 @@ namespace Depthline.Tests.Game;
 public sealed class ProgressFileTests : IDisposable
 {
     private const string Format = "depthline-progress";
+    private const int SteerLeftCode = 81;
     private readonly ScratchFolder scratch = new();
     private readonly CaptureLog log = new();
 
@@ -45,7 +47,8 @@ public sealed class ProgressFileTests : IDisposable
         game.Info.myPoint, game.Info.myLength, game.Info.myStrength, game.CounterText, game.Text(GamePaths.DepthPrice),
         game.Text(GamePaths.StrengthPrice), FishBook.instance.KindsCaught, FishBook.instance.Stats.Trips, SettingWindow.instance.isSoundOn,
         SoundManager.instance.MusicVolume, AccessOptions.instance[AccessOptions.Captions], PadGlyphSetting.instance.Choice,
-        Language.instance.Active.Code,
+        Language.instance.Active.Code, CareerHistory.instance.Trips,
+        game.Scene.Services.Input.Bindings.CodeOf(InputDevice.Keyboard, Key.A),
     ];
 
     [Fact]
@@ -62,6 +65,9 @@ public sealed class ProgressFileTests : IDisposable
         SoundManager.instance.SaveVolumes();
         AccessOptions.instance.Set(AccessOptions.Captions, 1);
         PadGlyphSetting.instance.Step();
+        // Steering left on another key, as the controls page keeps it.
+        first.Scene.Services.Input.Bindings.Bind(InputDevice.Keyboard, Key.A, SteerLeftCode);
+        first.Host.Store.SetInt(ControlsWindow.StoreKey(ControlsWindow.Actions[0], InputDevice.Keyboard), SteerLeftCode);
         OpenPage(first, () => SettingWindow.instance.MessageSoundToggle());
         Assert.True(first.Shown(ArchivePaths.None));
 
