@@ -14,7 +14,7 @@ namespace Depthline.Desktop;
 public sealed class RaylibRenderer : IDisposable
 {
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
-    private static readonly RlColor LetterboxColor = new(10, 12, 18, 255);
+    internal static readonly RlColor LetterboxColor = new(10, 12, 18, 255);
     private static readonly Letterbox WholeCanvas = new(Engine.Canvas.ReferenceWidth, Engine.Canvas.ReferenceHeight);
 
     private readonly TextureCache textures;
