@@ -75,7 +75,7 @@ internal static class Memory
     private static ProcessStartInfo This(params string[] args)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") info.ArgumentList.Add(typeof(Memory).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") info.ArgumentList.Add(Runner.SelfDll);
         foreach (var a in args) info.ArgumentList.Add(a);
         return info;
     }

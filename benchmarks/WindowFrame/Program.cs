@@ -116,7 +116,7 @@ internal static class FullScreen
     {
         Environment.SetEnvironmentVariable(Variable, "1");
         var info = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") info.ArgumentList.Add(typeof(Runner).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") info.ArgumentList.Add(Runner.SelfDll);
         foreach (var a in args) info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
         process.WaitForExit();
@@ -154,6 +154,10 @@ internal static class Recorded
 /// <summary>Runs the sides as child processes in turn, so that a change in the machine's load touches both alike.</summary>
 internal static class Runner
 {
+    /// <summary>This program's own assembly, for running it again through dotnet (empty in a native build, which
+    /// runs its own executable instead).</summary>
+    public static string SelfDll => Path.Combine(AppContext.BaseDirectory, "Depthline.WindowFrame.dll");
+
     public static int Run(int rounds)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -204,7 +208,7 @@ internal static class Runner
     {
         var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
-            info.ArgumentList.Add(typeof(Runner).Assembly.Location);
+            info.ArgumentList.Add(Runner.SelfDll);
         foreach (var a in args) info.ArgumentList.Add(a);
         var sandbox = Path.Combine(Path.GetTempPath(), "depthline-frame-data-" + Environment.ProcessId);
         info.Environment["DEPTHLINE_DATA_DIR"] = Path.Combine(sandbox, "data");
