@@ -13,6 +13,9 @@ public sealed partial class DataPool : Behaviour
 
     public static DataPool instance => Singleton<DataPool>.Instance;
 
+    /// <summary>Raised as a grade word shows at a fish: its object, its animated word and the word's size.</summary>
+    public event Action<GameObject, GameObject, Vector2>? WordShown;
+
     private TextFx textFXRare = null!;
     private TextFx textFXSpecial = null!;
     private readonly List<TextFx> textFXRareList = new();
@@ -68,6 +71,6 @@ public sealed partial class DataPool : Behaviour
         fx.GameObject.Position = pos;
         fx.GameObject.SetActive(true);
         fx.Init();
-        PopLayout.instance.Add(fx.GameObject, fx.Word.GameObject, fx.InkSize);
+        WordShown?.Invoke(fx.GameObject, fx.Word.GameObject, fx.InkSize);
     }
 }

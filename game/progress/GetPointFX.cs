@@ -30,8 +30,13 @@ public sealed partial class GetPointFX : Behaviour
         GameObject.SetActive(true);
         pointText.Text = Texts.Format("hud.catchPoints", ("points", point));
         animator.Play("Init");
-        if (Scene.Fonts.For(pointText.Bold) is { } font)
-            PopLayout.instance.Add(GameObject, pointText.GameObject,
-                new System.Numerics.Vector2(font.Measure(pointText.Text, pointText.FontSize), pointText.FontSize));
     }
+
+    /// <summary>The animated text, which carries the ink.</summary>
+    public GameObject Ink => pointText.GameObject;
+
+    /// <summary>What the text covers at a scale of 1, in world units; zero where the scene measures no texts.</summary>
+    public System.Numerics.Vector2 InkSize => Scene.Fonts.For(pointText.Bold) is { } font
+        ? new System.Numerics.Vector2(font.Measure(pointText.Text, pointText.FontSize), pointText.FontSize)
+        : System.Numerics.Vector2.Zero;
 }

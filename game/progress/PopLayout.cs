@@ -25,8 +25,6 @@ public sealed partial class PopLayout : Behaviour
     // The top of the view holds the HUD's catch row and gauge: pops stay below it.
     private const float HudBand = 1.45f;
 
-    public static PopLayout instance => Singleton<PopLayout>.Instance;
-
     private sealed class Pop
     {
         public required GameObject Root;
@@ -49,8 +47,6 @@ public sealed partial class PopLayout : Behaviour
     private readonly List<(GameObject part, bool heldForTally)> interfaceParts = new();
     private GameObject? readout;
     private Vector2 readoutSize;
-
-    protected override void OnCreated() => Singleton<PopLayout>.Register(this);
 
     /// <summary>
     /// A part of the interface that the tally or a banner shows over the water: a pop of the catch that would run

@@ -30,6 +30,12 @@ public sealed partial class Bait : Behaviour
     /// <summary>Raised as a fish takes the bait, before it bites and before its catch row shows.</summary>
     public event Action<Fish>? FishTaken;
 
+    /// <summary>Raised as a floating "+ N" shows at the bait: its object, its animated ink and the ink's size.</summary>
+    public event Action<GameObject, GameObject, Vector2>? PointsShown;
+
+    /// <summary>Raised as the depth readout takes its place beside the line: the label and what its ink may cover.</summary>
+    public event Action<GameObject, Vector2>? DepthShown;
+
     /// <summary>Raised on each frame the player's drag, keys or stick move the bait.</summary>
     public event Action? Steered;
 
@@ -128,7 +134,7 @@ public sealed partial class Bait : Behaviour
         bool fitsRight = GameObject.Position.X + DepthTextGap + half <= viewRight;
         var label = depthText.GameObject;
         label.LocalPosition = label.LocalPosition with { X = fitsRight ? DepthTextGap : -DepthTextGap };
-        PopLayout.instance.KeepClearOf(label, new Vector2(half * 2, depthText.FontSize * 1.4f));
+        DepthShown?.Invoke(label, new Vector2(half * 2, depthText.FontSize * 1.4f));
     }
 
     private IEnumerator<Wait> MoveCo()
@@ -224,7 +230,9 @@ public sealed partial class Bait : Behaviour
         if (getPointFX == null) return;
         var copy = Instantiate(getPointFX, MainCamera.instance.GameObject);
         copy.Position = GameObject.Position;
-        copy.Require<GetPointFX>().Init(fish.point);
+        var points = copy.Require<GetPointFX>();
+        points.Init(fish.point);
+        if (points.InkSize != System.Numerics.Vector2.Zero) PointsShown?.Invoke(copy, points.Ink, points.InkSize);
     }
 
     /// <summary>The points of the catch that the tally has not counted yet: all of it before the tally starts.</summary>
