@@ -387,13 +387,16 @@ public sealed class ScreenshotTour : ScriptDriver
         yield return true;
         Shot("polish-book-scrolled");
         yield return true;
-        BookWindow.instance.Grid.ScrollTo(0);
+        // The lionfish's row, the fourth, brought up into the view.
+        BookWindow.instance.Grid.ScrollTo(BookWindow.instance.Grid.rowHeight);
         yield return true;
         foreach (var f in Click(GamePaths.BookEntry("Lionfish"))) yield return f;
         foreach (var f in Frames(5)) yield return f;
         Shot("18-book-card");
         yield return true;
         PressBack();
+        yield return true;
+        BookWindow.instance.Grid.ScrollTo(0);
         yield return true;
         // A kind caught often enough for its first medal.
         foreach (var f in Click(GamePaths.BookEntry("Sardine"))) yield return f;

@@ -59,12 +59,12 @@ public sealed partial class BookCard
         for (int i = 0; i < KindRecord.MedalCounts.Length; i++)
         {
             var medal = kit.Image(Names.Medal(i), goals, "ui/badge_star.png", -125 + i * 72, 8, 50, 50);
-            var count = kit.Text("Count", medal.GameObject, "", 0, -38, 18, Palette.Navy, 70, 24);
+            var count = kit.Text("Count", medal.GameObject, "", 0, -40, 20, Palette.Navy, 70, 26);
             count.OutlineColor = Color.Clear;
         }
         var biggest = kit.Text(Names.Biggest, goals, "", 180, 10, 22, Palette.Navy, 230, 34);
         biggest.OutlineColor = Color.Clear;
-        var note = kit.KeyText("Note", biggest.GameObject, "book.biggestNote", 0, -26, 16, Palette.Navy.WithAlpha(0.7f), 230, 24);
+        var note = kit.KeyText("Note", biggest.GameObject, "book.biggestNote", 0, -28, 20, Palette.Navy.WithAlpha(0.7f), 230, 26);
         note.OutlineColor = Color.Clear;
         note.Bold = false;
     }

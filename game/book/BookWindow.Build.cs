@@ -10,9 +10,9 @@ public sealed partial class BookWindow
     // In panel pixels from its centre: the header band's middle, the tabs, the view between the two covering bands.
     private const float HeaderY = 526, TabsY = 428, ViewTop = 375, ViewBottom = -455, HeaderSeamY = 482, InnerBottomY = -564;
     private const float BandHalfWidth = 310;
-    private const int Columns = 4;
-    private const float ColumnStep = 154, RowStep = 208, RowMargin = 10;
-    private const float ListRowStep = 68, StatRowStep = 84;
+    private const int Columns = 3;
+    private const float ColumnStep = 204, RowStep = 248, RowMargin = 10;
+    private const float ListRowStep = 80, StatRowStep = 84;
     private static readonly Color TopBand = Color.FromHex("#FFFCF3");
     private static readonly Color BottomBand = Color.FromHex("#FFF4DD");
 
@@ -142,9 +142,9 @@ public sealed partial class BookWindow
             row.Color = Palette.Navy.WithAlpha(0.06f);
             var go = row.GameObject;
             list.icons[i] = kit.Image("Icon", go, "ui/icon_lock.png", -268, 0, 46, 46);
-            list.titles[i] = LeftText(kit, go, "Title", "milestone." + m.Key + ".title", -232, 11, 25, true);
-            LeftText(kit, go, "Goal", "milestone." + m.Key + ".goal", -232, -14, 18, false).Color = Palette.Navy.WithAlpha(0.75f);
-            var note = kit.Text("Note", go, "", 240, 0, 19, Palette.Navy, 110, 30);
+            list.titles[i] = LeftText(kit, go, "Title", "milestone." + m.Key + ".title", -232, 14, 26, true);
+            LeftText(kit, go, "Goal", "milestone." + m.Key + ".goal", -232, -16, 20, false).Color = Palette.Navy.WithAlpha(0.75f);
+            var note = kit.Text("Note", go, "", 240, 0, 21, Palette.Navy, 110, 30);
             note.OutlineColor = Color.Clear;
             note.Align = TextAlign.Right;
             list.notes[i] = note;

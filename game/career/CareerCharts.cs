@@ -50,7 +50,7 @@ public sealed class CareerCharts : Behaviour
             var peak = charts.peaks[c] = kit.Text(Names.Peak, root, "", ChartWidth / 2 - 120, 90, 20, Palette.Navy.WithAlpha(0.75f), 240, 30);
             peak.OutlineColor = Color.Clear;
             peak.Align = TextAlign.Right;
-            var span = charts.spans[c] = kit.Text(Names.Span, root, "", 0, -95, 16, Palette.Navy.WithAlpha(0.6f), ChartWidth, 24);
+            var span = charts.spans[c] = kit.Text(Names.Span, root, "", 0, -97, 20, Palette.Navy.WithAlpha(0.6f), ChartWidth, 26);
             span.OutlineColor = Color.Clear;
             span.Bold = false;
             charts.bars[c] = new UiImage[CareerHistory.Capacity];

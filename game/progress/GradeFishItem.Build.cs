@@ -34,9 +34,10 @@ public sealed partial class GradeFishItem
         kit.Image(Names.GradeImage, anim, "ui/badge_rare.png", 40, 40, 48, 48);
         // Narrower than the slots' spacing, so that the points of neighbouring slots stay apart as they slide.
         kit.Text(Names.GetableFishText, anim, "", 0, -62, 30, Palette.Gold, 100, 40);
-        // Left of the badge with room to spare, so the two stay apart at every size the slot shrinks to.
-        var tag = kit.Image(Names.NewTag, anim, "ui/btn_small.png", -32, 62, 74, 34);
+        // Left of the badge with room to spare, so the two stay apart at every size the slot shrinks to; its word
+        // still reads in the last slot, shrunk to 0.7, on a handheld's screen, so it runs to the tag's ends.
+        var tag = kit.Image(Names.NewTag, anim, "ui/btn_small.png", -32, 62, 74, 36);
         tag.Color = Color.FromHex("#FF5A4E");
-        kit.KeyText("Label", tag.GameObject, "hud.newKind", 0, 2, 22, Color.White, 74, 30);
+        kit.KeyText("Label", tag.GameObject, "hud.newKind", 0, 2, 27.5f, Color.White, 74, 32);
     }
 }

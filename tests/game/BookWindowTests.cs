@@ -23,6 +23,14 @@ public class BookWindowTests
         return game;
     }
 
+    /// <summary>Presses the grouper's card, in the fourth row of the grid, once a row's scroll has brought it into view.</summary>
+    private static bool ClickGrouper(GameHarness game)
+    {
+        Book.Grid.ScrollTo(Book.Grid.rowHeight);
+        game.Host.Step();
+        return game.Host.Click(GamePaths.BookEntry("Grouper"));
+    }
+
     [Fact]
     public void The_book_pauses_like_the_settings_window_and_the_back_key_closes_the_card_then_the_book_then_asks_to_quit()
     {
@@ -31,7 +39,7 @@ public class BookWindowTests
         Assert.Equal(0, game.Scene.Clock.TimeScale);
         Assert.True(SoundManager.instance.IsMute);
 
-        Assert.True(game.Host.Click(GamePaths.BookEntry("Grouper")));
+        Assert.True(ClickGrouper(game));
         Assert.True(Book.IsCardOpen);
         Assert.StartsWith("Caught: 3\nDeepest: 131 m\nFirst caught: trip 7", game.Text(GamePaths.BookCardDetails), StringComparison.Ordinal);
 
@@ -92,7 +100,7 @@ public class BookWindowTests
         Assert.False(game.Shown(GamePaths.BookEntry("Sardine")));
 
         game.Host.HoldKey(Key.Up);
-        game.Host.Step(120);
+        game.Host.Step(240);
         game.Host.ReleaseKey(Key.Up);
         Assert.Equal(0, grid.Offset, 0.5f);
 
@@ -160,7 +168,7 @@ public class BookWindowTests
         var onGrid = game.Find(GamePaths.BookEntry("Grouper") + "/" + BookEntry.Names.Medal);
         Assert.Equal(medals > 0, onGrid.ActiveSelf);
         if (medals > 0) Assert.Equal(BookCard.MedalColors[medals - 1], onGrid.Require<UiImage>().Color);
-        Assert.True(game.Host.Click(GamePaths.BookEntry("Grouper")));
+        Assert.True(ClickGrouper(game));
 
         string goals = GamePaths.BookCard + "/" + BookCard.Names.GoalsPath + "/";
         var earned = Enumerable.Range(0, 3).Select(i => game.Find(goals + BookCard.Names.Medal(i)).Require<UiImage>().Color.a == 1f).ToArray();
