@@ -1,14 +1,19 @@
+using System.Collections;
 using System.Numerics;
 
 namespace Depthline.Engine;
 
 /// <summary>
-/// A driver written as a script in the step language (<see cref="Steps"/>): <see cref="Run"/> yields once per
-/// frame, and between yields moves the pointer, presses buttons and asks for screenshots through the helpers below.
+/// A driver written as a script in the step language (<see cref="Steps"/>): <see cref="Run"/> yields
+/// <see cref="Frame"/> for one frame, or a step (a run of frames such as <c>Click(path)</c>, or a part of the script
+/// of its own), which the driver plays through before the script goes on; between frames the script moves the
+/// pointer, presses keys and asks for screenshots through the helpers below.
 /// </summary>
 public abstract class ScriptDriver : IFrameDriver, IScriptInput
 {
-    private IEnumerator<bool>? script;
+    // The script and the steps it is in the middle of, innermost on top.
+    private readonly Stack<IEnumerator> running = new();
+    private bool started;
     private Vector2 pointer = new(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f);
     private bool pointerDown;
     private bool back;
@@ -29,8 +34,12 @@ public abstract class ScriptDriver : IFrameDriver, IScriptInput
     public void Drive(Scene scene, InputState input)
     {
         Scene = scene;
-        script ??= Run().GetEnumerator();
-        if (!Finished && !script.MoveNext()) Finished = true;
+        if (!started)
+        {
+            started = true;
+            running.Push(Run().GetEnumerator());
+        }
+        if (!Finished && !NextFrame()) Finished = true;
         input.SetPointer(pointer, pointerDown);
         input.SetBack(back);
         back = false;
@@ -46,8 +55,27 @@ public abstract class ScriptDriver : IFrameDriver, IScriptInput
 
     public string? TakeScreenshotName() => screenshots.TryDequeue(out var name) ? name : null;
 
-    /// <summary>The script: each yielded value is one frame.</summary>
-    protected abstract IEnumerable<bool> Run();
+    /// <summary>The script: <see cref="Frame"/> is one frame; a step yielded is played through, frame by frame.</summary>
+    protected abstract IEnumerable<object> Run();
+
+    /// <summary>What a script yields for one frame.</summary>
+    protected static readonly object Frame = true;
+
+    /// <summary>Runs the script to its next frame, into and out of the steps it yields; false once it has ended.</summary>
+    private bool NextFrame()
+    {
+        while (running.TryPeek(out var top))
+        {
+            if (!top.MoveNext())
+            {
+                (running.Pop() as IDisposable)?.Dispose();
+                continue;
+            }
+            if (top.Current is IEnumerable step) running.Push(step.GetEnumerator());
+            else return true;
+        }
+        return false;
+    }
 
     /// <summary>Asks for a picture at the end of this frame. A wait that is already over yields no frame, so a second
     /// picture can be asked for before the first is taken (a slow window's long frames make that likely); it is

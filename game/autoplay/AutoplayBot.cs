@@ -35,14 +35,14 @@ public sealed class AutoplayBot : ScriptDriver
     /// <summary>Called at the start of every trip (before Start is pressed), for soak checks.</summary>
     public Action<int>? BeforeTrip { get; set; }
 
-    protected override IEnumerable<bool> Run()
+    protected override IEnumerable<object> Run()
     {
         while (TripsDone < trips)
         {
             BeforeTrip?.Invoke(TripsDone);
-            foreach (var f in Between()) yield return f;
-            foreach (var f in Fish()) yield return f;
-            foreach (var f in Payout()) yield return f;
+            yield return Between();
+            yield return Fish();
+            yield return Payout();
             TripsDone++;
         }
     }
@@ -54,51 +54,51 @@ public sealed class AutoplayBot : ScriptDriver
     private IEnumerable<bool> Pause(float minSeconds, float maxSeconds) =>
         Frames((int)(60 * (minSeconds + random.NextDouble() * (maxSeconds - minSeconds))));
 
-    private IEnumerable<bool> Between()
+    private IEnumerable<object> Between()
     {
-        foreach (var f in Pause(0.3f, 1.2f)) yield return f;
+        yield return Pause(0.3f, 1.2f);
         double roll = random.NextDouble();
         if (roll < 0.08)
         {
-            foreach (var f in ClickIfShown(GamePaths.Settings)) yield return f;
-            foreach (var f in Pause(0.3f, 0.8f)) yield return f;
-            foreach (var f in ClickIfShown(GamePaths.SettingsClose)) yield return f;
+            yield return ClickIfShown(GamePaths.Settings);
+            yield return Pause(0.3f, 0.8f);
+            yield return ClickIfShown(GamePaths.SettingsClose);
         }
         else if (roll < 0.12)
         {
             PressBack();
-            yield return true;
-            foreach (var f in Pause(0.3f, 0.8f)) yield return f;
+            yield return Frame;
+            yield return Pause(0.3f, 0.8f);
             PressBack();
-            yield return true;
+            yield return Frame;
         }
-        else if (roll < 0.16) foreach (var f in LeafThroughBook()) yield return f;
-        foreach (var f in BuyUpgrades()) yield return f;
-        foreach (var f in ClickIfShown(GamePaths.Start)) yield return f;
+        else if (roll < 0.16) yield return LeafThroughBook();
+        yield return BuyUpgrades();
+        yield return ClickIfShown(GamePaths.Start);
     }
 
     /// <summary>Opens the book, scrolls down a while, looks at a card in view, and backs out of both.</summary>
-    private IEnumerable<bool> LeafThroughBook()
+    private IEnumerable<object> LeafThroughBook()
     {
-        foreach (var f in ClickIfShown(GamePaths.BookOpen)) yield return f;
+        yield return ClickIfShown(GamePaths.BookOpen);
         HoldKey(Key.Down);
-        foreach (var f in Pause(0.1f, 1.0f)) yield return f;
+        yield return Pause(0.1f, 1.0f);
         ReleaseKey(Key.Down);
-        foreach (var f in Frames(20)) yield return f;
+        yield return Frames(20);
         var kinds = FishBook.instance.Kinds;
         string entry = GamePaths.BookEntry(kinds[random.Range(0, kinds.Count)].PrefabName);
-        if (Pressable(entry)) foreach (var f in ClickIfShown(entry)) yield return f;
-        foreach (var f in Pause(0.2f, 0.6f)) yield return f;
+        if (Pressable(entry)) yield return ClickIfShown(entry);
+        yield return Pause(0.2f, 0.6f);
         PressBack();
-        yield return true;
+        yield return Frame;
         if (Shown(GamePaths.Book))
         {
             PressBack();
-            yield return true;
+            yield return Frame;
         }
     }
 
-    private IEnumerable<bool> BuyUpgrades()
+    private IEnumerable<object> BuyUpgrades()
     {
         bool boughtLength = false, boughtStrength = false;
         for (int guard = 0; guard < 120; guard++)
@@ -110,8 +110,8 @@ public sealed class AutoplayBot : ScriptDriver
             string pick = length && strength ? (Cheaper() ?? GamePaths.Length) : length ? GamePaths.Length : GamePaths.Strength;
             boughtLength |= pick == GamePaths.Length;
             boughtStrength |= pick == GamePaths.Strength;
-            foreach (var f in ClickIfShown(pick)) yield return f;
-            foreach (var f in Frames(2)) yield return f;
+            yield return ClickIfShown(pick);
+            yield return Frames(2);
         }
     }
 
@@ -123,10 +123,10 @@ public sealed class AutoplayBot : ScriptDriver
         return l.Length <= s.Strength * 1.15 ? GamePaths.Length : GamePaths.Strength;
     }
 
-    private IEnumerable<bool> Fish()
+    private IEnumerable<object> Fish()
     {
         var camera = Scene.MainCamera;
-        foreach (var f in UpTo(() => MainCamera.instance.state != MainCamera.State.Ready, 120)) yield return f;
+        yield return UpTo(() => MainCamera.instance.state != MainCamera.State.Ready, 120);
         if (camera == null) yield break;
         steering.Reset();
         while (MainCamera.instance.state is MainCamera.State.ThrowBait or MainCamera.State.Fishing)
@@ -138,50 +138,50 @@ public sealed class AutoplayBot : ScriptDriver
                 PointerDown();
             }
             else PointerUp();
-            yield return true;
+            yield return Frame;
         }
         PointerUp();
     }
 
-    private IEnumerable<bool> Payout()
+    private IEnumerable<object> Payout()
     {
         for (int guard = 0; guard < 60 * 60 && MainCamera.instance.state != MainCamera.State.Ready; guard++)
         {
             if (Shown(GamePaths.Video))
             {
-                foreach (var f in Video()) yield return f;
+                yield return Video();
                 continue;
             }
             if (Pressable(GamePaths.TakeOffer))
             {
-                foreach (var f in Pause(0.6f, 1.2f)) yield return f;
-                foreach (var f in ClickIfShown(random.NextDouble() < 0.6 ? GamePaths.TakeOffer : GamePaths.DeclineOffer)) yield return f;
+                yield return Pause(0.6f, 1.2f);
+                yield return ClickIfShown(random.NextDouble() < 0.6 ? GamePaths.TakeOffer : GamePaths.DeclineOffer);
                 continue;
             }
             if (Pressable(GamePaths.RouletteStop))
             {
-                foreach (var f in Pause(0.2f, 4f)) yield return f;
-                foreach (var f in ClickIfShown(GamePaths.RouletteStop)) yield return f;
+                yield return Pause(0.2f, 4f);
+                yield return ClickIfShown(GamePaths.RouletteStop);
                 continue;
             }
             if (Pressable(GamePaths.Collect))
             {
-                foreach (var f in Pause(0.2f, 0.8f)) yield return f;
-                foreach (var f in ClickIfShown(GamePaths.Collect)) yield return f;
+                yield return Pause(0.2f, 0.8f);
+                yield return ClickIfShown(GamePaths.Collect);
                 continue;
             }
-            yield return true;
+            yield return Frame;
         }
     }
 
-    private IEnumerable<bool> Video()
+    private IEnumerable<object> Video()
     {
         if (random.NextDouble() < 0.7)
         {
-            foreach (var f in UpTo(() => !Shown(GamePaths.Video), 60 * 12)) yield return f;
+            yield return UpTo(() => !Shown(GamePaths.Video), 60 * 12);
             yield break;
         }
-        foreach (var f in Pause(1f, 3f)) yield return f;
-        foreach (var f in ClickIfShown(GamePaths.VideoClose)) yield return f;
+        yield return Pause(1f, 3f);
+        yield return ClickIfShown(GamePaths.VideoClose);
     }
 }

@@ -21,197 +21,197 @@ public sealed class ScreenshotTour : ScriptDriver
 {
     private static MainCamera.State State => MainCamera.instance.state;
 
-    protected override IEnumerable<bool> Run()
+    protected override IEnumerable<object> Run()
     {
-        foreach (var f in GameSeconds(3.3f)) yield return f;
+        yield return GameSeconds(3.3f);
         Shot("01-touch-prompt");
-        yield return true;
+        yield return Frame;
         // The prompt speaks to the device last used: a key, then a nudge of a pad's stick.
         PressKey(Key.A);
-        foreach (var f in Frames(2)) yield return f;
+        yield return Frames(2);
         Shot("01-touch-prompt-keys");
-        yield return true;
+        yield return Frame;
         Stick(new Vector2(0, 0.6f));
-        yield return true;
+        yield return Frame;
         Stick(Vector2.Zero);
-        foreach (var f in Frames(2)) yield return f;
+        yield return Frames(2);
         Shot("01-touch-prompt-pad");
-        yield return true;
+        yield return Frame;
         // A press on LINE without the points for it: what it lacks shows under it, clear of the prompt's hand.
         PointerTo(UiSystem.CanvasToPointer(new Vector2(165, -510)));
         PointerDown();
-        yield return true;
+        yield return Frame;
         PointerUp();
-        foreach (var f in Frames(20)) yield return f;
+        yield return Frames(20);
         Shot("polish-upgrade-short");
-        yield return true;
+        yield return Frame;
         // The note has its moment before the points change under it.
-        foreach (var f in GameSeconds(1.3f)) yield return f;
+        yield return GameSeconds(1.3f);
 
         // Deep enough for rare and special kinds near the bottom of the column.
         Arrange(points: 24_800, length: 40, strength: 10);
-        foreach (var f in Frames(20)) yield return f;
+        yield return Frames(20);
         Shot("02-ready");
-        yield return true;
+        yield return Frame;
 
-        foreach (var f in Click(GamePaths.Start)) yield return f;
-        foreach (var f in Frames(14)) yield return f;
+        yield return Click(GamePaths.Start);
+        yield return Frames(14);
         Shot("03-throw");
         // This player has not steered yet: the hint, in the pad's words, until a nudge of the stick.
-        foreach (var f in Frames(30)) yield return f;
+        yield return Frames(30);
         Shot("career-steering-hint");
-        yield return true;
+        yield return Frame;
         Stick(new Vector2(0.3f, 0));
-        yield return true;
+        yield return Frame;
         Stick(Vector2.Zero);
         // Near the bottom the descent slows: the readout passes the column's -410m label as it reads -409m.
-        foreach (var f in UpTo(() => MainCamera.instance.GameObject.Position.Y < -409.7f)) yield return f;
+        yield return UpTo(() => MainCamera.instance.GameObject.Position.Y < -409.7f);
         Shot("04-descent");
-        foreach (var f in UpTo(() => State == MainCamera.State.Fishing)) yield return f;
-        foreach (var f in GameSeconds(0.6f)) yield return f;
-        foreach (var f in Hook(DataPool.Type.Normal)) yield return f;
-        foreach (var f in Hook(DataPool.Type.Rare)) yield return f;
-        foreach (var f in GameSeconds(0.25f)) yield return f;
-        foreach (var f in Hook(DataPool.Type.Special)) yield return f;
+        yield return UpTo(() => State == MainCamera.State.Fishing);
+        yield return GameSeconds(0.6f);
+        yield return Hook(DataPool.Type.Normal);
+        yield return Hook(DataPool.Type.Rare);
+        yield return GameSeconds(0.25f);
+        yield return Hook(DataPool.Type.Special);
         // A big catch: several more bite within a second.
         foreach (var grade in (DataPool.Type[])[DataPool.Type.Normal, DataPool.Type.Rare, DataPool.Type.Normal, DataPool.Type.Special])
         {
-            foreach (var f in Hook(grade)) yield return f;
-            foreach (var f in Frames(6)) yield return f;
+            yield return Hook(grade);
+            yield return Frames(6);
         }
-        foreach (var f in GameSeconds(0.2f)) yield return f;
+        yield return GameSeconds(0.2f);
         Shot("05-fishing-catch");
-        yield return true;
+        yield return Frame;
 
         MainCamera.instance.RaiseBait();
-        foreach (var f in GameSeconds(0.55f)) yield return f;
+        yield return GameSeconds(0.55f);
         Shot("06-fast-raise");
-        foreach (var f in GameSeconds(0.85f)) yield return f;
+        yield return GameSeconds(0.85f);
         Shot("07-tally");
-        foreach (var f in UpTo(() => Shown(GamePaths.Collect) || Shown(GamePaths.ResultPanel))) yield return f;
-        foreach (var f in GameSeconds(0.6f)) yield return f;
+        yield return UpTo(() => Shown(GamePaths.Collect) || Shown(GamePaths.ResultPanel));
+        yield return GameSeconds(0.6f);
         // A star fish may have swum onto the hook by itself: this trip's bonus is for later.
         // Either the star fish's offer or the plain payout, whichever the trip ended on.
-        foreach (var f in ClickIfShown(GamePaths.DeclineOffer)) yield return f;
-        foreach (var f in ClickIfShown(GamePaths.Collect)) yield return f;
-        foreach (var f in GameSeconds(0.4f)) yield return f;
+        yield return ClickIfShown(GamePaths.DeclineOffer);
+        yield return ClickIfShown(GamePaths.Collect);
+        yield return GameSeconds(0.4f);
         Shot("08-count-up");
-        foreach (var f in UpTo(() => State == MainCamera.State.Ready)) yield return f;
+        yield return UpTo(() => State == MainCamera.State.Ready);
 
-        foreach (var f in StarFishTrip()) yield return f;
-        foreach (var f in Windows()) yield return f;
-        foreach (var f in Book()) yield return f;
-        foreach (var f in KeysAlone()) yield return f;
-        foreach (var f in Largest()) yield return f;
-        foreach (var f in Deepest()) yield return f;
+        yield return StarFishTrip();
+        yield return Windows();
+        yield return Book();
+        yield return KeysAlone();
+        yield return Largest();
+        yield return Deepest();
         // After the deepest water, which the README shows as any player sees it, without the options this sets.
-        foreach (var f in FinishTrip()) yield return f;
-        foreach (var f in AccessibleTrip()) yield return f;
+        yield return FinishTrip();
+        yield return AccessibleTrip();
     }
 
     /// <summary>The HUD at the largest total and levels, the floor where a dive ends, and a notice.</summary>
     /// <summary>A book page scrolled to its end for a picture, then back to its top.</summary>
-    private IEnumerable<bool> ShotAtPageEnd(string page, string picture)
+    private IEnumerable<object> ShotAtPageEnd(string page, string picture)
     {
         var scroll = (Scene.Find(page) ?? throw new InvalidOperationException("no book page at " + page)).Require<BookScroll>();
         scroll.ScrollTo(scroll.MaxOffset);
-        yield return true;
+        yield return Frame;
         Shot(picture);
-        yield return true;
+        yield return Frame;
         scroll.ScrollTo(0);
     }
 
     /// <summary>Both lines at MAX: the shop of looks, a coral boat bought, and the boat wearing it.</summary>
-    private IEnumerable<bool> StyleShopVisit()
+    private IEnumerable<object> StyleShopVisit()
     {
         Arrange(points: int.MaxValue, length: GameInfo.MaxLevel, strength: GameInfo.MaxLevel);
-        foreach (var f in Frames(5)) yield return f;
-        foreach (var f in Click(GamePaths.StyleShopOpen)) yield return f;
-        foreach (var f in Click(GamePaths.StyleShopRow(0, StyleShop.Names.Next))) yield return f;
-        foreach (var f in Click(GamePaths.StyleShopRow(0, StyleShop.Names.Action))) yield return f;
-        foreach (var f in Click(GamePaths.StyleShopRow(2, StyleShop.Names.Next))) yield return f;
-        foreach (var f in Frames(5)) yield return f;
+        yield return Frames(5);
+        yield return Click(GamePaths.StyleShopOpen);
+        yield return Click(GamePaths.StyleShopRow(0, StyleShop.Names.Next));
+        yield return Click(GamePaths.StyleShopRow(0, StyleShop.Names.Action));
+        yield return Click(GamePaths.StyleShopRow(2, StyleShop.Names.Next));
+        yield return Frames(5);
         Shot("career-style-shop");
-        yield return true;
+        yield return Frame;
         PressBack();
-        foreach (var f in Frames(40)) yield return f;
+        yield return Frames(40);
         Shot("career-style-boat");
-        yield return true;
+        yield return Frame;
     }
 
-    private IEnumerable<bool> Largest()
+    private IEnumerable<object> Largest()
     {
-        foreach (var f in FinishTrip()) yield return f;
+        yield return FinishTrip();
         Arrange(points: int.MaxValue, length: GameInfo.MaxLevel - 1, strength: GameInfo.MaxLevel - 1);
-        foreach (var f in Frames(20)) yield return f;
+        yield return Frames(20);
         Shot("27-hud-largest");
-        yield return true;
-        foreach (var f in StyleShopVisit()) yield return f;
+        yield return Frame;
+        yield return StyleShopVisit();
         Arrange(points: 5_000, length: 20, strength: 8);
-        foreach (var f in Frames(10)) yield return f;
-        foreach (var f in Click(GamePaths.Start)) yield return f;
-        foreach (var f in UpTo(() => State == MainCamera.State.Fishing)) yield return f;
-        foreach (var f in Frames(2)) yield return f;
+        yield return Frames(10);
+        yield return Click(GamePaths.Start);
+        yield return UpTo(() => State == MainCamera.State.Fishing);
+        yield return Frames(2);
         Shot("28-seabed");
-        yield return true;
+        yield return Frame;
         // Fish after fish until the line is full, and its ring says so.
         for (int i = 0; i < 40 && State == MainCamera.State.Fishing; i++)
-            foreach (var f in Hook((DataPool.Type)(1 + i % 3))) yield return f;
-        foreach (var f in Frames(3)) yield return f;
+            yield return Hook((DataPool.Type)(1 + i % 3));
+        yield return Frames(3);
         Shot("28-line-full");
-        yield return true;
-        foreach (var f in FinishTrip()) yield return f;
+        yield return Frame;
+        yield return FinishTrip();
         // As on a machine where no mail program answers the support link.
         Notice.instance.CouldNotOpen("mailto:" + BuildSettings.Load(Scene.Services.ContentRoot).supportMailAddress);
-        foreach (var f in Frames(10)) yield return f;
+        yield return Frames(10);
         Shot("29-notice");
-        yield return true;
+        yield return Frame;
         // Put away once seen, so that it does not follow into the pictures after it.
         Notice.instance.Close();
         // The save folder under a long home folder, on a machine that cannot open it: the path wraps at its folders.
         Notice.instance.CouldNotOpen("/home/alexandra.konstantinopoulou/Documents/Games/Saved Games/depthline/data");
-        foreach (var f in Frames(10)) yield return f;
+        yield return Frames(10);
         Shot("polish-notice-long-path");
-        yield return true;
+        yield return Frame;
         Notice.instance.Close();
         // A trip raised before anything bit: it says so over COLLECT.
-        foreach (var f in Click(GamePaths.Start)) yield return f;
-        foreach (var f in UpTo(() => State == MainCamera.State.Fishing)) yield return f;
+        yield return Click(GamePaths.Start);
+        yield return UpTo(() => State == MainCamera.State.Fishing);
         MainCamera.instance.RaiseBait();
-        foreach (var f in UpTo(() => Shown(GamePaths.Collect), 60 * 5)) yield return f;
-        foreach (var f in Frames(10)) yield return f;
+        yield return UpTo(() => Shown(GamePaths.Collect), 60 * 5);
+        yield return Frames(10);
         Shot("polish-no-catch");
-        yield return true;
-        foreach (var f in FinishTrip()) yield return f;
-        foreach (var f in GradeBadges()) yield return f;
+        yield return Frame;
+        yield return FinishTrip();
+        yield return GradeBadges();
     }
 
     private static readonly (DataPool.Type grade, string name)[] BadgedGrades =
         [(DataPool.Type.Rare, "rare"), (DataPool.Type.Special, "special"), (DataPool.Type.StarFish, "star")];
 
     /// <summary>The catch row's newest slot with a fish of each badged grade, for the colour-vision check of the pictures.</summary>
-    private IEnumerable<bool> GradeBadges()
+    private IEnumerable<object> GradeBadges()
     {
         Arrange(points: 24_800, length: 40, strength: 10);
-        foreach (var f in GameSeconds(5)) yield return f;
-        foreach (var f in Click(GamePaths.Start)) yield return f;
-        foreach (var f in Until(() => State == MainCamera.State.Fishing, "no fishing for the badges")) yield return f;
+        yield return GameSeconds(5);
+        yield return Click(GamePaths.Start);
+        yield return Until(() => State == MainCamera.State.Fishing, "no fishing for the badges");
         // Nothing else bites meanwhile, so each picture's newest slot holds the fish put there.
         Scene.Physics.IgnoreLayerCollision(CollisionLayers.Fish, CollisionLayers.Bait, true);
         foreach (var (grade, name) in BadgedGrades)
         {
             GradeFishUI.instance.AddUI(Stock(grade));
-            foreach (var f in Frames(24)) yield return f;
+            yield return Frames(24);
             Shot("a11y-badge-" + name);
-            yield return true;
+            yield return Frame;
         }
         Scene.Physics.IgnoreLayerCollision(CollisionLayers.Fish, CollisionLayers.Bait, false);
-        foreach (var f in FinishTrip()) yield return f;
+        yield return FinishTrip();
     }
 
     /// <summary>Last, since its options stay: a trip at the largest text size, with the motion reduced, the sound cues in
     /// words and strong outlines; then its payout.</summary>
-    private IEnumerable<bool> AccessibleTrip()
+    private IEnumerable<object> AccessibleTrip()
     {
         var options = AccessOptions.instance;
         options.Set(AccessOptions.TextSize, 150);
@@ -220,207 +220,207 @@ public sealed class ScreenshotTour : ScriptDriver
         options.Set(AccessOptions.HighContrast, 1);
         Arrange(points: 24_800, length: 20, strength: 10);
         // Past the notice before.
-        foreach (var f in GameSeconds(5)) yield return f;
-        foreach (var f in Click(GamePaths.Start)) yield return f;
-        foreach (var f in Until(() => State == MainCamera.State.Fishing, "no fishing in the accessible trip")) yield return f;
-        foreach (var f in GameSeconds(0.5f)) yield return f;
-        foreach (var f in Hook(DataPool.Type.Rare)) yield return f;
-        foreach (var f in Frames(8)) yield return f;
+        yield return GameSeconds(5);
+        yield return Click(GamePaths.Start);
+        yield return Until(() => State == MainCamera.State.Fishing, "no fishing in the accessible trip");
+        yield return GameSeconds(0.5f);
+        yield return Hook(DataPool.Type.Rare);
+        yield return Frames(8);
         Shot("a11y-trip-captions");
-        yield return true;
+        yield return Frame;
         MainCamera.instance.RaiseBait();
-        foreach (var f in UpTo(() => Shown(GamePaths.Collect), 60 * 12)) yield return f;
+        yield return UpTo(() => Shown(GamePaths.Collect), 60 * 12);
         Shot("a11y-trip-payout");
-        yield return true;
-        foreach (var f in FinishTrip()) yield return f;
+        yield return Frame;
+        yield return FinishTrip();
     }
 
-    private IEnumerable<bool> StarFishTrip()
+    private IEnumerable<object> StarFishTrip()
     {
-        foreach (var f in GameSeconds(1f)) yield return f;
-        foreach (var f in Click(GamePaths.Start)) yield return f;
-        foreach (var f in UpTo(() => State == MainCamera.State.Fishing)) yield return f;
-        foreach (var f in Hook(DataPool.Type.Normal)) yield return f;
-        foreach (var f in Hook(DataPool.Type.Rare)) yield return f;
+        yield return GameSeconds(1f);
+        yield return Click(GamePaths.Start);
+        yield return UpTo(() => State == MainCamera.State.Fishing);
+        yield return Hook(DataPool.Type.Normal);
+        yield return Hook(DataPool.Type.Rare);
         MainCamera.instance.isGetStarFish = true;
         MainCamera.instance.RaiseBait();
-        foreach (var f in UpTo(() => Shown(GamePaths.ResultPanel))) yield return f;
-        foreach (var f in GameSeconds(0.8f)) yield return f;
+        yield return UpTo(() => Shown(GamePaths.ResultPanel));
+        yield return GameSeconds(0.8f);
         Shot("09-result-panel");
         // The stand-in network needs a moment of real time to load its video.
-        foreach (var f in Frames(90)) yield return f;
-        foreach (var f in Click(GamePaths.TakeOffer)) yield return f;
-        foreach (var f in Frames(150)) yield return f;
+        yield return Frames(90);
+        yield return Click(GamePaths.TakeOffer);
+        yield return Frames(150);
         if (Shown(GamePaths.Video)) Shot("10-video");
-        foreach (var f in UpTo(() => !Shown(GamePaths.Video), 60 * 10)) yield return f;
-        foreach (var f in UpTo(() => Pressable(GamePaths.RouletteStop) || Shown(GamePaths.Collect), 60 * 5)) yield return f;
-        foreach (var f in GameSeconds(1.2f)) yield return f;
+        yield return UpTo(() => !Shown(GamePaths.Video), 60 * 10);
+        yield return UpTo(() => Pressable(GamePaths.RouletteStop) || Shown(GamePaths.Collect), 60 * 5);
+        yield return GameSeconds(1.2f);
         if (Pressable(GamePaths.RouletteStop))
         {
             Shot("11-roulette-running");
-            yield return true;
-            foreach (var f in Click(GamePaths.RouletteStop)) yield return f;
-            foreach (var f in UpTo(() => Shown(GamePaths.Collect), 60 * 8)) yield return f;
+            yield return Frame;
+            yield return Click(GamePaths.RouletteStop);
+            yield return UpTo(() => Shown(GamePaths.Collect), 60 * 8);
             Shot("12-roulette-picked");
-            yield return true;
+            yield return Frame;
         }
-        foreach (var f in UpTo(() => Shown(GamePaths.Collect), 60 * 8)) yield return f;
-        foreach (var f in Click(GamePaths.Collect)) yield return f;
-        foreach (var f in UpTo(() => State == MainCamera.State.Ready, 60 * 12)) yield return f;
+        yield return UpTo(() => Shown(GamePaths.Collect), 60 * 8);
+        yield return Click(GamePaths.Collect);
+        yield return UpTo(() => State == MainCamera.State.Ready, 60 * 12);
     }
 
-    private IEnumerable<bool> Windows()
+    private IEnumerable<object> Windows()
     {
-        foreach (var f in Frames(30)) yield return f;
-        foreach (var f in Click(GamePaths.Settings)) yield return f;
-        foreach (var f in Frames(10)) yield return f;
+        yield return Frames(30);
+        yield return Click(GamePaths.Settings);
+        yield return Frames(10);
         Shot("13-settings");
-        yield return true;
+        yield return Frame;
         // With the sound off the volumes do not count: their sliders grey out.
-        foreach (var f in Click(GamePaths.SoundToggle)) yield return f;
-        foreach (var f in Frames(2)) yield return f;
+        yield return Click(GamePaths.SoundToggle);
+        yield return Frames(2);
         Shot("polish-settings-sound-off");
-        yield return true;
-        foreach (var f in Click(GamePaths.SoundToggle)) yield return f;
-        foreach (var f in Click(AccessPaths.Open)) yield return f;
-        foreach (var f in Frames(10)) yield return f;
+        yield return Frame;
+        yield return Click(GamePaths.SoundToggle);
+        yield return Click(AccessPaths.Open);
+        yield return Frames(10);
         Shot("a11y-page");
-        yield return true;
-        foreach (var f in Click(AccessPaths.OpenControls)) yield return f;
-        foreach (var f in Frames(10)) yield return f;
+        yield return Frame;
+        yield return Click(AccessPaths.OpenControls);
+        yield return Frames(10);
         Shot("a11y-controls");
-        yield return true;
+        yield return Frame;
         PressBack();
-        yield return true;
+        yield return Frame;
         PressBack();
-        foreach (var f in Frames(10)) yield return f;
-        foreach (var f in Click(PadPaths.Open)) yield return f;
-        foreach (var f in Click(PadPaths.Choice)) yield return f;
-        foreach (var f in Click(PadPaths.Choice)) yield return f;
-        foreach (var f in Frames(10)) yield return f;
+        yield return Frames(10);
+        yield return Click(PadPaths.Open);
+        yield return Click(PadPaths.Choice);
+        yield return Click(PadPaths.Choice);
+        yield return Frames(10);
         Shot("pads-page");
-        yield return true;
+        yield return Frame;
         // Back to the pad's own prints, as the player had them.
-        foreach (var f in Click(PadPaths.Choice)) yield return f;
-        foreach (var f in Click(PadPaths.Choice)) yield return f;
+        yield return Click(PadPaths.Choice);
+        yield return Click(PadPaths.Choice);
         PressBack();
-        foreach (var f in Frames(10)) yield return f;
-        foreach (var f in Languages()) yield return f;
-        foreach (var f in ProgressFile()) yield return f;
-        foreach (var f in Click(GamePaths.ResetOpen)) yield return f;
-        foreach (var f in Frames(5)) yield return f;
+        yield return Frames(10);
+        yield return Languages();
+        yield return ProgressFile();
+        yield return Click(GamePaths.ResetOpen);
+        yield return Frames(5);
         Shot("13-reset-question");
-        yield return true;
+        yield return Frame;
         PressBack();
-        yield return true;
+        yield return Frame;
         PressBack();
-        yield return true;
+        yield return Frame;
         PressBack();
-        yield return true;
-        foreach (var f in Frames(10)) yield return f;
+        yield return Frame;
+        yield return Frames(10);
         Shot("14-quit-window");
-        yield return true;
+        yield return Frame;
         // Half way through its close: the window fades and shrinks away over the game it no longer pauses.
         PressBack();
-        foreach (var f in Steps.Seconds(WindowTransition.Seconds / 2)) yield return f;
+        yield return Steps.Seconds(WindowTransition.Seconds / 2);
         Shot("14-quit-closing");
-        yield return true;
+        yield return Frame;
     }
 
     /// <summary>The settings in each language in turn, round to the one the tour began in.</summary>
-    private IEnumerable<bool> Languages()
+    private IEnumerable<object> Languages()
     {
         int count = Language.instance.Tables.All.Count;
         for (int i = 0; i < count; i++)
         {
-            foreach (var f in Click(GamePaths.LanguageButton)) yield return f;
-            foreach (var f in Frames(5)) yield return f;
+            yield return Click(GamePaths.LanguageButton);
+            yield return Frames(5);
             if (i < count - 1) Shot("lang-" + Language.instance.Active.Code + "-settings");
-            yield return true;
+            yield return Frame;
         }
     }
 
     /// <summary>The progress file page just after a file was written (its notice names it), with two files to read
     /// back, and the question over it.</summary>
-    private IEnumerable<bool> ProgressFile()
+    private IEnumerable<object> ProgressFile()
     {
-        foreach (var f in Click(ArchivePaths.Open)) yield return f;
-        foreach (var f in Click(ArchivePaths.Export)) yield return f;
-        foreach (var f in Frames(10)) yield return f;
+        yield return Click(ArchivePaths.Open);
+        yield return Click(ArchivePaths.Export);
+        yield return Frames(10);
         Shot("archive-written");
-        yield return true;
+        yield return Frame;
         Notice.instance.Close();
-        foreach (var f in Click(ArchivePaths.Export)) yield return f;
+        yield return Click(ArchivePaths.Export);
         Notice.instance.Close();
-        foreach (var f in Frames(10)) yield return f;
+        yield return Frames(10);
         Shot("archive-page");
-        yield return true;
-        foreach (var f in Click(ArchivePaths.File(0))) yield return f;
-        foreach (var f in Frames(5)) yield return f;
+        yield return Frame;
+        yield return Click(ArchivePaths.File(0));
+        yield return Frames(5);
         Shot("archive-question");
-        yield return true;
+        yield return Frame;
         PressBack();
-        yield return true;
+        yield return Frame;
         PressBack();
-        foreach (var f in Frames(10)) yield return f;
+        yield return Frames(10);
     }
 
     /// <summary>The book as a newcomer sees it, then after some trips, one kind's card, and a milestone's banner.</summary>
-    private IEnumerable<bool> Book()
+    private IEnumerable<object> Book()
     {
-        foreach (var f in Frames(10)) yield return f;
+        yield return Frames(10);
         FishBook.instance.ResetAll();
-        foreach (var f in Click(GamePaths.BookOpen)) yield return f;
-        foreach (var f in Frames(5)) yield return f;
+        yield return Click(GamePaths.BookOpen);
+        yield return Frames(5);
         Shot("16-book-empty");
-        yield return true;
+        yield return Frame;
         PressBack();
-        yield return true;
+        yield return Frame;
 
         FillBook();
-        foreach (var f in Click(GamePaths.BookOpen)) yield return f;
-        foreach (var f in Frames(5)) yield return f;
+        yield return Click(GamePaths.BookOpen);
+        yield return Frames(5);
         Shot("17-book");
-        yield return true;
+        yield return Frame;
         // Scrolled part way: the rows at the view's edges are cut there, not left out.
         BookWindow.instance.Grid.ScrollTo(BookWindow.instance.Grid.MaxOffset * 0.45f);
-        yield return true;
+        yield return Frame;
         Shot("polish-book-scrolled");
-        yield return true;
+        yield return Frame;
         // The lionfish's row, the fourth, brought up into the view.
         BookWindow.instance.Grid.ScrollTo(BookWindow.instance.Grid.rowHeight);
-        yield return true;
-        foreach (var f in Click(GamePaths.BookEntry("Lionfish"))) yield return f;
-        foreach (var f in Frames(5)) yield return f;
+        yield return Frame;
+        yield return Click(GamePaths.BookEntry("Lionfish"));
+        yield return Frames(5);
         Shot("18-book-card");
-        yield return true;
+        yield return Frame;
         PressBack();
-        yield return true;
+        yield return Frame;
         BookWindow.instance.Grid.ScrollTo(0);
-        yield return true;
+        yield return Frame;
         // A kind caught often enough for its first medal.
-        foreach (var f in Click(GamePaths.BookEntry("Sardine"))) yield return f;
-        foreach (var f in Frames(5)) yield return f;
+        yield return Click(GamePaths.BookEntry("Sardine"));
+        yield return Frames(5);
         Shot("career-kind-medals");
-        yield return true;
+        yield return Frame;
         PressBack();
-        yield return true;
-        foreach (var f in Click(GamePaths.BookTab(BookWindow.Page.Milestones))) yield return f;
-        foreach (var f in Frames(5)) yield return f;
+        yield return Frame;
+        yield return Click(GamePaths.BookTab(BookWindow.Page.Milestones));
+        yield return Frames(5);
         Shot("19-book-milestones");
-        foreach (var f in ShotAtPageEnd(GamePaths.BookMilestonesPage, "career-milestones-later")) yield return f;
-        foreach (var f in Click(GamePaths.BookTab(BookWindow.Page.Stats))) yield return f;
-        foreach (var f in Frames(5)) yield return f;
+        yield return ShotAtPageEnd(GamePaths.BookMilestonesPage, "career-milestones-later");
+        yield return Click(GamePaths.BookTab(BookWindow.Page.Stats));
+        yield return Frames(5);
         Shot("20-book-stats");
-        yield return true;
-        foreach (var f in ShotAtPageEnd(GamePaths.BookStatsPage, "career-charts")) yield return f;
-        foreach (var f in Click(GamePaths.BookTab(BookWindow.Page.Fish))) yield return f;
+        yield return Frame;
+        yield return ShotAtPageEnd(GamePaths.BookStatsPage, "career-charts");
+        yield return Click(GamePaths.BookTab(BookWindow.Page.Fish));
         PressBack();
-        yield return true;
-        foreach (var f in UpTo(() => Shown(GamePaths.Banner), 60 * 3)) yield return f;
-        foreach (var f in Frames(10)) yield return f;
+        yield return Frame;
+        yield return UpTo(() => Shown(GamePaths.Banner), 60 * 3);
+        yield return Frames(10);
         Shot("21-milestone-banner");
-        yield return true;
+        yield return Frame;
     }
 
     /// <summary>Records as a player would have them after a few hours: some kinds caught, a few milestones reached.</summary>
@@ -441,97 +441,97 @@ public sealed class ScreenshotTour : ScriptDriver
         book.Stats.SecondsPlayed = 40 * 31;
     }
 
-    private IEnumerable<bool> Deepest()
+    private IEnumerable<object> Deepest()
     {
         Arrange(points: 1_250_000, length: GameInfo.MaxLevel, strength: GameInfo.MaxLevel);
-        foreach (var f in Frames(10)) yield return f;
-        foreach (var f in Click(GamePaths.Start)) yield return f;
-        foreach (var f in UpTo(() => State == MainCamera.State.Fishing)) yield return f;
-        foreach (var f in GameSeconds(1f)) yield return f;
+        yield return Frames(10);
+        yield return Click(GamePaths.Start);
+        yield return UpTo(() => State == MainCamera.State.Fishing);
+        yield return GameSeconds(1f);
         Shot("15-deepest-water");
-        yield return true;
+        yield return Frame;
     }
 
     /// <summary>A trip played to its payout with the keys alone, the settings walked with the focus ring, and the pause.</summary>
-    private IEnumerable<bool> KeysAlone()
+    private IEnumerable<object> KeysAlone()
     {
         // The book's milestones speak of deep water: they have their say before the shallow trip below is pictured.
-        foreach (var f in UpTo(() => !BookBanner.instance.IsShowing && !BookBanner.instance.HasMore, 60 * 40)) yield return f;
+        yield return UpTo(() => !BookBanner.instance.IsShowing && !BookBanner.instance.HasMore, 60 * 40);
         Arrange(points: 3_000, length: 4, strength: 3);
-        foreach (var f in Frames(10)) yield return f;
+        yield return Frames(10);
         PressKey(Key.Tab);
-        foreach (var f in Frames(10)) yield return f;
+        yield return Frames(10);
         Shot("22-keys-focus-ring");
-        yield return true;
+        yield return Frame;
         PressKey(Key.Enter);
-        foreach (var f in UpTo(() => State == MainCamera.State.Fishing)) yield return f;
+        yield return UpTo(() => State == MainCamera.State.Fishing);
         HoldKey(Key.Right);
-        foreach (var f in GameSeconds(0.35f)) yield return f;
+        yield return GameSeconds(0.35f);
         ReleaseKey(Key.Right);
-        foreach (var f in Hook(DataPool.Type.Normal)) yield return f;
-        foreach (var f in GameSeconds(0.4f)) yield return f;
+        yield return Hook(DataPool.Type.Normal);
+        yield return GameSeconds(0.4f);
         Shot("23-keys-steering");
-        yield return true;
-        foreach (var f in UpTo(() => Shown(GamePaths.Collect) || Shown(GamePaths.ResultPanel), 60 * 60)) yield return f;
+        yield return Frame;
+        yield return UpTo(() => Shown(GamePaths.Collect) || Shown(GamePaths.ResultPanel), 60 * 60);
         // A star fish that bit by itself: the keys decline it too, through the focus.
         if (Shown(GamePaths.ResultPanel))
         {
-            foreach (var f in GameSeconds(0.6f)) yield return f;
+            yield return GameSeconds(0.6f);
             PressKey(Key.Down);
-            yield return true;
+            yield return Frame;
             PressKey(Key.Down);
-            yield return true;
+            yield return Frame;
             PressKey(Key.Enter);
-            foreach (var f in UpTo(() => Shown(GamePaths.Collect), 60 * 5)) yield return f;
+            yield return UpTo(() => Shown(GamePaths.Collect), 60 * 5);
         }
         PressKey(Key.Enter);
-        foreach (var f in GameSeconds(0.4f)) yield return f;
+        yield return GameSeconds(0.4f);
         Shot("24-keys-payout");
-        yield return true;
-        foreach (var f in UpTo(() => State == MainCamera.State.Ready, 60 * 12)) yield return f;
+        yield return Frame;
+        yield return UpTo(() => State == MainCamera.State.Ready, 60 * 12);
 
         PressKey(Key.PadStart);
-        yield return true;
+        yield return Frame;
         PressKey(Key.PadDown);
-        yield return true;
+        yield return Frame;
         PressKey(Key.PadDown);
-        foreach (var f in Frames(12)) yield return f;
+        yield return Frames(12);
         Shot("25-settings-focus-ring");
-        yield return true;
+        yield return Frame;
         // Down the rows to the last button, above the version.
         for (int i = 0; i < 5; i++)
         {
             PressKey(Key.PadDown);
-            yield return true;
+            yield return Frame;
         }
-        foreach (var f in Frames(12)) yield return f;
+        yield return Frames(12);
         Shot("25-settings-focus-quit");
-        yield return true;
+        yield return Frame;
         PressBack();
-        foreach (var f in Frames(4)) yield return f;
+        yield return Frames(4);
 
         PressKey(Key.Enter);
-        foreach (var f in Frames(50)) yield return f;
+        yield return Frames(50);
         SetFocus(false);
-        foreach (var f in Frames(10)) yield return f;
+        yield return Frames(10);
         Shot("26-paused");
-        yield return true;
+        yield return Frame;
         SetFocus(true);
-        foreach (var f in Frames(10)) yield return f;
+        yield return Frames(10);
     }
 
     /// <summary>Brings a trip under way to its payout, so that the next moment starts at the surface.</summary>
-    private IEnumerable<bool> FinishTrip()
+    private IEnumerable<object> FinishTrip()
     {
-        foreach (var f in UpTo(() => State != MainCamera.State.ThrowBait, 60 * 5)) yield return f;
+        yield return UpTo(() => State != MainCamera.State.ThrowBait, 60 * 5);
         if (State == MainCamera.State.Ready) yield break;
         if (State == MainCamera.State.Fishing) MainCamera.instance.RaiseBait();
-        foreach (var f in UpTo(() => Shown(GamePaths.Collect) || Shown(GamePaths.ResultPanel), 60 * 5)) yield return f;
-        foreach (var f in GameSeconds(0.6f)) yield return f;
+        yield return UpTo(() => Shown(GamePaths.Collect) || Shown(GamePaths.ResultPanel), 60 * 5);
+        yield return GameSeconds(0.6f);
         // Either the star fish's offer or the plain payout, whichever the trip ended on.
-        foreach (var f in ClickIfShown(GamePaths.DeclineOffer)) yield return f;
-        foreach (var f in ClickIfShown(GamePaths.Collect)) yield return f;
-        foreach (var f in UpTo(() => State == MainCamera.State.Ready, 60 * 12)) yield return f;
+        yield return ClickIfShown(GamePaths.DeclineOffer);
+        yield return ClickIfShown(GamePaths.Collect);
+        yield return UpTo(() => State == MainCamera.State.Ready, 60 * 12);
     }
 
     private bool Shown(string path) => Scene.Find(path) is { ActiveInHierarchy: true };
@@ -564,7 +564,7 @@ public sealed class ScreenshotTour : ScriptDriver
     }
 
     /// <summary>Brings a swimming fish of the grade in view onto the bait, so it bites in the next frames.</summary>
-    private IEnumerable<bool> Hook(DataPool.Type grade)
+    private IEnumerable<object> Hook(DataPool.Type grade)
     {
         var bait = Bait.instance.GameObject.Position;
         var fish = Underwater.instance.waterLevelList
@@ -576,7 +576,7 @@ public sealed class ScreenshotTour : ScriptDriver
         if (fish == null) yield break;
         float colliderX = fish.GameObject.FindRequired(Fish.Names.Collider).LocalPosition.X;
         fish.GameObject.Position = new Vector3(bait.X - colliderX, bait.Y, 0);
-        yield return true;
-        yield return true;
+        yield return Frame;
+        yield return Frame;
     }
 }

@@ -22,12 +22,12 @@ public class ScriptDriverTests
 
     private sealed class TwoShots : ScriptDriver
     {
-        protected override IEnumerable<bool> Run()
+        protected override IEnumerable<object> Run()
         {
             Shot("throw");
-            foreach (var f in UpTo(() => true)) yield return f;
+            yield return UpTo(() => true);
             Shot("descent");
-            for (int i = 0; i < 3; i++) yield return true;
+            for (int i = 0; i < 3; i++) yield return Frame;
         }
     }
 }
