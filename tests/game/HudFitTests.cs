@@ -1,6 +1,7 @@
 using Depthline.Access;
 using Depthline.Autoplay;
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline.Tests.Game;
 
@@ -11,28 +12,33 @@ public class HudFitTests
     /// Points, levels, and the price every upgrade row is set to (0 keeps the designed table). Every fish is worth
     /// the most a 32-bit number holds, so the trip's sum saturates at its first two fish.
     /// </summary>
-    /// <summary>Each of those at each text size the player may choose.</summary>
-    public static TheoryData<int, int, int, int, int> Extremes()
+    /// <summary>Each of those at each text size the player may choose, in every language and the pseudo-language.</summary>
+    public static TheoryData<int, int, int, int, int, string> Extremes()
     {
-        var data = new TheoryData<int, int, int, int, int>();
+        var data = new TheoryData<int, int, int, int, int, string>();
         (int, int, int, int)[] cases =
             [(0, 0, 0, 0), (100_000_000, 56, 56, 0), (int.MaxValue, 0, 0, int.MaxValue), (int.MaxValue, 57, 57, 0), (int.MinValue, 57, 0, 999_999_999)];
-        foreach (int textSize in AccessOptions.TextSize.Values)
-            foreach (var (points, length, strength, price) in cases) data.Add(points, length, strength, price, textSize);
+        foreach (string code in LanguageFitTests.Codes)
+            foreach (int textSize in AccessOptions.TextSize.Values)
+                foreach (var (points, length, strength, price) in cases) data.Add(points, length, strength, price, textSize, code);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Extremes))]
-    public void Every_text_fits_its_box_and_none_touches_another(int points, int length, int strength, int price, int textSize)
+    public void Every_text_fits_its_box_and_none_touches_another(int points, int length, int strength, int price, int textSize, string code)
     {
         var game = new GameHarness(new() { Store = new Dictionary<string, int> { ["MyPoint"] = points, ["UnderwaterLength"] = length, ["RodStrength"] = strength,
-            [AccessOptions.TextSize.Key] = textSize }, Tweak = c =>
+            [AccessOptions.TextSize.Key] = textSize },
+            ContentRoot = LanguageFitTests.ContentFor(code),
+            Language = new MemoryLanguagePreference(chosen: code),
+            Tweak = c =>
             {
                 for (int i = 0; i < c.Fish.Length; i++) c.Fish[i] = c.Fish[i] with { point = int.MaxValue };
                 if (price != 0)
                     foreach (var row in c.Upgrades) (row.Length, row.Strength) = (price, price);
             } });
+        Assert.Equal(code, Language.instance.Active.Code);
         CheckTexts(game, "between trips");
         CheckCounterClearsTheGear(game);
 
@@ -100,7 +106,8 @@ public class HudFitTests
 
     private static void CheckCounterClearsTheGear(GameHarness game)
     {
-        var counter = Assert.Single(ScreenLayout.Texts(game.Host), t => t.InWorld && t.Text.StartsWith('$') || t.Text.StartsWith("-$"));
+        string shown = game.Find(GamePaths.Counter).Require<TextRenderer>().Text;
+        var counter = Assert.Single(ScreenLayout.Texts(game.Host), t => t.InWorld && t.Text == shown);
         var gear = ScreenLayout.ImageBox(game, GamePaths.Settings);
         Assert.False(counter.Ink.Overlaps(gear), $"the total \"{counter.Text}\" {counter.Ink} runs into the gear button {gear}");
         Assert.True(counter.Ink.Inside(ScreenLayout.View));

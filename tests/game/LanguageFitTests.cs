@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Depthline.Access;
 using Depthline.Autoplay;
 using Depthline.Engine;
 using Depthline.Lang;
@@ -23,16 +24,29 @@ public class LanguageFitTests
 
     private static readonly Lazy<string> PseudoContent = new(MakePseudoContent);
 
+    /// <summary>The content a game in that language loads: the game's own, or with the pseudo-language beside it.</summary>
+    internal static string? ContentFor(string code) => code == PseudoCode ? PseudoContent.Value : null;
+
     public static TheoryData<string> Codes => [.. LanguageTablesTests.Shipped().All.Select(t => t.Code), PseudoCode];
 
+    /// <summary>Every language at every text size the player may choose.</summary>
+    public static TheoryData<string, int> CodesAndSizes()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (string code in Codes)
+            foreach (int textSize in AccessOptions.TextSize.Values) data.Add(code, textSize);
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(Codes))]
-    public void Every_picture_of_the_tour_keeps_its_texts_readable_in_view_and_from_the_tables(string code)
+    [MemberData(nameof(CodesAndSizes))]
+    public void Every_picture_of_the_tour_keeps_its_texts_readable_in_view_and_from_the_tables(string code, int textSize)
     {
         var game = new GameHarness(new()
         {
-            ContentRoot = code == PseudoCode ? PseudoContent.Value : null,
+            ContentRoot = ContentFor(code),
             Language = new MemoryLanguagePreference(chosen: code),
+            Store = new Dictionary<string, int> { [AccessOptions.TextSize.Key] = textSize },
         });
         Assert.Equal(code, Language.instance.Active.Code);
         var faults = new SortedSet<string>(StringComparer.Ordinal);

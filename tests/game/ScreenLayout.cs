@@ -51,7 +51,8 @@ internal static class ScreenLayout
     private static Box Ink(TextFonts fonts, in DrawCommand c, Vector2 anchor, float boxWidth, float size)
     {
         var font = fonts.For(c.Bold) ?? throw new InvalidOperationException("the scene measures no texts");
-        float width = font.MeasureWidest(c.Text, size);
+        // As the renderer draws it: a right-to-left language's joined, reordered forms, not its stored letters.
+        float width = font.MeasureWidest(fonts.Display?.Invoke(c.Text!) ?? c.Text, size);
         int lines = c.Text!.Count(ch => ch == '\n') + 1;
         float left = c.Align switch
         {
