@@ -145,6 +145,42 @@ internal sealed class SceneKit
         return panel.GameObject;
     }
 
+    /// <summary>
+    /// A question asked before something is lost or replaced, hidden: under <paramref name="root"/> a backdrop
+    /// ("Dialog"), the panel ("Window") with its title, the message ("Message") and a red confirm ("BtnConfirm") beside
+    /// a cancel ("BtnCancel"). Returns the message, which the question writes when it opens.
+    /// </summary>
+    public UiText Question(GameObject root, string titleKey, string confirmKey, Action confirm, Action cancel, float messageSize, float messageHeight)
+    {
+        var dialog = Object(QuestionNames.Dialog, root);
+        Backdrop(dialog);
+        var panel = Panel(dialog, QuestionNames.Window, titleKey);
+        var message = Text(QuestionNames.Message, panel, "", 0, 20, messageSize, Palette.Navy, 560, messageHeight);
+        message.OutlineColor = Color.Clear;
+        var yes = Button(QuestionNames.BtnConfirm, panel, "ui/btn_small.png", -135, -160, 240, 90, confirm);
+        yes.Require<UiImage>().Color = Color.FromHex("#FF8A7A");
+        Label(yes, confirmKey, 0, 4, 36, 220);
+        var no = Button(QuestionNames.BtnCancel, panel, "ui/btn_small.png", 135, -160, 240, 90, cancel);
+        Label(no, "window.cancel", 0, 4, 36, 220);
+        dialog.SetActive(false);
+        return message;
+    }
+
+    /// <summary>The parts of a <see cref="Question"/>, by their names under its root.</summary>
+    public static class QuestionNames
+    {
+        public const string Dialog = "Dialog";
+        public const string Window = "Window";
+        public const string Message = "Message";
+        public const string BtnConfirm = "BtnConfirm";
+        public const string BtnCancel = "BtnCancel";
+
+        public const string WindowPath = Dialog + "/" + Window;
+        public const string MessagePath = WindowPath + "/" + Message;
+        public const string BtnConfirmPath = WindowPath + "/" + BtnConfirm;
+        public const string BtnCancelPath = WindowPath + "/" + BtnCancel;
+    }
+
     /// <summary>The size of a tall page that opens over the settings window.</summary>
     public const float TallPageWidth = 640, TallPageHeight = 1040;
 
