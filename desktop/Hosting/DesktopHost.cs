@@ -1,5 +1,6 @@
 using Depthline.Engine;
 using Depthline.Lang;
+using Depthline.Replays;
 using Raylib_cs;
 
 namespace Depthline.Desktop;
@@ -259,7 +260,13 @@ public sealed class DesktopHost : IFrameOutput
             // A run made for its pictures steps one step per frame as fast as they come; the player's steps follow
             // the display's time.
             int due = frame == 1 || options.FixedStep ? 1 : pacer.StepsFor(seconds);
-            RunSteps(step, Watch?.Steps(due, driver is { Finished: true }, seconds) ?? due);
+            RunSteps(step, Watch == null ? due : WatchFrame(step, due, seconds));
+            if (Watch?.RestartDue == true)
+            {
+                services.Log.Info("The watched trip starts over");
+                scene.Quit();
+                return ExitCodes.Ok;
+            }
             FrameLog?.Write(frame, seconds * 1000.0, (workEnd - pacing.FrameStart) * 1000.0, drawn, Moment(scene));
             if (frame == 1)
             {
@@ -278,6 +285,16 @@ public sealed class DesktopHost : IFrameOutput
             if (options.ScreenshotPath != null && frame >= options.Frames)
                 return SaveSmokeScreenshot(options.ScreenshotPath, scene);
         }
+    }
+
+    /// <summary>The steps of a watched trip's frame, after its controls.</summary>
+    private int WatchFrame(FrameStep step, int due, float seconds)
+    {
+        var watch = Watch!;
+        int steps = watch.Steps(due, driver is { Finished: true }, seconds, WatchControls.Read(box));
+        // A paused trip takes no step: its picture is made again so that the bar shows what was pressed.
+        if (running is { } scene && ReplayBar.Of(scene)?.Show(watch.Paused, watch.Speed) == true && steps == 0) lastPicture = step.Draw();
+        return steps;
     }
 
     /// <summary>

@@ -137,7 +137,11 @@ internal sealed class GameStart : IDisposable
             ContentRoot = contentRoot,
             ShowFrameTime = options.ShowFps,
         };
-        Action<Scene> build = scene => TripReplay.Build(trip, check.Wait(), cue => Watched = cue)(scene);
+        Action<Scene> build = scene =>
+        {
+            TripReplay.Build(trip, check.Wait(), cue => Watched = cue)(scene);
+            ReplayBar.Join(scene);
+        };
         Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir, DataPaths.UserDirectories(log).Pictures), new ReplayDriver(), null, check.Passed)
         {
             Watch = new WatchControls(),
@@ -186,5 +190,8 @@ internal sealed class GameStart : IDisposable
         audio?.Dispose();
         log?.Dispose();
         folderLock?.Dispose();
+        audio = null;
+        log = null;
+        folderLock = null;
     }
 }

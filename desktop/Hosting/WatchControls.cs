@@ -1,11 +1,13 @@
+using Depthline.Replays;
 using Raylib_cs;
 
 namespace Depthline.Desktop;
 
 /// <summary>
-/// The keys of a trip watched in the window: Space pauses and goes on, 1, 2 and 4 play at that many times the pace,
-/// End skips to the payout, Escape goes back (ends the watching). They are the window's own keys, read as the frame
-/// begins; the trip's input comes from its recording. Once the trip has ended its last picture stays a moment.
+/// The controls of a trip watched in the window: Space pauses and goes on, 1, 2 and 4 play at that many times the
+/// pace, R starts the trip over, End skips to the payout, Escape goes back (ends the watching); the bar along the
+/// bottom has a button for each. They are the window's own keys and clicks, read as the frame begins; the trip's
+/// input comes from its recording. Once the trip has ended its last picture stays a moment.
 /// </summary>
 internal sealed class WatchControls
 {
@@ -20,11 +22,14 @@ internal sealed class WatchControls
     public bool Paused { get; private set; }
     public int Speed { get; private set; } = 1;
     public bool Back { get; private set; }
+    /// <summary>The trip is to start over: the host ends this watching and the trip is watched again from its start.</summary>
+    public bool RestartDue { get; private set; }
 
     /// <summary>The steps to run this frame, from the pacer's <paramref name="due"/>; none once <paramref name="ended"/>.</summary>
-    public int Steps(int due, bool ended, double frameSeconds)
+    public int Steps(int due, bool ended, double frameSeconds, WatchPress pressed)
     {
-        ReadKeys();
+        Take(pressed);
+        if (RestartDue) return 0;
         if (ended)
         {
             held += frameSeconds;
@@ -39,13 +44,29 @@ internal sealed class WatchControls
         return Paused ? 0 : due * Speed;
     }
 
-    private void ReadKeys()
+    private void Take(WatchPress pressed)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Back = true;
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) Paused = !Paused;
-        if (Raylib.IsKeyPressed(KeyboardKey.End)) skipping = true;
-        if (Raylib.IsKeyPressed(KeyboardKey.One)) Speed = 1;
-        if (Raylib.IsKeyPressed(KeyboardKey.Two)) Speed = 2;
-        if (Raylib.IsKeyPressed(KeyboardKey.Four)) Speed = 4;
+        if (pressed.HasFlag(WatchPress.Back)) Back = true;
+        if (pressed.HasFlag(WatchPress.Pause)) Paused = !Paused;
+        if (pressed.HasFlag(WatchPress.Skip)) skipping = true;
+        if (pressed.HasFlag(WatchPress.Restart)) RestartDue = true;
+        if (pressed.HasFlag(WatchPress.Speed1)) Speed = 1;
+        if (pressed.HasFlag(WatchPress.Speed2)) Speed = 2;
+        if (pressed.HasFlag(WatchPress.Speed4)) Speed = 4;
+    }
+
+    /// <summary>What the keys and a click on the bar ask for this frame.</summary>
+    public static WatchPress Read(Letterbox box)
+    {
+        var pressed = WatchPress.None;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) pressed |= WatchPress.Back;
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) pressed |= WatchPress.Pause;
+        if (Raylib.IsKeyPressed(KeyboardKey.End)) pressed |= WatchPress.Skip;
+        if (Raylib.IsKeyPressed(KeyboardKey.R)) pressed |= WatchPress.Restart;
+        if (Raylib.IsKeyPressed(KeyboardKey.One)) pressed |= WatchPress.Speed1;
+        if (Raylib.IsKeyPressed(KeyboardKey.Two)) pressed |= WatchPress.Speed2;
+        if (Raylib.IsKeyPressed(KeyboardKey.Four)) pressed |= WatchPress.Speed4;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pressed |= ReplayBar.At(box.WindowToCanvas(Raylib.GetMousePosition()));
+        return pressed;
     }
 }

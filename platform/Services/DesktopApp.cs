@@ -138,7 +138,7 @@ public sealed class DesktopApp : IApp
     }
 
     /// <summary>This program as it was started: the developer's build runs as the dotnet host and its assembly.</summary>
-    private static (string Program, string? First) SelfCommand()
+    public static (string Program, string? First) SelfCommand()
     {
         string program = Environment.ProcessPath ?? "depthline";
         bool host = Path.GetFileNameWithoutExtension(program) == "dotnet";

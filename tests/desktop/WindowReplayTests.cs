@@ -1,5 +1,6 @@
 using Depthline.Desktop;
 using Depthline.Replays;
+using Depthline.Tests.Engine;
 using Xunit.Abstractions;
 
 namespace Depthline.Tests.Desktop;
@@ -35,6 +36,50 @@ public class WindowReplayTests(ITestOutputHelper output)
         {
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>Each pace, a start over and a skip on the golden trip: any step the window ran twice or left out would
+    /// leave the recording and fail the exit, which is the started-over copy's.</summary>
+    [Fact]
+    public void A_watched_trip_played_at_every_pace_started_over_and_skipped_keeps_to_its_recording()
+    {
+        if (!GameProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no DISPLAY. Run the tests under xvfb-run (./test.sh does).");
+            return;
+        }
+        using var home = new ScratchFolder();
+        string golden = Path.Combine(AppContext.BaseDirectory, "game", "replay", "golden-trip.replay");
+        var run = GameProcess.Run(["--replay", golden, "--verbose"], env => env["DEPTHLINE_STATE_DIR"] = home["state"], timeoutSeconds: 300,
+            whileRunning: pid =>
+            {
+                var window = XWindows.WaitFor(pid);
+                Assert.True(GameProcess.WaitForLog(home["state"], "First frame drawn"), "the trip was never drawn");
+                XWindows.PressKey(window, "4");
+                Thread.Sleep(1500);
+                XWindows.PressKey(window, "r");
+                Assert.True(GameProcess.WaitForLog(home["state"], "The watched trip starts over"), "R did not start the trip over");
+                window = XWindows.WaitFor(CopyOf(pid));
+                Assert.True(GameProcess.WaitForLog(home["state"], "First frame drawn", count: 2), "the trip was not drawn again");
+                XWindows.PressKey(window, "2");
+                Thread.Sleep(1500);
+                XWindows.PressKey(window, "End");
+            });
+        Assert.True(run.ExitCode == ExitCodes.Ok, $"exit {run.ExitCode}\n{run.StdErr}");
+    }
+
+    /// <summary>The copy of the game a start over made.</summary>
+    private static int CopyOf(int pid)
+    {
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < until)
+        {
+            var children = Directory.GetDirectories($"/proc/{pid}/task")
+                .SelectMany(task => File.ReadAllText(Path.Combine(task, "children")).Split(' ', StringSplitOptions.RemoveEmptyEntries));
+            if (children.FirstOrDefault() is { } child) return int.Parse(child, System.Globalization.CultureInfo.InvariantCulture);
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("No copy of the game was started");
     }
 
     [Theory]

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Depthline.Engine;
+using Depthline.Lang;
+
+namespace Depthline.Replays;
+
+/// <summary>
+/// The bar along the bottom of a watched trip: pause, the three paces, restart, skip to the payout and back, each with
+/// its key printed under it. It only shows: the host presses it (the trip's own recorded presses must not), and says
+/// what it stands at through <see cref="Show"/>.
+/// </summary>
+public sealed class ReplayBar : Behaviour
+{
+    public const string ObjectName = "ReplayBar";
+    private const float ItemWidth = 96, ItemHeight = 88, Gap = 5, BottomMargin = 10;
+    private static readonly Color Lit = Palette.Gold;
+    private static readonly Color Unlit = new(0.86f, 0.9f, 0.95f, 1f);
+
+    /// <summary>The bar's buttons left to right: what each asks for, its label (a table key, or a mark) and its key.</summary>
+    public static readonly (WatchPress Press, string Label, string Key)[] Items =
+    [
+        (WatchPress.Pause, "replay.pause", "Space"),
+        (WatchPress.Speed1, "1×", "1"),
+        (WatchPress.Speed2, "2×", "2"),
+        (WatchPress.Speed4, "4×", "4"),
+        (WatchPress.Restart, "replay.restart", "R"),
+        (WatchPress.Skip, "replay.skip", "End"),
+        (WatchPress.Back, "replay.back", "Esc"),
+    ];
+
+    private UiImage[] plates = [];
+    private UiText pauseLabel = null!;
+    private bool? shownPaused;
+    private int shownSpeed;
+
+    private static float ItemX(int i) => (i - (Items.Length - 1) / 2f) * (ItemWidth + Gap);
+    private const float ItemY = -Canvas.ReferenceHeight / 2f + BottomMargin + ItemHeight / 2;
+
+    /// <summary>Over everything of the HUD, in the scene a trip is watched in.</summary>
+    public static ReplayBar Join(Scene scene)
+    {
+        var kit = new SceneKit(scene);
+        var hud = scene.Find(GameUI.Names.ScenePath) ?? throw new InvalidOperationException("The scene has no HUD");
+        var root = kit.Object(ObjectName, hud);
+        var bar = root.AddComponent<ReplayBar>();
+        bar.plates = new UiImage[Items.Length];
+        for (int i = 0; i < Items.Length; i++)
+        {
+            var (_, label, key) = Items[i];
+            var plate = kit.Image("Item" + i, root, "ui/btn_small.png", ItemX(i), ItemY, ItemWidth, ItemHeight);
+            bar.plates[i] = plate;
+            var go = plate.GameObject;
+            var text = label.StartsWith("replay.", StringComparison.Ordinal)
+                ? kit.KeyText("Label", go, label, 0, 12, 20, Palette.Navy, ItemWidth - 8, 28)
+                : kit.Text("Label", go, label, 0, 12, 26, Palette.Navy, ItemWidth - 8, 32);
+            text.OutlineColor = Color.Clear;
+            if (Items[i].Press == WatchPress.Pause) bar.pauseLabel = text;
+            var cap = kit.Text("Key", go, key, 0, -22, 17, Palette.Navy.WithAlpha(0.7f), ItemWidth - 8, 24);
+            cap.OutlineColor = Color.Clear;
+            cap.Bold = false;
+        }
+        bar.Show(paused: false, speed: 1);
+        return bar;
+    }
+
+    /// <summary>The bar of the scene a trip is watched in; null in any other.</summary>
+    public static ReplayBar? Of(Scene scene) => scene.Find(GameUI.Names.ScenePath + "/" + ObjectName)?.GetComponent<ReplayBar>();
+
+    /// <summary>Lights the pace played and names what the pause button would do now; false when it already showed that.</summary>
+    public bool Show(bool paused, int speed)
+    {
+        if (shownPaused == paused && shownSpeed == speed) return false;
+        shownPaused = paused;
+        shownSpeed = speed;
+        // The key too, so that the label keeps its words if the language is written again.
+        string key = paused ? "replay.play" : "replay.pause";
+        pauseLabel.GameObject.Require<TableText>().Key = key;
+        pauseLabel.Text = Texts.Get(key);
+        for (int i = 0; i < Items.Length; i++)
+            plates[i].Color = Items[i].Press switch
+            {
+                WatchPress.Pause => paused ? Lit : Unlit,
+                WatchPress.Speed1 => speed == 1 ? Lit : Unlit,
+                WatchPress.Speed2 => speed == 2 ? Lit : Unlit,
+                WatchPress.Speed4 => speed == 4 ? Lit : Unlit,
+                _ => Unlit,
+            };
+        return true;
+    }
+
+    /// <summary>The button under a point of the canvas (its pixels from the top left, y down), if any.</summary>
+    public static WatchPress At(Vector2 canvasPixel)
+    {
+        float x = canvasPixel.X - Canvas.ReferenceWidth / 2f, y = Canvas.ReferenceHeight / 2f - canvasPixel.Y;
+        if (MathF.Abs(y - ItemY) > ItemHeight / 2) return WatchPress.None;
+        for (int i = 0; i < Items.Length; i++)
+            if (MathF.Abs(x - ItemX(i)) <= ItemWidth / 2) return Items[i].Press;
+        return WatchPress.None;
+    }
+}
