@@ -7,11 +7,15 @@ namespace Depthline.WindowFrame;
 
 /// <summary>
 /// The yardstick: a plain raylib program that opens a window of the game's size and draws a recorded frame's calls
-/// straight into it, every frame, with nothing of the game in between.
+/// straight into it, every frame, with nothing of the game in between: with the game's blending, and the fonts'
+/// atlases kept in the one channel the game keeps them in.
 /// </summary>
 internal static class RawReplay
 {
-    private enum Op : byte { Clear, Scissor, EndScissor, Rect, Tex, Quads, Vertex, EndQuads }
+    // The game's blending (DrawCalls.BeginBlend), written out as a plain raylib program would.
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    private enum Op : byte { Clear, Scissor, EndScissor, Rect, Tex, Quads, Vertex, EndQuads, Blend, EndBlend }
 
     private struct Call
     {
@@ -133,6 +137,13 @@ internal static class RawReplay
                     Rlgl.End();
                     Rlgl.SetTexture(0);
                     break;
+                case Op.Blend:
+                    Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+                    Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+                    break;
+                case Op.EndBlend:
+                    Raylib.EndBlendMode();
+                    break;
             }
         }
     }
@@ -162,6 +173,8 @@ internal static class RawReplay
                 // A vertex keeps its position in A's corner and its texture coordinates in A's size.
                 "v" => new Call { Op = Op.Vertex, A = new Rectangle(F(1), F(2), F(3), F(4)), Color = C(5) },
                 "end" => new Call { Op = Op.EndQuads },
+                "blend" => new Call { Op = Op.Blend },
+                "endblend" => new Call { Op = Op.EndBlend },
                 _ => throw new InvalidDataException($"unknown call in the recording: {line}"),
             });
         }
@@ -171,7 +184,10 @@ internal static class RawReplay
     private static Texture2D Texture(string folder, uint id, Dictionary<uint, Texture2D> textures)
     {
         if (textures.TryGetValue(id, out var t)) return t;
-        t = Raylib.LoadTexture(Path.Combine(folder, "textures", id.ToString(CultureInfo.InvariantCulture) + ".png"));
+        var path = Path.Combine(folder, "textures", id.ToString(CultureInfo.InvariantCulture) + ".png");
+        var coverage = Path.Combine(folder, "textures", "coverage.txt");
+        bool atlas = File.Exists(coverage) && File.ReadLines(coverage).Contains(id.ToString(CultureInfo.InvariantCulture));
+        t = atlas ? CoverageTexture.Upload(CoverageTexture.FromGreyAlpha(Raylib.LoadImage(path))) : Raylib.LoadTexture(path);
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         textures[id] = t;

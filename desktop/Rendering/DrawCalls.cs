@@ -10,7 +10,26 @@ namespace Depthline.Desktop;
 /// </summary>
 internal static class DrawCalls
 {
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
     public static DrawRecording? Recording;
+
+    /// <summary>
+    /// The game's blending: colour blends as usual, but coverage adds up to opaque, so a picture stays opaque where
+    /// translucent things were drawn instead of having holes.
+    /// </summary>
+    public static void BeginBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Recording?.BeginBlend();
+    }
+
+    public static void EndBlend()
+    {
+        Raylib.EndBlendMode();
+        Recording?.EndBlend();
+    }
 
     public static void Clear(RlColor color)
     {

@@ -12,7 +12,10 @@ namespace Depthline.Desktop;
 /// plain raylib program can replay: <c>calls.txt</c>, one call a line, and every texture drawn as
 /// <c>textures/ID.png</c>. The first line is <c>window W H</c>, the window's size; then come the calls (numbers in the invariant culture, colours as r g b a bytes):
 /// <c>clear C</c>, <c>scissor X Y W H</c>, <c>endscissor</c>, <c>rect X Y W H C</c>,
-/// <c>tex ID SX SY SW SH DX DY DW DH OX OY DEGREES C</c>, <c>quads ID</c> then <c>v X Y U V C</c> lines then <c>end</c>.
+/// <c>tex ID SX SY SW SH DX DY DW DH OX OY DEGREES C</c>, <c>quads ID</c> then <c>v X Y U V C</c> lines then <c>end</c>,
+/// <c>blend</c> and <c>endblend</c> around what is drawn with the game's blending. A font's one-channel atlas is saved
+/// as grey and alpha, as a PNG holds it, and named in <c>textures/coverage.txt</c>, so a replay can keep it as the
+/// game does.
 /// </summary>
 public sealed class DrawRecording
 {
@@ -54,11 +57,16 @@ public sealed class DrawRecording
         var size = FormattableString.Invariant($"window {Raylib.GetScreenWidth()} {Raylib.GetScreenHeight()}\n");
         File.WriteAllText(Path.Combine(folder, "calls.txt"), size + calls);
         SaveScreen(Path.Combine(folder, "window.png"));
+        var coverage = new StringBuilder();
         foreach (var (id, texture) in textures)
         {
             var image = Raylib.LoadImageFromTexture(texture);
-            // A one-channel texture is a font's coverage, drawn white: the replay loads its file as raylib would.
-            if (image.Format == PixelFormat.UncompressedGrayscale) image = CoverageTexture.ToGreyAlpha(image);
+            // A one-channel texture is a font's coverage, drawn white.
+            if (image.Format == PixelFormat.UncompressedGrayscale)
+            {
+                image = CoverageTexture.ToGreyAlpha(image);
+                coverage.Append(id.ToString(CultureInfo.InvariantCulture)).Append('\n');
+            }
             try
             {
                 Raylib.ExportImage(image, Path.Combine(images, id.ToString(CultureInfo.InvariantCulture) + ".png"));
@@ -68,6 +76,7 @@ public sealed class DrawRecording
                 Raylib.UnloadImage(image);
             }
         }
+        File.WriteAllText(Path.Combine(images, "coverage.txt"), coverage.ToString());
     }
 
     /// <summary>The window's picture as it stands, for checking a replay against the game.</summary>
@@ -107,6 +116,10 @@ public sealed class DrawRecording
     internal void Vertex(float x, float y, float u, float v, RlColor c) => Line("v", x, y, u, v, c);
 
     internal void EndQuads() => calls.Append("end\n");
+
+    internal void BeginBlend() => calls.Append("blend\n");
+
+    internal void EndBlend() => calls.Append("endblend\n");
 
     private void Line(string call, params object[] values)
     {

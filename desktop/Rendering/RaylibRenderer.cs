@@ -13,7 +13,6 @@ namespace Depthline.Desktop;
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
-    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
     internal static readonly RlColor LetterboxColor = new(10, 12, 18, 255);
     private static readonly Letterbox WholeCanvas = new(Engine.Canvas.ReferenceWidth, Engine.Canvas.ReferenceHeight);
 
@@ -65,10 +64,7 @@ public sealed class RaylibRenderer : IDisposable
     /// <param name="scissored">The letterbox's scissor is on: a clipped command's scissor goes back to it.</param>
     private void Draw(DrawList list, Letterbox box, bool scissored)
     {
-        // Colour blends as usual, but coverage adds up to opaque: a picture must stay opaque where translucent
-        // things were drawn, or it would have holes.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        DrawCalls.BeginBlend();
         text.Use(list.Fonts);
         if (list.HasCamera)
         {
@@ -84,7 +80,7 @@ public sealed class RaylibRenderer : IDisposable
         var canvas = ViewTransform.Canvas(box);
         DrawUi(list.Ui, canvas, box, scissored);
         DrawAll(list.Gui, canvas, world: false);
-        Raylib.EndBlendMode();
+        DrawCalls.EndBlend();
     }
 
     /// <summary>The UI in its order; a run of clipped commands is drawn under a scissor of its rectangle within the letterbox.</summary>
