@@ -18,8 +18,8 @@ internal sealed class FrameMeter
     private TimeSpan cpuStart;
     private double cappedCpuMs;
 
-    /// <summary>0 while uncapped, then 60.</summary>
-    public int TargetFps => frame < WarmupFrames + UncappedFrames ? 0 : 60;
+    /// <summary>0 while uncapped, then 60; asked after <see cref="FrameStart"/>, for the frame that starts.</summary>
+    public int TargetFps => frame <= WarmupFrames + UncappedFrames ? 0 : 60;
 
     public bool Done => frame > WarmupFrames + UncappedFrames + CappedWarmupFrames + CappedFrames;
 
