@@ -25,6 +25,7 @@ internal sealed class GameStart : IDisposable
     public string Refusal { get; private set; } = "";
 
     private TripRecorder? recorder;
+    private static readonly DateOnly ScriptedDay = new(2027, 1, 4);
 
     /// <summary>The game has ended on a fault of its own: the log names the replay of the trip it happened in.</summary>
     public void KeepTripOfFault(Exception fault)
@@ -105,6 +106,8 @@ internal sealed class GameStart : IDisposable
             // There is no ad network on a desktop: the stand-in plays its short clip in the window.
             scene.Services.Ads = AdManager.StandInAds(scene);
             if (replayFolder != null) recorder = TripRecorder.Join(scene, seed);
+            // A bot's or a tour's day is always the same one, so that its pictures are too.
+            DailyDiveEntry.Join(scene, scripted ? () => ScriptedDay : () => DateOnly.FromDateTime(DateTime.Now));
         };
         Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir, folders.Pictures), driver, options.TourFolder, check.Passed)
         {

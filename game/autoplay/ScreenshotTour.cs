@@ -2,6 +2,7 @@ using System.Numerics;
 using Depthline.Access;
 using Depthline.Archive;
 using Depthline.Book;
+using Depthline.Replays;
 using Depthline.Career;
 using Depthline.Engine;
 using Depthline.Lang;
@@ -107,6 +108,30 @@ public sealed class ScreenshotTour : ScriptDriver
         // After the deepest water, which the README shows as any player sees it, without the options this sets.
         yield return FinishTrip();
         yield return AccessibleTrip();
+        yield return ReplayPlayer();
+    }
+
+    /// <summary>The statistics page once trips are on the shelf: the buttons that watch them, and the daily dive's line.</summary>
+    private IEnumerable<object> WatchAgainPage()
+    {
+        // Only the names count here: the buttons are for what the shelf holds.
+        foreach (var name in new[] { "trip-000001.replay", TripRecorder.BestName }) Scene.Services.Replays.Write(name, [0]);
+        yield return Click(GamePaths.BookTab(BookWindow.Page.Milestones));
+        yield return Click(GamePaths.BookTab(BookWindow.Page.Stats));
+        yield return Frames(2);
+        Shot("replay-watch-again");
+        yield return Frame;
+    }
+
+    /// <summary>The bar a watched trip is played with, over the game as the trip's window shows it.</summary>
+    private IEnumerable<object> ReplayPlayer()
+    {
+        var bar = ReplayBar.Join(Scene);
+        bar.Show(paused: false, speed: 2);
+        yield return Frames(2);
+        Shot("replay-player");
+        yield return Frame;
+        Scene.Destroy(bar.GameObject);
     }
 
     /// <summary>The HUD at the largest total and levels, the floor where a dive ends, and a notice.</summary>
@@ -414,6 +439,7 @@ public sealed class ScreenshotTour : ScriptDriver
         Shot("20-book-stats");
         yield return Frame;
         yield return ShotAtPageEnd(GamePaths.BookStatsPage, "career-charts");
+        yield return WatchAgainPage();
         yield return Click(GamePaths.BookTab(BookWindow.Page.Fish));
         PressBack();
         yield return Frame;

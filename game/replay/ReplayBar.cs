@@ -16,22 +16,26 @@ public sealed class ReplayBar : Behaviour
     private static readonly Color Lit = Palette.Gold;
     private static readonly Color Unlit = new(0.86f, 0.9f, 0.95f, 1f);
 
-    /// <summary>The bar's buttons left to right: what each asks for, its label (a table key, or a mark) and its key.</summary>
+    /// <summary>The bar's buttons left to right: what each asks for, its label and its key's name (each a table's key,
+    /// or a mark).</summary>
     public static readonly (WatchPress Press, string Label, string Key)[] Items =
     [
-        (WatchPress.Pause, "replay.pause", "Space"),
+        (WatchPress.Pause, "replay.pause", "replay.keySpace"),
         (WatchPress.Speed1, "1×", "1"),
         (WatchPress.Speed2, "2×", "2"),
         (WatchPress.Speed4, "4×", "4"),
         (WatchPress.Restart, "replay.restart", "R"),
-        (WatchPress.Skip, "replay.skip", "End"),
-        (WatchPress.Back, "replay.back", "Esc"),
+        (WatchPress.Skip, "replay.skip", "replay.keyEnd"),
+        (WatchPress.Back, "replay.back", "replay.keyEsc"),
     ];
 
     private UiImage[] plates = [];
     private UiText pauseLabel = null!;
     private bool? shownPaused;
     private int shownSpeed;
+
+    /// <summary>A table's key, or a mark or key cap that reads the same in every language ("2×", "R").</summary>
+    private static bool Keyed(string text) => text.StartsWith("replay.", StringComparison.Ordinal);
 
     private static float ItemX(int i) => (i - (Items.Length - 1) / 2f) * (ItemWidth + Gap);
     private const float ItemY = -Canvas.ReferenceHeight / 2f + BottomMargin + ItemHeight / 2;
@@ -42,6 +46,8 @@ public sealed class ReplayBar : Behaviour
         var kit = new SceneKit(scene);
         var hud = scene.Find(GameUI.Names.ScenePath) ?? throw new InvalidOperationException("The scene has no HUD");
         var root = kit.Object(ObjectName, hud);
+        // Made whole before it is shown: a label takes its words once its key is set.
+        root.SetActive(false);
         var bar = root.AddComponent<ReplayBar>();
         bar.plates = new UiImage[Items.Length];
         for (int i = 0; i < Items.Length; i++)
@@ -50,15 +56,17 @@ public sealed class ReplayBar : Behaviour
             var plate = kit.Image("Item" + i, root, "ui/btn_small.png", ItemX(i), ItemY, ItemWidth, ItemHeight);
             bar.plates[i] = plate;
             var go = plate.GameObject;
-            var text = label.StartsWith("replay.", StringComparison.Ordinal)
+            var text = Keyed(label)
                 ? kit.KeyText("Label", go, label, 0, 12, 20, Palette.Navy, ItemWidth - 8, 28)
                 : kit.Text("Label", go, label, 0, 12, 26, Palette.Navy, ItemWidth - 8, 32);
             text.OutlineColor = Color.Clear;
             if (Items[i].Press == WatchPress.Pause) bar.pauseLabel = text;
-            var cap = kit.Text("Key", go, key, 0, -22, 17, Palette.Navy.WithAlpha(0.7f), ItemWidth - 8, 24);
+            var cap = Keyed(key) ? kit.KeyText("Key", go, key, 0, -22, 17, Palette.Navy.WithAlpha(0.7f), ItemWidth - 8, 24)
+                : kit.Text("Key", go, key, 0, -22, 17, Palette.Navy.WithAlpha(0.7f), ItemWidth - 8, 24);
             cap.OutlineColor = Color.Clear;
             cap.Bold = false;
         }
+        root.SetActive(true);
         bar.Show(paused: false, speed: 1);
         return bar;
     }

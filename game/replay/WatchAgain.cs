@@ -11,7 +11,7 @@ namespace Depthline.Replays;
 public sealed class WatchAgain : Behaviour
 {
     public const string ObjectName = "WatchAgain", LastName = "BtnWatchLast", BestName = "BtnWatchBest";
-    private const float Y = -519, ButtonWidth = 296, ButtonHeight = 82, Gap = 14;
+    private const float Y = -484, ButtonWidth = 296, ButtonHeight = 50, Gap = 14;
 
     private BookWindow book = null!;
     private GameObject last = null!, best = null!;
@@ -26,8 +26,8 @@ public sealed class WatchAgain : Behaviour
         var watch = root.AddComponent<WatchAgain>();
         watch.book = bookRoot.Require<BookWindow>();
         float x = (ButtonWidth + Gap) / 2;
-        kit.Label(kit.Button(LastName, root, "ui/btn_small.png", -x, Y, ButtonWidth, ButtonHeight, watch.WatchLast), "replay.watchLast", 0, 3, 24, ButtonWidth - 24);
-        kit.Label(kit.Button(BestName, root, "ui/btn_small.png", x, Y, ButtonWidth, ButtonHeight, watch.WatchBest), "replay.watchBest", 0, 3, 24, ButtonWidth - 24);
+        kit.Label(kit.Button(LastName, root, "ui/btn_small.png", -x, Y, ButtonWidth, ButtonHeight, watch.WatchLast), "replay.watchLast", 0, 2, 22, ButtonWidth - 24);
+        kit.Label(kit.Button(BestName, root, "ui/btn_small.png", x, Y, ButtonWidth, ButtonHeight, watch.WatchBest), "replay.watchBest", 0, 2, 22, ButtonWidth - 24);
     }
 
     protected override void OnCreated()

@@ -1,15 +1,18 @@
 using Depthline.Autoplay;
 using Depthline.Book;
 using Depthline.Engine;
+using Depthline.Replays;
 
 namespace Depthline.Tests.Game.Replay;
 
 /// <summary>The statistics page's buttons that play a kept trip again, in a window apart from the game.</summary>
 public class WatchAgainTests
 {
+    private static readonly DateOnly Today = new(2027, 1, 4);
+
     private static GameHarness OnStatsPage(IReplayShelf shelf)
     {
-        var game = new GameHarness(new() { Replays = shelf });
+        var game = new GameHarness(new() { Replays = shelf, Setup = scene => DailyDiveEntry.Join(scene, () => Today) });
         game.Host.Step(5);
         Assert.True(game.Host.Click(GamePaths.BookOpen));
         Assert.True(game.Host.Click(GamePaths.BookTab(BookWindow.Page.Stats)));
@@ -50,5 +53,27 @@ public class WatchAgainTests
         game.Host.Step();
         Assert.True(game.Shown(GamePaths.WatchLast));
         Assert.False(game.Shown(GamePaths.WatchBest));
+    }
+
+    /// <summary>The day's line: nothing yet, then the best kept for the day, never another day's; the button starts the
+    /// day's dive apart from the game.</summary>
+    [Fact]
+    public void The_daily_dive_says_the_days_best_and_starts_in_a_window_of_its_own()
+    {
+        var shelf = new MemoryReplayShelf();
+        var golden = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "game", "replay", "golden-trip.replay"));
+        shelf.Write(DailyDive.FileName(Today.AddDays(-1)), golden);
+        var game = OnStatsPage(shelf);
+        Assert.Equal("No dive yet today", game.Text(GamePaths.DailyDiveBest));
+
+        shelf.Write(DailyDive.FileName(Today), golden);
+        Assert.True(game.Host.Click(GamePaths.BookTab(BookWindow.Page.Milestones)));
+        Assert.False(game.Shown(GamePaths.DailyDive));
+        Assert.True(game.Host.Click(GamePaths.BookTab(BookWindow.Page.Stats)));
+        Assert.Equal($"Today's best: ${ReplayFile.Read(golden).Payout:N0}", game.Text(GamePaths.DailyDiveBest));
+
+        Assert.True(game.Host.Click(GamePaths.DailyDive));
+        Assert.Equal(1, game.Host.App.DailyStarts);
+        Assert.Empty(game.Host.App.Watched);
     }
 }
