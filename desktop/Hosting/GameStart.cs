@@ -72,6 +72,7 @@ internal sealed class GameStart : IDisposable
         log = new FileLog(GameProduct.Paths.StateDirectory(), GameProduct.Names.LogFileName) { InfoOnConsole = options.Verbose };
         if (folderLock?.Warning is { } lockWarning) log.Warning(lockWarning);
         var folders = DataPaths.UserDirectories(log);
+        string pictures = ScreenshotFolder.Resolve(dataDir, folders.Pictures);
         audio = new RaylibAudio(log, contentRoot);
         var window = new RaylibWindow(log, new DesktopSettingsFile(dataDir, log), writeBack: !scripted && options.ScreenshotPath == null);
         IFrameDriver? driver = options.TourFolder != null ? new ScreenshotTour() : options.Autoplay ? new AutoplayBot(options.Trips, options.Seed) : null;
@@ -85,7 +86,9 @@ internal sealed class GameStart : IDisposable
             Input = new InputState(),
             Random = new GameRandom(seed),
             Store = scripted ? new MemoryStore() : new FileKeyValueStore(dataDir, log),
-            App = new DesktopApp(dataDir, log),
+            // A replay the player exports goes where F12's pictures do, beside them.
+            App = new DesktopApp(dataDir, log) { Exporter = (stem, extension, bytes) => ScreenshotNotice.Where(
+                PictureFile.WriteNew(pictures, stem, bytes, extension), Environment.GetEnvironmentVariable("HOME")) },
             Audio = audio,
             Haptics = new NoHaptics(),
             Analytics = new FileAnalytics(dataDir, log),
@@ -109,7 +112,7 @@ internal sealed class GameStart : IDisposable
             // A bot's or a tour's day is always the same one, so that its pictures are too.
             DailyDiveEntry.Join(scene, scripted ? () => ScriptedDay : () => DateOnly.FromDateTime(DateTime.Now));
         };
-        Host = new DesktopHost(build, services, window, ScreenshotFolder.Resolve(dataDir, folders.Pictures), driver, options.TourFolder, check.Passed)
+        Host = new DesktopHost(build, services, window, pictures, driver, options.TourFolder, check.Passed)
         {
             PadMappings = PadMappings.Collect(Environment.GetEnvironmentVariable(PadMappings.EnvironmentVariable), dataDir, log),
         };

@@ -7,14 +7,15 @@ namespace Depthline.Desktop;
 internal static class PictureFile
 {
     /// <summary>Writes under a name no other file in <paramref name="folder"/> has ("stem.png", else "stem-2.png", ...),
-    /// never over an existing one, even one another copy of the game writes at the same moment; returns the path.</summary>
+    /// never over an existing one, even one another copy of the game writes at the same moment; returns the path.
+    /// A replay the player exports goes the same way, under its own <paramref name="extension"/>.</summary>
     /// <exception cref="IOException">and <see cref="UnauthorizedAccessException"/> when it could not be written.</exception>
-    public static string WriteNew(string folder, string stem, ReadOnlySpan<byte> png)
+    public static string WriteNew(string folder, string stem, ReadOnlySpan<byte> png, string extension = ".png")
     {
         Directory.CreateDirectory(folder);
         for (int n = 1; ; n++)
         {
-            string path = Path.Combine(folder, n == 1 ? stem + ".png" : $"{stem}-{n}.png");
+            string path = Path.Combine(folder, n == 1 ? stem + extension : $"{stem}-{n}{extension}");
             FileStream stream;
             try
             {

@@ -31,6 +31,16 @@ public sealed class HeadlessApp : IApp
     private readonly List<string> watched = new();
     public IReadOnlyList<string> Watched => watched;
     public void Watch(string replayName) => watched.Add(replayName);
+    private readonly List<(string Name, byte[] Bytes)> exported = new();
+    public IReadOnlyList<(string Name, byte[] Bytes)> Exported => exported;
+    /// <summary>Every export fails, as on a full disk.</summary>
+    public bool ExportFails { get; set; }
+    public string? Export(string stem, string extension, byte[] bytes)
+    {
+        if (ExportFails) return null;
+        exported.Add((stem + extension, bytes));
+        return "~/Pictures/Depthline/" + stem + extension;
+    }
     public int DailyStarts { get; private set; }
     public void StartDaily() => DailyStarts++;
 }

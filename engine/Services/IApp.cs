@@ -24,6 +24,12 @@ public interface IApp
     /// <paramref name="replayName"/>.
     /// </summary>
     void Watch(string replayName);
+    /// <summary>
+    /// Keeps a copy of a file the player may send on (a replay) where their pictures go, under a new name made from
+    /// <paramref name="stem"/> and <paramref name="extension"/>; returns the place as the player reads it, or null when
+    /// it could not be kept (the log says why).
+    /// </summary>
+    string? Export(string stem, string extension, byte[] bytes);
     /// <summary>Starts the day's own session (one trip on the day's seed, paid into nothing) in a window of its own.</summary>
     void StartDaily();
     /// <summary>Asks the host to end the application after this frame.</summary>

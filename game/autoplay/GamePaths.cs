@@ -77,6 +77,7 @@ public static class GamePaths
         Hud + Career.StyleShop.Names.Self + "/" + Career.StyleShop.Names.PanelPath + "/" + Career.StyleShop.Names.Row(slot) + "/" + child;
     public const string WatchLast = BookRoot + "/" + BookWindow.Names.WindowPath + "/" + Replays.WatchAgain.ObjectName + "/" + Replays.WatchAgain.LastName;
     public const string WatchBest = BookRoot + "/" + BookWindow.Names.WindowPath + "/" + Replays.WatchAgain.ObjectName + "/" + Replays.WatchAgain.BestName;
+    public const string ExportBest = BookRoot + "/" + BookWindow.Names.WindowPath + "/" + Replays.WatchAgain.ObjectName + "/" + Replays.WatchAgain.ExportName;
     public const string DailyDive = BookRoot + "/" + BookWindow.Names.WindowPath + "/" + Replays.DailyDiveEntry.ObjectName + "/" + Replays.DailyDiveEntry.ButtonName;
     public const string DailyDiveBest = BookRoot + "/" + BookWindow.Names.WindowPath + "/" + Replays.DailyDiveEntry.ObjectName + "/" + Replays.DailyDiveEntry.BestName;
     public static string BookMilestone(string key) => BookRoot + "/" + BookWindow.Names.MilestoneRowPath(key);

@@ -83,6 +83,25 @@ public sealed class DesktopApp : IApp
         StartApart(replayName, ["--replay", Path.GetFullPath(Path.Combine(dataDirectory, FileReplayShelf.FolderName, replayName))]);
     }
 
+    /// <summary>Writes an export under a new name where the player's pictures go and says where, as they read it.</summary>
+    public Func<string, string, byte[], string>? Exporter { get; init; }
+
+    public string? Export(string stem, string extension, byte[] bytes)
+    {
+        if (Exporter == null) return null;
+        try
+        {
+            string where = Exporter(stem, extension, bytes);
+            log.Info($"Exported {stem}{extension} to {where}");
+            return where;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not export {stem}{extension}: {e.Message}");
+            return null;
+        }
+    }
+
     public void StartDaily() => StartApart("--daily", ["--daily"]);
 
     /// <summary>

@@ -76,4 +76,22 @@ public class WatchAgainTests
         Assert.Equal(1, game.Host.App.DailyStarts);
         Assert.Empty(game.Host.App.Watched);
     }
+
+    [Theory]
+    [InlineData(false, "Best trip saved as\n~/Pictures/Depthline/depthline-best-trip.replay")]
+    [InlineData(true, "The best trip could not be saved beside your pictures.")]
+    public void The_best_trip_is_exported_whole_and_the_notice_names_the_file_or_says_it_was_not_kept(bool fails, string said)
+    {
+        var shelf = new MemoryReplayShelf();
+        byte[] best = [1, 2, 3, 4];
+        shelf.Write("best.replay", best);
+        var game = OnStatsPage(shelf);
+        game.Host.App.ExportFails = fails;
+
+        Assert.True(game.Host.Click(GamePaths.ExportBest));
+        game.Host.Step(2);
+
+        Assert.Equal(said, Notice.instance.Text);
+        if (!fails) Assert.Equal(("depthline-best-trip.replay", best), Assert.Single(game.Host.App.Exported));
+    }
 }
