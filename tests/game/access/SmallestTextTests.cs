@@ -16,7 +16,9 @@ public class SmallestTextTests
     [Fact]
     public void Every_text_of_every_pictured_moment_is_at_least_12_pixels_high_on_a_1280_by_800_screen()
     {
-        var game = new GameHarness(new() { Ads = new StandInAdOptions(), FirstFrame = false });
+        // The video network the window plays, on the scene's step clock: its loads end at the same frame in every
+        // run, however busy the machine (on the wall clock, which moments showed a video depended on the load).
+        var game = new GameHarness(new() { Setup = scene => scene.Services.Ads = AdManager.StandInAds(scene), FirstFrame = false });
         var watch = new SizeWatch(new ScreenshotTour(), game.Host);
 
         game.Host.Run(watch, 60 * 60 * 10);
