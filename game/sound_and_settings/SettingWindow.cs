@@ -40,6 +40,7 @@ public sealed partial class SettingWindow : Behaviour
         musicSlider.onChange = SoundManager.instance.SetMusicVolume;
         effectsSlider.onChange = SoundManager.instance.SetEffectsVolume;
         musicSlider.onCommit = effectsSlider.onCommit = SoundManager.instance.SaveVolumes;
+        musicSlider.isMuted = effectsSlider.isMuted = () => !isSoundOn;
         fullscreenLabel = GameObject.FindRequired(Names.BtnFullscreenPath + "/Label").Require<UiText>();
         resetButton = GameObject.FindRequired(Names.BtnResetPath);
         WriteTexts();

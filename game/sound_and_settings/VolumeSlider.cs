@@ -18,6 +18,8 @@ public sealed partial class VolumeSlider : Behaviour
     public Action<int>? onChange;
     /// <summary>The player let go, or pressed − or +: the value is final.</summary>
     public Action? onCommit;
+    /// <summary>Whether the sound is off, which greys the slider out; bound by the window it sits in.</summary>
+    public Func<bool>? isMuted;
 
     private UiImage fill = null!;
     private GameObject knob = null!;
@@ -68,12 +70,12 @@ public sealed partial class VolumeSlider : Behaviour
         fill.FillAmount = value / (float)SoundManager.FullVolume;
         knob.LocalPosition = new Vector3((fill.FillAmount - 0.5f) * TrackWidth, 0, 0);
         WriteValue();
-        ShowMuted(!SettingWindow.instance.isSoundOn);
+        ShowMuted(isMuted?.Invoke() == true);
     }
 
     protected override void OnFrame()
     {
-        ShowMuted(!SettingWindow.instance.isSoundOn);
+        ShowMuted(isMuted?.Invoke() == true);
         var p = UiSystem.PointerToCanvas(Input.PointerPosition);
         var centre = GameObject.Position;
         if (Input.PointerPressed && MathF.Abs(p.X - centre.X) <= TrackWidth / 2 + KnobSize / 2 && MathF.Abs(p.Y - centre.Y) <= GrabHeight / 2
