@@ -10,7 +10,7 @@ public sealed partial class AccessWindow
     public static class Names
     {
         public const string Self = "AccessWindow";
-        public const string Page = "Page";
+        public const string Page = SettingsPage.PageName;
         public const string Window = "Window";
         public const string BtnClose = "BtnClose";
         public const string Rows = "Rows";

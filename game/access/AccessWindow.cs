@@ -8,20 +8,16 @@ namespace Depthline.Access;
 /// the next at a press. It opens over the settings window from the button in its header, and the back key or its ×
 /// lead back there.
 /// </summary>
-public sealed partial class AccessWindow : Behaviour, IBackKeyWindow
+public sealed partial class AccessWindow : SettingsPage
 {
     public static AccessWindow instance => Singleton<AccessWindow>.Instance;
 
-    private GameObject page = null!;
     private readonly List<(AccessChoice choice, UiText value, UiImage button)> rows = new();
-
-    public bool IsOpen => page.ActiveSelf;
 
     protected override void OnCreated()
     {
+        base.OnCreated();
         Singleton<AccessWindow>.Register(this);
-        Scene.Ui.AddBackKeyWindow(this);
-        page = GameObject.FindRequired(Names.Page);
         foreach (var choice in AccessOptions.All)
         {
             var button = GameObject.FindRequired(Names.ButtonPath(choice));
@@ -35,19 +31,9 @@ public sealed partial class AccessWindow : Behaviour, IBackKeyWindow
         Texts.Changed += Refresh;
     }
 
-    public void MessageOpen()
-    {
-        page.SetActive(true);
-        Refresh();
-    }
-
-    public void MessageClose() => page.SetActive(false);
-
-    public void Back() => MessageClose();
-
     internal void MessageStep(AccessChoice choice) => AccessOptions.instance.Step(choice);
 
-    private void Refresh()
+    protected override void Refresh()
     {
         var options = AccessOptions.instance;
         foreach (var (choice, value, button) in rows)

@@ -9,7 +9,7 @@ public sealed partial class ControlsWindow
     public static class Names
     {
         public const string Self = "ControlsWindow";
-        public const string Page = "Page";
+        public const string Page = SettingsPage.PageName;
         public const string Window = "Window";
         public const string BtnClose = "BtnClose";
         public const string BtnDefaults = "BtnDefaults";

@@ -12,7 +12,7 @@ public sealed record ControlAction(string Name, string LabelKey, Key? Keyboard, 
 /// button and then the new key, and the defaults brought back at once. The arrows, Enter, Tab and Escape stay as
 /// they are, so no choice can lock the player out of the windows. Choices are kept in the settings store.
 /// </summary>
-public sealed partial class ControlsWindow : Behaviour, IBackKeyWindow
+public sealed partial class ControlsWindow : SettingsPage
 {
     public static readonly ControlAction[] Actions =
     [
@@ -25,12 +25,10 @@ public sealed partial class ControlsWindow : Behaviour, IBackKeyWindow
 
     public static ControlsWindow instance => Singleton<ControlsWindow>.Instance;
 
-    private GameObject page = null!;
     private readonly Dictionary<(string, InputDevice), UiText> values = new();
     private (ControlAction action, InputDevice device)? capturing;
     private long captureFrame;
 
-    public bool IsOpen => page.ActiveSelf;
     public bool IsCapturing => capturing != null;
 
     /// <summary>The stored key of an action's binding on a device.</summary>
@@ -39,9 +37,8 @@ public sealed partial class ControlsWindow : Behaviour, IBackKeyWindow
 
     protected override void OnCreated()
     {
+        base.OnCreated();
         Singleton<ControlsWindow>.Register(this);
-        Scene.Ui.AddBackKeyWindow(this);
-        page = GameObject.FindRequired(Names.Page);
         foreach (var action in Actions)
             foreach (var device in Devices(action))
                 values[(action.Name, device)] = GameObject.FindRequired(Names.ButtonPath(action, device) + "/" + Names.Value).Require<UiText>();
@@ -90,21 +87,20 @@ public sealed partial class ControlsWindow : Behaviour, IBackKeyWindow
         Refresh();
     }
 
-    public void MessageOpen()
+    public override void MessageOpen()
     {
-        page.SetActive(true);
         capturing = null;
-        Refresh();
+        base.MessageOpen();
     }
 
-    public void MessageClose()
+    public override void MessageClose()
     {
         capturing = null;
-        page.SetActive(false);
+        base.MessageClose();
     }
 
     /// <summary>The back key ends a wait for a key first; a pad's back button pressed to be bound is the binding.</summary>
-    public void Back()
+    public override void Back()
     {
         if (capturing is var (_, device) && Input.DeviceKeyPressed is var (from, _) && from == device) return;
         if (capturing != null)
@@ -149,7 +145,7 @@ public sealed partial class ControlsWindow : Behaviour, IBackKeyWindow
         Store.Save();
     }
 
-    private void Refresh()
+    protected override void Refresh()
     {
         foreach (var action in Actions)
             foreach (var device in Devices(action))

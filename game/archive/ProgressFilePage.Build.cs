@@ -11,7 +11,7 @@ public sealed partial class ProgressFilePage
     public static class Names
     {
         public const string Self = "ProgressFilePage";
-        public const string Page = "Page";
+        public const string Page = SettingsPage.PageName;
         public const string Window = "Window";
         public const string BtnClose = "BtnClose";
         public const string BtnExport = "BtnExport";

@@ -11,18 +11,15 @@ namespace Depthline.Archive;
 /// it elsewhere or drops a file from another computer into it. Files are written and read only between trips, when
 /// the store holds everything the game knows.
 /// </summary>
-public sealed partial class ProgressFilePage : Behaviour, IBackKeyWindow
+public sealed partial class ProgressFilePage : SettingsPage
 {
     public static ProgressFilePage instance => Singleton<ProgressFilePage>.Instance;
 
-    private GameObject page = null!;
     private GameObject none = null!, betweenTrips = null!;
     private UiText folder = null!;
     private readonly List<(GameObject button, UiText label)> slots = new();
     private UiButton export = null!;
     private IReadOnlyList<string> names = [];
-
-    public bool IsOpen => page.ActiveSelf;
 
     /// <summary>The files the page lists now, newest first.</summary>
     public IReadOnlyList<string> Listed => names;
@@ -31,9 +28,8 @@ public sealed partial class ProgressFilePage : Behaviour, IBackKeyWindow
 
     protected override void OnCreated()
     {
+        base.OnCreated();
         Singleton<ProgressFilePage>.Register(this);
-        Scene.Ui.AddBackKeyWindow(this);
-        page = GameObject.FindRequired(Names.Page);
         none = GameObject.FindRequired(Names.NonePath);
         betweenTrips = GameObject.FindRequired(Names.BetweenTripsPath);
         folder = GameObject.FindRequired(Names.FolderPath).Require<UiText>();
@@ -45,16 +41,6 @@ public sealed partial class ProgressFilePage : Behaviour, IBackKeyWindow
         }
         Texts.Changed += Refresh;
     }
-
-    public void MessageOpen()
-    {
-        page.SetActive(true);
-        Refresh();
-    }
-
-    public void MessageClose() => page.SetActive(false);
-
-    public void Back() => MessageClose();
 
     /// <summary>Everything the store holds goes into a new file; the notice names it and its folder.</summary>
     public void MessageExport()
@@ -101,7 +87,7 @@ public sealed partial class ProgressFilePage : Behaviour, IBackKeyWindow
         _ => "archive.unreadable",
     };
 
-    private void Refresh()
+    protected override void Refresh()
     {
         if (!IsOpen) return;
         names = Archive.Names;

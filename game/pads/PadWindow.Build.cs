@@ -10,7 +10,7 @@ public sealed partial class PadWindow
     public static class Names
     {
         public const string Self = "PadWindow";
-        public const string Page = "Page";
+        public const string Page = SettingsPage.PageName;
         public const string Window = "Window";
         public const string BtnClose = "BtnClose";
         public const string Choice = "PrintChoice";

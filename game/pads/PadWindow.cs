@@ -7,22 +7,18 @@ namespace Depthline.Pads;
 /// one the player chooses), with the print itself beside it. It opens over the settings window from the pad button in
 /// its header; the back key or its × lead back there.
 /// </summary>
-public sealed partial class PadWindow : Behaviour, IBackKeyWindow
+public sealed partial class PadWindow : SettingsPage
 {
     public static PadWindow instance => Singleton<PadWindow>.Instance;
 
-    private GameObject page = null!;
     private UiText choice = null!;
     private UiImage choiceButton = null!;
     private UiText print = null!;
 
-    public bool IsOpen => page.ActiveSelf;
-
     protected override void OnCreated()
     {
+        base.OnCreated();
         Singleton<PadWindow>.Register(this);
-        Scene.Ui.AddBackKeyWindow(this);
-        page = GameObject.FindRequired(Names.Page);
         var button = GameObject.FindRequired(Names.ChoicePath);
         choiceButton = button.Require<UiImage>();
         choice = button.FindRequired(Names.Value).Require<UiText>();
@@ -35,19 +31,9 @@ public sealed partial class PadWindow : Behaviour, IBackKeyWindow
         Lang.Texts.Changed += Refresh;
     }
 
-    public void MessageOpen()
-    {
-        page.SetActive(true);
-        Refresh();
-    }
-
-    public void MessageClose() => page.SetActive(false);
-
-    public void Back() => MessageClose();
-
     internal void MessageStep() => PadGlyphSetting.instance.Step();
 
-    private void Refresh()
+    protected override void Refresh()
     {
         var setting = PadGlyphSetting.instance;
         choice.Text = PadGlyphSetting.Shown(setting.Choice);
