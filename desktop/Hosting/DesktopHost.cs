@@ -291,6 +291,9 @@ public sealed class DesktopHost : IFrameOutput
     private int WatchFrame(FrameStep step, int due, float seconds)
     {
         var watch = Watch!;
+        var (screenshots, fullscreens) = input.TakeWindowKeys();
+        if (fullscreens % 2 == 1) window.SetFullscreen(!window.IsFullscreen);
+        for (int i = 0; i < screenshots; i++) SaveScreenshot();
         int steps = watch.Steps(due, driver is { Finished: true }, seconds, WatchControls.Read(box));
         // A paused trip takes no step: its picture is made again so that the bar shows what was pressed.
         if (running is { } scene && ReplayBar.Of(scene)?.Show(watch.Paused, watch.Speed) == true && steps == 0) lastPicture = step.Draw();
@@ -409,6 +412,8 @@ public sealed class DesktopHost : IFrameOutput
 
     private void HandleWindowKeys()
     {
+        // A watched trip's input is its recording: the window's own keys are read as its frames begin instead.
+        if (Watch != null) return;
         if (services.Input.KeyPressed(Key.F11)) window.SetFullscreen(!window.IsFullscreen);
         if (services.Input.KeyPressed(Key.F12)) SaveScreenshot();
     }

@@ -138,7 +138,8 @@ internal sealed class GameStart : IDisposable
             Audio = audio,
             Haptics = new NoHaptics(),
             Analytics = new RecordingAnalytics(),
-            Language = new MemoryLanguagePreference(LanguageFile.SystemLocaleOf(Environment.GetEnvironmentVariable)),
+            // The player's language, read and never written: watching keeps nothing of the player's.
+            Language = LanguageFile.ReadOnly(dataDir, log, Environment.GetEnvironmentVariable),
             Window = window,
             ContentRoot = contentRoot,
             ShowFrameTime = options.ShowFps,

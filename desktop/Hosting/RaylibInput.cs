@@ -126,6 +126,22 @@ internal sealed class RaylibInput
         input.SetKeyHeld(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
     }
 
+    /// <summary>
+    /// The window's own keys alone (F12, and F11 or Alt+Enter), for frames whose scene takes its input from elsewhere:
+    /// a watched trip plays its recording, whose F12 and F11 were the player's then, not now.
+    /// </summary>
+    public (int Screenshots, int Fullscreens) TakeWindowKeys()
+    {
+        int screenshots = 0, fullscreens = 0;
+        while (windowKeys.TakeScreenshotPress()) screenshots++;
+        while (windowKeys.TakeFullscreenPress()) fullscreens++;
+        // Where the keys could not be taken from raylib they come with its other keys.
+        if (!windowKeys.Installed && Raylib.IsKeyPressed(KeyboardKey.F12)) screenshots++;
+        if (!windowKeys.Installed && Raylib.IsKeyPressed(KeyboardKey.Enter) && AltHeld()) fullscreens++;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreens++;
+        return (screenshots, fullscreens);
+    }
+
     private static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     private void ReadPad()

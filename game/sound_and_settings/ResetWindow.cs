@@ -6,7 +6,8 @@ namespace Depthline;
 
 /// <summary>
 /// Asks, over the settings window, whether to start again from nothing, and says exactly what goes: the points, both
-/// upgrades, the fish book with its milestones and statistics. The sound, volume and screen settings stay.
+/// upgrades, the fish book with its milestones, statistics and charts. The sound, volume and screen settings stay, and
+/// so do the looks bought and whether the player has steered (the hint that teaches it does not come back).
 /// </summary>
 public sealed partial class ResetWindow : Behaviour, IBackKeyWindow
 {
@@ -32,7 +33,8 @@ public sealed partial class ResetWindow : Behaviour, IBackKeyWindow
         var info = GameInfo.instance;
         var book = FishBook.instance;
         message.Text = Texts.Format("reset.youLose", ("money", Texts.Money(info.myPoint)), ("depth", MainCamera.instance.DownPosition),
-            ("count", MainCamera.instance.MaxGetableCount), ("caught", book.KindsCaught), ("kinds", book.Kinds.Count));
+            ("count", MainCamera.instance.MaxGetableCount), ("caught", book.KindsCaught), ("kinds", book.Kinds.Count))
+            + "\n" + Texts.Get("reset.careerStays");
         window.SetActive(true);
     }
 

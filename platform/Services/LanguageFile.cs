@@ -24,6 +24,14 @@ public sealed class LanguageFile : ILanguagePreference
         Chosen = Read();
     }
 
+    /// <summary>The player's kept choice as it stands, for a run that must not change it (a watched trip): a choice made
+    /// there lasts only as long as the run.</summary>
+    public static ILanguagePreference ReadOnly(string dataDirectory, ILog log, Func<string, string?> environment)
+    {
+        var kept = new LanguageFile(dataDirectory, log, environment);
+        return new MemoryLanguagePreference(kept.SystemLocale, kept.Chosen);
+    }
+
     public string? SystemLocale { get; }
     public string? Chosen { get; private set; }
 

@@ -68,6 +68,39 @@ public class WindowReplayTests(ITestOutputHelper output)
         Assert.True(run.ExitCode == ExitCodes.Ok, $"exit {run.ExitCode}\n{run.StdErr}");
     }
 
+    /// <summary>F12 keeps a picture of the watched trip as it does in the game, playing and paused.</summary>
+    [Fact]
+    public void F12_keeps_a_picture_of_a_watched_trip_playing_and_paused()
+    {
+        if (!GameProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no DISPLAY. Run the tests under xvfb-run (./test.sh does).");
+            return;
+        }
+        using var home = new ScratchFolder();
+        string golden = Path.Combine(AppContext.BaseDirectory, "game", "replay", "golden-trip.replay");
+        var run = GameProcess.Run(["--replay", golden, "--verbose"], env =>
+        {
+            env["HOME"] = home.Path;
+            env["XDG_CONFIG_HOME"] = home["config"];
+            env["DEPTHLINE_STATE_DIR"] = home["state"];
+        }, timeoutSeconds: 300, whileRunning: pid =>
+        {
+            var window = XWindows.WaitFor(pid);
+            Assert.True(GameProcess.WaitForLog(home["state"], "First frame drawn"), "the trip was never drawn");
+            XWindows.PressKey(window, "F12");
+            Assert.True(GameProcess.WaitForLog(home["state"], "Screenshot saved"), "F12 kept no picture of the trip playing");
+            XWindows.PressKey(window, "space");
+            XWindows.PressKey(window, "F12");
+            Assert.True(GameProcess.WaitForLog(home["state"], "Screenshot saved", count: 2), "F12 kept no picture of the trip paused");
+            XWindows.PressKey(window, "Escape");
+        });
+        Assert.True(run.ExitCode == ExitCodes.Ok, $"exit {run.ExitCode}\n{run.StdErr}");
+        var pictures = Directory.GetFiles(Path.Combine(home.Path, "Pictures", "Depthline"));
+        Assert.Equal(2, pictures.Length);
+        Assert.All(pictures, p => Assert.Equal((720, 1280), (PngImage.Load(p).Width, PngImage.Load(p).Height)));
+    }
+
     /// <summary>The copy of the game a start over made.</summary>
     private static int CopyOf(int pid)
     {

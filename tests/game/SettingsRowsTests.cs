@@ -1,6 +1,7 @@
 using System.Numerics;
 using Depthline.Autoplay;
 using Depthline.Book;
+using Depthline.Career;
 using Depthline.Engine;
 
 namespace Depthline.Tests.Game;
@@ -148,6 +149,26 @@ public class SettingsRowsTests
         again.Host.Step(3);
         Assert.Equal(0, GameInfo.instance.myPoint);
         Assert.Empty(again.Host.Log.Warnings);
+    }
+
+    /// <summary>What the question says of the career holds: the charts go, the looks bought and the steering stay.</summary>
+    [Fact]
+    public void The_reset_question_says_the_charts_go_and_the_looks_and_the_steering_stay_and_so_they_do()
+    {
+        var store = new Dictionary<string, int>(Career)
+        {
+            ["Style.Owned.Boat"] = 3, ["Style.Boat"] = 1, [SteeringHint.SteeredKey] = 1,
+            ["History.Step"] = 1, ["History.Count"] = 1, ["History.Points.0"] = 500, ["History.Depth.0"] = 30, ["History.Kinds.0"] = 1,
+        };
+        var game = OpenSettings(store);
+        Assert.True(game.Host.Click(GamePaths.ResetOpen));
+        Assert.EndsWith("Sound, volumes and screen stay as they are.\nThe trip charts go too. Bought styles stay,\nand the steering hint will not show again.",
+            game.Text(GamePaths.ResetMessage), StringComparison.Ordinal);
+
+        Assert.True(game.Host.Click(GamePaths.ResetConfirm));
+        var saved = ((MemoryStore)game.Host.Store).Values;
+        Assert.DoesNotContain(saved.Keys, k => k.StartsWith("History.", StringComparison.Ordinal));
+        Assert.Equal((3, 1, 1), (saved["Style.Owned.Boat"], saved["Style.Boat"], saved[SteeringHint.SteeredKey]));
     }
 
     [Fact]

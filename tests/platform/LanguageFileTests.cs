@@ -32,6 +32,20 @@ public class LanguageFileTests : IDisposable
         Assert.Empty(log.Warnings);
     }
 
+    /// <summary>A watched trip speaks the player's language, and a choice made while watching is not kept.</summary>
+    [Fact]
+    public void The_kept_choice_read_only_speaks_it_and_keeps_no_other()
+    {
+        new LanguageFile(folder.Path, log, _ => null).Keep("de");
+        var watching = LanguageFile.ReadOnly(folder.Path, log, n => n == "LANG" ? "ja_JP.UTF-8" : null);
+        Assert.Equal(("de", "ja_JP.UTF-8"), (watching.Chosen, watching.SystemLocale));
+
+        watching.Keep("ru");
+        Assert.Equal("de\n", File.ReadAllText(Path.Combine(folder.Path, LanguageFile.FileName)));
+        Assert.Null(LanguageFile.ReadOnly(Path.Combine(folder.Path, "none"), log, _ => null).Chosen);
+        Assert.False(Directory.Exists(Path.Combine(folder.Path, "none")));
+    }
+
     [Theory]
     [InlineData("../../etc/passwd")]
     [InlineData("DE")]
