@@ -22,9 +22,11 @@ internal sealed unsafe class FontAtlases : IDisposable
     /// <summary>Starts rasterising each size of the font file on a worker, once.</summary>
     public void Start(string path, IEnumerable<int> pixelSizes, int[] codepoints)
     {
+        // Read once for all its sizes: each would otherwise hold a copy of the file while they rasterise side by side.
+        var file = new Lazy<byte[]?>(() => Read(path));
         lock (making)
             foreach (int size in pixelSizes)
-                if (!making.ContainsKey((path, size))) making[(path, size)] = (codepoints, Task.Run(() => Rasterise(path, size, codepoints)));
+                if (!making.ContainsKey((path, size))) making[(path, size)] = (codepoints, Task.Run(() => Rasterise(file.Value, size, codepoints)));
     }
 
     /// <summary>The atlas made ahead for that file, size and characters, waiting for its worker; null when none was
@@ -87,17 +89,23 @@ internal sealed unsafe class FontAtlases : IDisposable
 
     /// <summary>What raylib's loader does before it uploads: the glyphs rasterised, then packed into one picture; null
     /// when the file is missing or is no font.</summary>
-    public static Atlas? Rasterise(string path, int pixelSize, int[] codepoints)
+    public static Atlas? Rasterise(string path, int pixelSize, int[] codepoints) => Rasterise(Read(path), pixelSize, codepoints);
+
+    private static byte[]? Read(string path)
     {
-        byte[] file;
         try
         {
-            file = File.ReadAllBytes(path);
+            return File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
+    }
+
+    private static Atlas? Rasterise(byte[]? file, int pixelSize, int[] codepoints)
+    {
+        if (file == null) return null;
         // raylib's loader trusts every offset in the file, and the first frame's sizes are made before the content
         // check has finished: a font cut short is never handed to it (the check then stops the start).
         if (TrueTypeCheck.Problem(file) != null) return null;

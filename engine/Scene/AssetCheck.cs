@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
@@ -22,7 +23,8 @@ public static class AssetCheck
         if (!file.AsSpan().StartsWith(signature)) return "not a PNG picture";
         int width = 0, height = 0, bitsPerPixel = 0;
         bool interlaced = false, ended = false;
-        using var pixels = new MemoryStream();
+        // The pixel data is never longer than the file: sized so, it is copied once instead of grown by doubling.
+        using var pixels = new MemoryStream(file.Length);
         for (int at = signature.Length; !ended;)
         {
             if (at + 12 > file.Length) return "the picture is cut short";
@@ -85,10 +87,12 @@ public static class AssetCheck
         }
         compressed.Position = 0;
         long inflated = 0;
+        // Shared: the start checks every picture at once, and a buffer of each would be megabytes of garbage at the
+        // moment the window's memory peaks.
+        var buffer = ArrayPool<byte>.Shared.Rent(64 * 1024);
         try
         {
             using var inflater = new ZLibStream(compressed, CompressionMode.Decompress);
-            var buffer = new byte[64 * 1024];
             for (int n; (n = inflater.Read(buffer)) > 0;)
             {
                 inflated += n;
@@ -98,6 +102,10 @@ public static class AssetCheck
         catch (InvalidDataException)
         {
             return "its pixel data is damaged";
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
         return inflated == expected ? null : "its pixel data is cut short";
     }
