@@ -294,9 +294,10 @@ public sealed class DesktopHost : IFrameOutput
         var (screenshots, fullscreens) = input.TakeWindowKeys();
         if (fullscreens % 2 == 1) window.SetFullscreen(!window.IsFullscreen);
         for (int i = 0; i < screenshots; i++) SaveScreenshot();
-        int steps = watch.Steps(due, driver is { Finished: true }, seconds, WatchControls.Read(box));
+        var bar = running is { } scene ? ReplayBar.Of(scene) : null;
+        int steps = watch.Steps(due, driver is { Finished: true }, seconds, WatchControls.Read(box, bar));
         // A paused trip takes no step: its picture is made again so that the bar shows what was pressed.
-        if (running is { } scene && ReplayBar.Of(scene)?.Show(watch.Paused, watch.Speed) == true && steps == 0) lastPicture = step.Draw();
+        if (bar?.Show(watch.Paused, watch.Speed) == true && steps == 0) lastPicture = step.Draw();
         return steps;
     }
 

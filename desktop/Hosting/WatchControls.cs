@@ -56,7 +56,7 @@ internal sealed class WatchControls
     }
 
     /// <summary>What the keys and a click on the bar ask for this frame.</summary>
-    public static WatchPress Read(Letterbox box)
+    public static WatchPress Read(Letterbox box, ReplayBar? bar)
     {
         var pressed = WatchPress.None;
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) pressed |= WatchPress.Back;
@@ -66,7 +66,7 @@ internal sealed class WatchControls
         if (Raylib.IsKeyPressed(KeyboardKey.One)) pressed |= WatchPress.Speed1;
         if (Raylib.IsKeyPressed(KeyboardKey.Two)) pressed |= WatchPress.Speed2;
         if (Raylib.IsKeyPressed(KeyboardKey.Four)) pressed |= WatchPress.Speed4;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pressed |= ReplayBar.At(box.WindowToCanvas(Raylib.GetMousePosition()));
+        if (bar != null && Raylib.IsMouseButtonPressed(MouseButton.Left)) pressed |= bar.At(box.WindowToCanvas(Raylib.GetMousePosition()));
         return pressed;
     }
 }

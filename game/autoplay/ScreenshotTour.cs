@@ -123,13 +123,21 @@ public sealed class ScreenshotTour : ScriptDriver
         yield return Frame;
     }
 
-    /// <summary>The bar a watched trip is played with, over the game as the trip's window shows it.</summary>
+    /// <summary>The bar a watched trip is played with, over the game as the trip's window shows it: in the sky at
+    /// Ready, clear of the upgrades, and over the steering hint of a player who has not steered yet.</summary>
     private IEnumerable<object> ReplayPlayer()
     {
         var bar = ReplayBar.Join(Scene);
         bar.Show(paused: false, speed: 2);
         yield return Frames(2);
         Shot("replay-player");
+        yield return Frame;
+        Scene.Services.Store.SetInt(SteeringHint.SteeredKey, 0);
+        GameInfo.instance.Reload();
+        yield return Click(GamePaths.Start);
+        yield return UpTo(() => State == MainCamera.State.Fishing);
+        yield return GameSeconds(0.5f);
+        Shot("replay-player-hint");
         yield return Frame;
         Scene.Destroy(bar.GameObject);
     }

@@ -16,6 +16,8 @@ public sealed partial class SteeringHint
 
     // Low in the open water: the catch row and the pops are above, the bait rises through the middle.
     private const float PlateY = -500, PlateWidth = 660, PlateHeight = 170;
+    /// <summary>The top of the hint's plate on the canvas, for what must stay clear of it.</summary>
+    public const float PlateTop = PlateY + PlateHeight / 2;
 
     internal static void Build(SceneKit kit, GameObject hud)
     {

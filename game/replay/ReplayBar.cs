@@ -1,18 +1,25 @@
 using System.Numerics;
+using Depthline.Career;
 using Depthline.Engine;
 using Depthline.Lang;
 
 namespace Depthline.Replays;
 
 /// <summary>
-/// The bar along the bottom of a watched trip: pause, the three paces, restart, skip to the payout and back, each with
-/// its key printed under it. It only shows: the host presses it (the trip's own recorded presses must not), and says
-/// what it stands at through <see cref="Show"/>.
+/// The bar of a watched trip: pause, the three paces, restart, skip to the payout and back, each with its key printed
+/// under it. It lies along the bottom, in open water, while the trip is played, and just above the steering hint while
+/// that shows; while the trip stands at Ready the bottom holds the upgrade buttons, so it rises into the sky under the
+/// total. It only shows: the host presses it
+/// (the trip's own recorded presses must not), and says what it stands at through <see cref="Show"/>.
 /// </summary>
 public sealed class ReplayBar : Behaviour
 {
     public const string ObjectName = "ReplayBar";
     private const float ItemWidth = 96, ItemHeight = 88, Gap = 5, BottomMargin = 10;
+    /// <summary>Where the bar's middle stands at Ready: under the total at its largest text size, above the band F12's
+    /// notice opens in.</summary>
+    private const float ReadyY = 392;
+    private const float OverHintY = SteeringHint.PlateTop + BottomMargin + ItemHeight / 2;
     private static readonly Color Lit = Palette.Gold;
     private static readonly Color Unlit = new(0.86f, 0.9f, 0.95f, 1f);
 
@@ -30,6 +37,7 @@ public sealed class ReplayBar : Behaviour
     ];
 
     private UiImage[] plates = [];
+    private GameObject upgrades = null!, hint = null!;
     private UiText pauseLabel = null!;
     private bool? shownPaused;
     private int shownSpeed;
@@ -49,6 +57,8 @@ public sealed class ReplayBar : Behaviour
         // Made whole before it is shown: a label takes its words once its key is set.
         root.SetActive(false);
         var bar = root.AddComponent<ReplayBar>();
+        bar.upgrades = hud.FindRequired(GameUI.Names.UpgradeBtn);
+        bar.hint = hud.FindRequired(SteeringHint.Names.Self + "/" + SteeringHint.Names.Plate);
         bar.plates = new UiImage[Items.Length];
         for (int i = 0; i < Items.Length; i++)
         {
@@ -69,6 +79,18 @@ public sealed class ReplayBar : Behaviour
         root.SetActive(true);
         bar.Show(paused: false, speed: 1);
         return bar;
+    }
+
+    // Placed once the step's routines have run, so that the picture of the step the trip stands at Ready in has it
+    // clear of the upgrades: a trip's last step is one of them, and its picture stays while the payout is shown.
+    protected override void OnEnabled() => Scene.FrameEnded += Place;
+
+    protected override void OnDisabled() => Scene.FrameEnded -= Place;
+
+    private void Place()
+    {
+        float lift = (upgrades.ActiveInHierarchy ? ReadyY : hint.ActiveInHierarchy ? OverHintY : ItemY) - ItemY;
+        if (GameObject.LocalPosition.Y != lift) GameObject.LocalPosition = new Vector3(0, lift, 0);
     }
 
     /// <summary>The bar of the scene a trip is watched in; null in any other.</summary>
@@ -97,9 +119,9 @@ public sealed class ReplayBar : Behaviour
     }
 
     /// <summary>The button under a point of the canvas (its pixels from the top left, y down), if any.</summary>
-    public static WatchPress At(Vector2 canvasPixel)
+    public WatchPress At(Vector2 canvasPixel)
     {
-        float x = canvasPixel.X - Canvas.ReferenceWidth / 2f, y = Canvas.ReferenceHeight / 2f - canvasPixel.Y;
+        float x = canvasPixel.X - Canvas.ReferenceWidth / 2f, y = Canvas.ReferenceHeight / 2f - canvasPixel.Y - GameObject.LocalPosition.Y;
         if (MathF.Abs(y - ItemY) > ItemHeight / 2) return WatchPress.None;
         for (int i = 0; i < Items.Length; i++)
             if (MathF.Abs(x - ItemX(i)) <= ItemWidth / 2) return Items[i].Press;

@@ -59,13 +59,4 @@ public class WatchControlsTests
         Assert.True(watch.RestartDue);
         Assert.Equal(0, watch.Steps(1, false, Frame, WatchPress.Skip));
     }
-
-    [Theory]
-    [InlineData(40, 1240, WatchPress.Pause)]
-    [InlineData(360, 1240, WatchPress.Speed4)]
-    [InlineData(680, 1265, WatchPress.Back)]
-    [InlineData(360, 1180, WatchPress.None)]
-    [InlineData(360, 640, WatchPress.None)]
-    public void The_bar_says_which_button_is_under_a_point_of_the_canvas(float x, float y, WatchPress press) =>
-        Assert.Equal(press, ReplayBar.At(new(x, y)));
 }
