@@ -27,15 +27,38 @@ internal static class Moments
         Console.WriteLine("|---|---|---|---|---|");
         foreach (var group in Read(gameLog).Concat(Read(rawLog)).GroupBy(f => f.Doing))
             Console.WriteLine(Row(group.Key, group.ToList()));
+        Console.WriteLine();
+        Late(Read(gameLog).ToList());
         Console.WriteLine($"(logs in {folder})");
         return 0;
     }
 
-    private sealed record Frame(double Interval, double Work, bool Drawn, string Doing);
+    private sealed record Frame(long Number, double Interval, double Work, bool Drawn, string Doing, double Step, double Gc);
 
+    /// <summary>The log's frames but the start's: a line's interval is the frame before's, so the first two frames'
+    /// own times are in the first three lines.</summary>
     private static IEnumerable<Frame> Read(string path) =>
-        File.ReadLines(path).Skip(2).Select(l => l.Split('\t')).Where(f => f.Length == 5)
-            .Select(f => new Frame(D(f[1]), D(f[2]), f[3] == "drawn", f[4]));
+        File.ReadLines(path).Skip(1).Select(l => l.Split('\t')).Where(f => f.Length >= 5)
+            .Select(f => new Frame(long.Parse(f[0], CultureInfo.InvariantCulture), D(f[1]), D(f[2]), f[3] == "drawn", f[4],
+                f.Length > 5 ? D(f[5]) : 0, f.Length > 6 ? D(f[6]) : 0))
+            .Where(f => f.Number > 3);
+
+    /// <summary>
+    /// Each late interval beside what the frame it measures did (the line before's): its steps, its drawing, a
+    /// collection. What is left of the interval beyond them is the GL's filling in and showing the picture, and the
+    /// machine's.
+    /// </summary>
+    private static void Late(List<Frame> frames)
+    {
+        Console.WriteLine($"Late intervals (over {LateMs} ms) and the frame they measure: frame, moment, interval, drawn, work (steps + drawing), collections, the rest");
+        for (int i = 1; i < frames.Count; i++)
+        {
+            if (frames[i].Interval <= LateMs) continue;
+            var f = frames[i - 1];
+            Console.WriteLine(FormattableString.Invariant(
+                $"  {f.Number} {f.Doing}: {frames[i].Interval:F1} ms, {(f.Drawn ? "drawn" : "still")}, work {f.Work:F1} (steps {f.Step:F1} + drawing {f.Work - f.Step:F1}), collections {f.Gc:F1}, rest {frames[i].Interval - f.Work - f.Gc:F1}"));
+        }
+    }
 
     private static double D(string s) => double.Parse(s, CultureInfo.InvariantCulture);
 

@@ -46,7 +46,7 @@ public sealed class DesktopHost : IFrameOutput
     private readonly FramePacing pacing;
     private bool fixedStep;
     private int targetFps;
-    private double workEnd;
+    private double workEnd, stepStart, stepSeconds;
     private bool drawn;
 
     /// <summary>Draws frames whose picture is already on the screen too, for measuring what a frame costs.</summary>
@@ -260,6 +260,7 @@ public sealed class DesktopHost : IFrameOutput
             // A run made for its pictures steps one step per frame as fast as they come; the player's steps follow
             // the display's time.
             int due = frame == 1 || options.FixedStep ? 1 : pacer.StepsFor(seconds);
+            var paused = FrameLog == null ? default : GC.GetTotalPauseDuration();
             RunSteps(step, Watch == null ? due : WatchFrame(step, due, seconds));
             if (Watch?.RestartDue == true)
             {
@@ -267,7 +268,8 @@ public sealed class DesktopHost : IFrameOutput
                 scene.Quit();
                 return ExitCodes.Ok;
             }
-            FrameLog?.Write(frame, seconds * 1000.0, (workEnd - pacing.FrameStart) * 1000.0, drawn, Moment(scene));
+            FrameLog?.Write(frame, seconds * 1000.0, (workEnd - pacing.FrameStart) * 1000.0, drawn, Moment(scene),
+                stepSeconds * 1000.0, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
             if (frame == 1)
             {
                 AfterFirstFrame();
@@ -308,6 +310,7 @@ public sealed class DesktopHost : IFrameOutput
     /// </summary>
     private void RunSteps(FrameStep step, int steps)
     {
+        stepSeconds = 0;
         if (steps == 0)
         {
             Show(null);
@@ -317,6 +320,7 @@ public sealed class DesktopHost : IFrameOutput
         {
             // A skip runs to the end of a watched trip at once, and draws where it ends.
             drawThisStep = i == steps - 1 || Watch != null && driver is { Finished: true };
+            stepStart = pacing.Now;
             step.Run(HeadlessHost.FrameSeconds, driver, this);
             if (drawThisStep) break;
         }
@@ -357,6 +361,7 @@ public sealed class DesktopHost : IFrameOutput
 
     void IFrameOutput.Present(DrawList? picture, string? screenshotName)
     {
+        stepSeconds += pacing.Now - stepStart;
         if (picture == null)
         {
             // A step between two drawn ones: only the window's own keys, which its input holds until the step ends.

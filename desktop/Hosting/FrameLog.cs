@@ -7,12 +7,15 @@ namespace Depthline.Desktop;
 /// The frame-time log (<c>--frame-log FILE</c>): a line per frame, tab-separated, after a header line: the frame's
 /// number, the milliseconds since the frame before began (what the player sees), the milliseconds of the frame's own
 /// work before the window's end of frame (the step, the picture's building and its drawing calls; the buffer swap and
-/// the wait for the frame rate come after it), whether it was drawn or stood in for by the last picture, and what the
-/// game was doing. Lines are formatted into a buffer of their own, so a frame makes no garbage for the log.
+/// the wait for the frame rate come after it), whether it was drawn or stood in for by the last picture, what the
+/// game was doing, then the parts of the frame that tell a late one's cause: the milliseconds of its steps (the
+/// scene's own work, the rest of the work being the drawing) and of the collections the runtime paused it for. A
+/// late interval is the frame before's: its work, its collection, and the GL's filling in its picture.
+/// Lines are formatted into a buffer of their own, so a frame makes no garbage for the log.
 /// </summary>
 internal sealed class FrameLog : IDisposable
 {
-    public const string Header = "frame\tinterval_ms\twork_ms\tdrawn\tdoing";
+    public const string Header = "frame\tinterval_ms\twork_ms\tdrawn\tdoing\tstep_ms\tgc_ms";
 
     private readonly StreamWriter writer;
     private readonly char[] line = new char[128];
@@ -40,7 +43,7 @@ internal sealed class FrameLog : IDisposable
         }
     }
 
-    public void Write(long frame, double intervalMs, double workMs, bool drawn, string doing)
+    public void Write(long frame, double intervalMs, double workMs, bool drawn, string doing, double stepMs = 0, double gcMs = 0)
     {
         var span = line.AsSpan();
         int n = 0;
@@ -49,6 +52,8 @@ internal sealed class FrameLog : IDisposable
         Put(workMs, span, ref n, "F2");
         Put(drawn ? "drawn" : "still", span, ref n);
         Put(doing, span, ref n);
+        Put(stepMs, span, ref n, "F2");
+        Put(gcMs, span, ref n, "F2");
         span[n - 1] = '\n';
         writer.Write(span[..n]);
     }

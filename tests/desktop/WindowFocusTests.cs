@@ -107,7 +107,7 @@ public class WindowFocusTests(ITestOutputHelper output)
 
     /// <summary>The frame log's lines so far, the last one only once it is whole.</summary>
     private static List<Frame> Frames(string path) =>
-        Read(path).Split('\n').Skip(1).SkipLast(1).Select(l => l.Split('\t')).Where(f => f.Length == 5)
+        Read(path).Split('\n').Skip(1).SkipLast(1).Select(l => l.Split('\t')).Where(f => f.Length >= 5)
             .Select(f => new Frame(f[3] == "drawn", f[4])).ToList();
 
     private static string Read(string path)
