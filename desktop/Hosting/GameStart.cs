@@ -15,6 +15,7 @@ internal sealed class GameStart : IDisposable
     private DataFolderLock? folderLock;
     private FileLog? log;
     private RaylibAudio? audio;
+    private FileReplayShelf? shelf;
 
     private GameStart() { }
 
@@ -80,6 +81,7 @@ internal sealed class GameStart : IDisposable
         int seed = scripted ? options.Seed : Random.Shared.Next();
         // The player's trips are kept to be watched again; a bot's only where it is asked to keep them.
         string? replayFolder = scripted ? options.ReplayFolder : Path.Combine(dataDir, FileReplayShelf.FolderName);
+        IReplayShelf replays = replayFolder == null ? new MemoryReplayShelf() : shelf = new FileReplayShelf(replayFolder, log, ReplayFile.MaxFileBytes);
         var services = new Services
         {
             Log = log,
@@ -87,7 +89,7 @@ internal sealed class GameStart : IDisposable
             Random = new GameRandom(seed),
             Store = scripted ? new MemoryStore() : new FileKeyValueStore(dataDir, log),
             // A replay the player exports goes where F12's pictures do, beside them.
-            App = new DesktopApp(dataDir, log) { Exporter = (stem, extension, bytes) => ScreenshotNotice.Where(
+            App = new DesktopApp(dataDir, log) { Replays = replays, Exporter = (stem, extension, bytes) => ScreenshotNotice.Where(
                 PictureFile.WriteNew(pictures, stem, bytes, extension), Environment.GetEnvironmentVariable("HOME")) },
             Audio = audio,
             Haptics = new NoHaptics(),
@@ -98,7 +100,7 @@ internal sealed class GameStart : IDisposable
             // A bot or a tour speaks the system's language (LANG=de_DE.UTF-8 for a German tour) and keeps no choice.
             Language = scripted ? new MemoryLanguagePreference(LanguageFile.SystemLocaleOf(Environment.GetEnvironmentVariable))
                 : new LanguageFile(dataDir, log, Environment.GetEnvironmentVariable),
-            Replays = replayFolder == null ? new MemoryReplayShelf() : new FileReplayShelf(replayFolder, log, ReplayFile.MaxFileBytes),
+            Replays = replays,
             // The same on every machine and in a sandbox, so that the tour's pictures are too.
             Archive = scripted ? new MemoryProgressArchive(ProgressFolder.Shown) : new FileProgressArchive(ProgressFolder.Resolve(dataDir, folders.Documents), ProgressFolder.Format, log),
         };
@@ -179,7 +181,7 @@ internal sealed class GameStart : IDisposable
             Window = window,
             ContentRoot = contentRoot,
             ShowFrameTime = options.ShowFps,
-            Replays = new FileReplayShelf(Path.Combine(dataDir, FileReplayShelf.FolderName), log, ReplayFile.MaxFileBytes),
+            Replays = shelf = new FileReplayShelf(Path.Combine(dataDir, FileReplayShelf.FolderName), log, ReplayFile.MaxFileBytes),
         };
         Action<Scene> build = scene =>
         {
@@ -194,6 +196,9 @@ internal sealed class GameStart : IDisposable
 
     public void Dispose()
     {
+        // Before the log: a replay that cannot be kept says so there.
+        shelf?.Dispose();
+        shelf = null;
         audio?.Dispose();
         log?.Dispose();
         folderLock?.Dispose();

@@ -13,6 +13,9 @@ public interface IReplayShelf
     /// <summary>Replaces what a name holds, whole or not at all. A failure is logged, never thrown: the game goes on.</summary>
     void Write(string name, byte[] bytes);
     void Delete(string name);
+    /// <summary>Returns once every write and delete asked for so far is made and kept; a shelf may make them later
+    /// than it is asked, answering meanwhile as if it had.</summary>
+    void Flush() { }
 }
 
 /// <summary>A shelf in memory: the headless host's, and the one a replay is watched with, which keeps nothing.</summary>

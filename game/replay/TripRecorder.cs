@@ -67,6 +67,9 @@ public sealed class TripRecorder : Behaviour
         return [.. keys.Select(k => new KeyValuePair<string, int>(k, store.GetInt(k)))];
     }
 
+    // The shelf may still be writing the last trip kept: the game ends once it is on the disk.
+    protected override void OnQuit() => Scene.Services.Replays.Flush();
+
     private void OnFrameEnded()
     {
         if (recording is not { } r) return;
@@ -106,6 +109,8 @@ public sealed class TripRecorder : Behaviour
         var trip = Finish(r, TripRecording.Unpaid);
         string name = $"{FaultPrefix}{NextNumber(Scene.Services.Replays):D6}{ReplayFile.Extension}";
         Scene.Services.Replays.Write(name, ReplayFile.Write(trip));
+        // The game is ending on the fault: the replay must be on the disk before it does.
+        Scene.Services.Replays.Flush();
         return name;
     }
 

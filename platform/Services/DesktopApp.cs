@@ -80,8 +80,13 @@ public sealed class DesktopApp : IApp
             log.Warning($"Refused to watch \"{replayName}\": it is not a replay's name");
             return;
         }
+        // The trip just paid may still be on its way to the disk, where the window that plays it reads it.
+        Replays?.Flush();
         StartApart(replayName, ["--replay", Path.GetFullPath(Path.Combine(dataDirectory, FileReplayShelf.FolderName, replayName))]);
     }
+
+    /// <summary>The shelf that <see cref="Watch"/> plays from.</summary>
+    public IReplayShelf? Replays { get; init; }
 
     /// <summary>Writes an export under a new name where the player's pictures go and says where, as they read it.</summary>
     public Func<string, string, byte[], string>? Exporter { get; init; }

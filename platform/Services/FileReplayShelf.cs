@@ -6,11 +6,21 @@ namespace Depthline.Platform;
 /// The replay shelf as a folder of the data folder: each replay a file of its own, written atomically like the save.
 /// Only plain names ending in ".replay" are listed or read; a link, a folder or anything but a regular file in their
 /// place is passed over, never followed or read.
+/// <para>Writes and deletes are made in order on a worker, so that the disk's flush of a replay kept at a payout
+/// costs the game's frame nothing; until each is made, the shelf answers as if it had been. <see cref="Flush"/>
+/// waits for them: the game's quit and its fault handler do, so a replay kept is on the disk when the game ends.</para>
 /// </summary>
-public sealed class FileReplayShelf(string folder, ILog log, int maxBytes) : IReplayShelf
+public sealed class FileReplayShelf(string folder, ILog log, int maxBytes) : IReplayShelf, IDisposable
 {
     public const string FolderName = "replays";
     public const string Extension = ".replay";
+
+    private readonly object gate = new();
+    // What each name holds once the worker has caught up (null: nothing), and which of the queued changes set it.
+    private readonly Dictionary<string, (long Change, byte[]? Bytes)> pending = new(StringComparer.Ordinal);
+    private readonly Queue<(long Change, string Name, byte[]? Bytes)> queue = new();
+    private long changes;
+    private bool working;
 
     public string Folder { get; } = folder;
 
@@ -18,27 +28,96 @@ public sealed class FileReplayShelf(string folder, ILog log, int maxBytes) : IRe
     {
         get
         {
-            try
-            {
-                if (!Directory.Exists(Folder)) return [];
-                return [.. Directory.EnumerateFiles(Folder, "*" + Extension).Select(Path.GetFileName).OfType<string>().Where(IsPlainName)
-                    .Order(StringComparer.Ordinal)];
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"Could not list the replays in {Folder}: {e.Message}");
-                return [];
-            }
+            var names = new SortedSet<string>(OnDisk(), StringComparer.Ordinal);
+            lock (gate)
+                foreach (var (name, (_, bytes)) in pending)
+                    if (bytes == null) names.Remove(name);
+                    else names.Add(name);
+            return [.. names];
+        }
+    }
+
+    private IEnumerable<string> OnDisk()
+    {
+        try
+        {
+            if (!Directory.Exists(Folder)) return [];
+            return [.. Directory.EnumerateFiles(Folder, "*" + Extension).Select(Path.GetFileName).OfType<string>().Where(IsPlainName)];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not list the replays in {Folder}: {e.Message}");
+            return [];
         }
     }
 
     public override string ToString() => Folder;
 
-    public byte[]? Read(string name) => IsPlainName(name) ? ReadReplay(Path.Combine(Folder, name), maxBytes, out _) : null;
+    public byte[]? Read(string name)
+    {
+        if (!IsPlainName(name)) return null;
+        lock (gate)
+            if (pending.TryGetValue(name, out var change)) return change.Bytes;
+        return ReadReplay(Path.Combine(Folder, name), maxBytes, out _);
+    }
 
     public void Write(string name, byte[] bytes)
     {
         if (!IsPlainName(name)) throw new ArgumentException($"'{name}' is not a replay's name", nameof(name));
+        Queue(name, bytes);
+    }
+
+    public void Delete(string name)
+    {
+        if (IsPlainName(name)) Queue(name, null);
+    }
+
+    /// <summary>Returns once every write and delete asked for before it is made: each file written is on the disk.</summary>
+    public void Flush()
+    {
+        lock (gate)
+            while (working) Monitor.Wait(gate);
+    }
+
+    public void Dispose() => Flush();
+
+    private void Queue(string name, byte[]? bytes)
+    {
+        lock (gate)
+        {
+            long change = ++changes;
+            pending[name] = (change, bytes);
+            queue.Enqueue((change, name, bytes));
+            if (working) return;
+            working = true;
+        }
+        // A thread of its own rather than the pool's: the pool may be busy, and a quit waits for this.
+        new Thread(Work) { IsBackground = true, Name = "replay shelf" }.Start();
+    }
+
+    private void Work()
+    {
+        while (true)
+        {
+            (long Change, string Name, byte[]? Bytes) next;
+            lock (gate)
+            {
+                if (!queue.TryDequeue(out next))
+                {
+                    working = false;
+                    Monitor.PulseAll(gate);
+                    return;
+                }
+            }
+            if (next.Bytes != null) WriteNow(next.Name, next.Bytes);
+            else DeleteNow(next.Name);
+            lock (gate)
+                if (pending.TryGetValue(next.Name, out var latest) && latest.Change == next.Change) pending.Remove(next.Name);
+        }
+    }
+
+    private void WriteNow(string name, byte[] bytes)
+    {
         try
         {
             AtomicFile.WriteAllBytes(Path.Combine(Folder, name), bytes);
@@ -49,9 +128,8 @@ public sealed class FileReplayShelf(string folder, ILog log, int maxBytes) : IRe
         }
     }
 
-    public void Delete(string name)
+    private void DeleteNow(string name)
     {
-        if (!IsPlainName(name)) return;
         try
         {
             File.Delete(Path.Combine(Folder, name));
