@@ -60,11 +60,22 @@ internal sealed class TextPainter : IDisposable
         int[] wanted = [.. fonts.Characters];
         shown.Clear();
         if (regularFile == regularPath && boldFile == boldPath && wanted.AsSpan().SequenceEqual(codepoints)) return;
+        int[] regularSizes = Loaded(regular), boldSizes = Loaded(bold);
         DisposeFonts();
         regularPath = regularFile;
         boldPath = boldFile;
         codepoints = wanted;
+        if (atlases == null) return;
+        // The texts on the screen are drawn at once in the new faces, at the sizes they had: rasterised side by side
+        // on workers, they cost the frame the slowest of them rather than all of them one after another. What the
+        // change before started and nothing drew is let go.
+        atlases.DropUntaken();
+        atlases.Start(regularFile, regularSizes, wanted);
+        atlases.Start(boldFile, boldSizes, wanted);
     }
+
+    private static int[] Loaded(GlyphFont?[] fonts) =>
+        [.. Enumerable.Range(0, PixelSizes.Length).Where(i => fonts[i] is { IsBuiltIn: false }).Select(i => PixelSizes[i])];
 
     /// <summary>
     /// Draws <paramref name="text"/> at <paramref name="size"/> pixels of line height. The anchor is the point of a box
