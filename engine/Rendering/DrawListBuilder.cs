@@ -24,6 +24,9 @@ public sealed class DrawListBuilder
     // rotation on to its own children, as a hooked fish's sprite holder does.
     private float turnedDegrees = float.NaN;
     private float turnSin, turnCos;
+    // The canvas being drawn lays its interface out mirrored: its root's negative x scale mirrors every place, and
+    // the draw undoes the flip for pictures without a direction and swaps the texts' alignment.
+    private bool mirrored;
 
     public DrawListBuilder(Scene scene) => this.scene = scene;
 
@@ -60,7 +63,11 @@ public sealed class DrawListBuilder
         }
         var canvasRoot = new Xf { Scale = Vector2.One };
         for (int i = 0; i < roots.Count; i++)
-            if (roots[i].ActiveInHierarchy && IsCanvas(roots[i])) VisitUi(roots[i], canvasRoot, list, 1f, false, NoClip);
+            if (roots[i].ActiveInHierarchy && CanvasOf(roots[i]) is { } canvas)
+            {
+                mirrored = canvas.Mirrored;
+                VisitUi(roots[i], canvasRoot, list, 1f, false, NoClip);
+            }
         gui.Begin(list);
         scene.RunGui(gui);
         gui.End();
@@ -249,7 +256,7 @@ public sealed class DrawListBuilder
                         Scale = xf.Scale,
                         Pivot = new Vector2(0.5f, 0.5f),
                         Rotation = xf.Rotation,
-                        FlipX = xf.Scale.X < 0,
+                        FlipX = (xf.Scale.X < 0) ^ (mirrored && !img.MirrorsWithLayout),
                         Color = img.Color.WithAlpha(img.Color.a * alpha),
                         TextureId = img.Sprite.TextureId,
                         Fill = Math.Clamp(img.FillAmount, 0, 1),
@@ -282,7 +289,7 @@ public sealed class DrawListBuilder
                         OutlineColor = txt.OutlineColor.WithAlpha(txt.OutlineColor.a * alpha),
                         Text = txt.Text,
                         FontSize = txt.FittedFontSize(fonts) * MathF.Abs(xf.Scale.Y) * PressScale(go),
-                        Align = txt.Align,
+                        Align = mirrored ? Mirror(txt.Align) : txt.Align,
                         Bold = txt.Bold,
                     };
                     if (scene.StrongTextOutlines && txt.OutlineColor.a > 0) Strengthen(ref text);
@@ -294,7 +301,7 @@ public sealed class DrawListBuilder
         if (Clip(go) is { } window)
         {
             var half = new Vector2(window.Size.X * MathF.Abs(xf.Scale.X), window.Size.Y * MathF.Abs(xf.Scale.Y)) / 2;
-            var centre = xf.Position + window.Offset * new Vector2(MathF.Abs(xf.Scale.X), MathF.Abs(xf.Scale.Y));
+            var centre = xf.Position + window.Offset * new Vector2(mirrored ? -MathF.Abs(xf.Scale.X) : MathF.Abs(xf.Scale.X), MathF.Abs(xf.Scale.Y));
             clip = (Vector2.Max(clip.min, centre - half), Vector2.Min(clip.max, centre + half));
         }
         var children = go.Children;
@@ -317,13 +324,22 @@ public sealed class DrawListBuilder
     }
 
     // Asked of every root twice a frame: a plain type test, cheaper than the generic lookup.
-    private static bool IsCanvas(GameObject go)
+    private static bool IsCanvas(GameObject go) => CanvasOf(go) != null;
+
+    private static Canvas? CanvasOf(GameObject go)
     {
         var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Canvas) return true;
-        return false;
+            if (components[i] is Canvas canvas) return canvas;
+        return null;
     }
+
+    private static TextAlign Mirror(TextAlign align) => align switch
+    {
+        TextAlign.Left => TextAlign.Right,
+        TextAlign.Right => TextAlign.Left,
+        _ => align,
+    };
 
     // Asked of every switched-off UI object each frame: a plain type test, cheaper than the generic lookup.
     private static UiAfterimage? Afterimage(GameObject go)

@@ -14,6 +14,9 @@ public sealed class UiImage : Component, IHasAlpha
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
     /// <summary>Catches presses so that buttons beneath it do not get them (modal backdrops).</summary>
     public bool BlocksPointer { get; set; }
+    /// <summary>A picture with a direction of its own (an arrow, a pointing hand, a bar that fills the way one
+    /// reads): on a mirrored canvas it is drawn mirrored too. Other pictures keep their look and only move.</summary>
+    public bool MirrorsWithLayout { get; set; }
 
     public float Alpha
     {

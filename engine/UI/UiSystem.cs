@@ -185,7 +185,7 @@ public sealed class UiSystem
 
     private static bool Pressed(IInput input, Key key, Key pad) => input.KeyPressed(key) || input.KeyPressed(pad);
 
-    /// <summary>Tab order: reading order, top to bottom, then left to right.</summary>
+    /// <summary>Tab order: reading order, top to bottom, then left to right (right to left on a mirrored canvas).</summary>
     private void Step(int direction)
     {
         CollectReachable();
@@ -204,7 +204,7 @@ public sealed class UiSystem
     {
         var p = b.GameObject.Position;
         // Buttons within a few pixels of one height read as one row.
-        return (-MathF.Round(p.Y / 8f), p.X);
+        return (-MathF.Round(p.Y / 8f), Canvas.MirroredAt(b.GameObject) ? -p.X : p.X);
     }
 
     /// <summary>The first arrow press shows the focus where it starts; later ones move it to the nearest button that way.</summary>

@@ -69,6 +69,8 @@ public sealed partial class Captions : Behaviour
         if (camera == null) return Vector2.Zero;
         var at = UiSystem.PointerToCanvas(camera.WorldToScreen(Bait.instance.GameObject.Position));
         const float half = Canvas.ReferenceWidth / 2f - BoxWidth / 2 - 10;
+        // The bait is in the world, which a mirrored screen does not mirror: the caption's place is mirrored back.
+        if (GameObject.LossyScale.X < 0) at.X = -at.X;
         return new Vector2(Math.Clamp(at.X, -half, half), at.Y + AboveBait);
     }
 

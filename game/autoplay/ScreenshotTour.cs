@@ -15,7 +15,7 @@ namespace Depthline.Autoplay;
 /// the throw, the descent, a rare and a special catch, the fast raise, the tally, the collect count, the star-fish
 /// offer, the video, the roulette running and picked, the settings (in every language in turn), their accessibility and progress file pages and the quit windows and a window closing, the deepest
 /// water, a trip played with the keys alone with the focus ring, the settings walked by a pad, the paused veil, the HUD
-/// at its largest values, the seabed, a full line and a notice.
+/// at its largest values, the seabed, a full line, a notice, and last the main screens in Arabic, laid out mirrored.
 /// It arranges each moment directly (points, levels, which fish bite), as a photographer would.
 /// </summary>
 public sealed class ScreenshotTour : ScriptDriver
@@ -109,6 +109,70 @@ public sealed class ScreenshotTour : ScriptDriver
         yield return FinishTrip();
         yield return AccessibleTrip();
         yield return ReplayPlayer();
+        yield return RightToLeft();
+    }
+
+    /// <summary>
+    /// The main screens once more in Arabic, which reads right to left and lays the interface out mirrored: Ready with
+    /// the touch prompt's hand, a trip with its catch row and a caption over the bait, the settings with the keys'
+    /// focus on the first button, the book's grid, a card and the statistics; then back to the tour's language.
+    /// </summary>
+    private IEnumerable<object> RightToLeft()
+    {
+        var language = Language.instance;
+        var spoken = language.Active;
+        language.Choose(language.Tables.Find("ar") ?? throw new InvalidOperationException("no Arabic table"));
+        var options = AccessOptions.instance;
+        options.Set(AccessOptions.TextSize, 100);
+        options.Set(AccessOptions.HighContrast, 0);
+        Arrange(points: 24_800, length: 40, strength: 10);
+        Scene.Find(GamePaths.TouchPrompt)?.SetActive(true);
+        yield return Frames(20);
+        Shot("rtl-ready");
+        yield return Frame;
+        Scene.Find(GamePaths.TouchPrompt)?.SetActive(false);
+        yield return Click(GamePaths.Start);
+        yield return UpTo(() => State == MainCamera.State.Fishing);
+        yield return GameSeconds(0.6f);
+        yield return Hook(DataPool.Type.Normal);
+        yield return Hook(DataPool.Type.Rare);
+        yield return Frames(8);
+        Shot("rtl-fishing");
+        yield return Frame;
+        MainCamera.instance.RaiseBait();
+        yield return UpTo(() => Shown(GamePaths.Collect), 60 * 12);
+        yield return Frames(10);
+        Shot("rtl-tally");
+        yield return Frame;
+        yield return FinishTrip();
+
+        yield return Click(GamePaths.Settings);
+        yield return Frames(10);
+        PressKey(Key.Tab);
+        yield return Frames(10);
+        Shot("rtl-settings-focus");
+        yield return Frame;
+        PressBack();
+        yield return Frames(10);
+
+        yield return Click(GamePaths.BookOpen);
+        yield return Frames(5);
+        Shot("rtl-book");
+        yield return Frame;
+        yield return Click(GamePaths.BookEntry("Sardine"));
+        yield return Frames(5);
+        Shot("rtl-book-card");
+        yield return Frame;
+        PressBack();
+        yield return Frame;
+        yield return Click(GamePaths.BookTab(BookWindow.Page.Stats));
+        yield return Frames(5);
+        Shot("rtl-book-stats");
+        yield return Frame;
+        PressBack();
+        yield return Frames(10);
+        language.Choose(spoken);
+        yield return Frame;
     }
 
     /// <summary>The statistics page once trips are on the shelf: the buttons that watch them, and the daily dive's line.</summary>

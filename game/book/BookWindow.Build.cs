@@ -191,6 +191,7 @@ public sealed partial class BookWindow
         var fill = kit.Image(Names.BarFill, footer, "ui/bar.png", 0, -22, 420, 30);
         fill.Color = Palette.Gold;
         fill.FillMethod = FillMethod.Horizontal;
+        fill.MirrorsWithLayout = true;
     }
 
     private static string PageObjectName(Page page) => page + "Page";

@@ -26,7 +26,10 @@ public sealed partial class DevicePrompt
         var prompt = owner.AddComponent<DevicePrompt>();
         prompt.label = label;
         prompt.textKeys = [keys.pointer, keys.keys, keys.pad];
-        var pointer = kit.Image(Names.Pointer, parent, pointerGlyph, 0, 0, pointerWidth, pointerHeight).GameObject;
+        var hand = kit.Image(Names.Pointer, parent, pointerGlyph, 0, 0, pointerWidth, pointerHeight);
+        // It points at what it stands beside, which a mirrored screen puts on its other side.
+        hand.MirrorsWithLayout = true;
+        var pointer = hand.GameObject;
         var keyCap = kit.Image(Names.Keyboard, parent, "ui/glyph_key.png", 0, 0, 150, 76).GameObject;
         kit.Label(keyCap, keyNameKey, 0, 6, 32, 130);
         var pad = kit.Image(Names.Gamepad, parent, "ui/glyph_pad.png", 0, 0, 76, 76).GameObject;

@@ -104,6 +104,9 @@ public sealed partial class GameUI
         var length = kit.Button(Names.BtnLength, group, "ui/btn_length.png", -165, -510, 300, 150, ui.MessageBtnLength);
         BuildUpgradeTexts(kit, length, "hud.depth", Names.DepthText, Names.UpgradeDepthPriceText);
         var strength = kit.Button(Names.BtnStrength, group, "ui/btn_strength.png", 165, -510, 300, 150, ui.MessageBtnStrength);
+        // Their icons stand beside the texts, which a mirrored screen puts on their other side.
+        length.Require<UiImage>().MirrorsWithLayout = true;
+        strength.Require<UiImage>().MirrorsWithLayout = true;
         BuildUpgradeTexts(kit, strength, "hud.line", Names.StrengthText, Names.UpgradeStrengthPriceText);
         length.Require<UiButton>().OnRefused = ui.MessageRefusedLength;
         strength.Require<UiButton>().OnRefused = ui.MessageRefusedStrength;

@@ -74,6 +74,7 @@ public static class GameScene
     private static GameObject BuildHud(SceneKit kit, GameContent content, MainCamera camera, FishBook book)
     {
         var hud = GameUI.Build(kit, content);
+        ReadingDirection.Build(hud);
         UpgradeFeedback.Build(kit, hud);
         GradeFishUI.Build(kit, hud, content);
         TouchUI.Build(kit, hud, content);

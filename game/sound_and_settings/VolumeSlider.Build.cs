@@ -33,6 +33,8 @@ public sealed partial class VolumeSlider
         var fill = kit.Image(Names.Fill, go, "ui/bar.png", 0, 0, TrackWidth, 26);
         fill.Color = Palette.Gold;
         fill.FillMethod = FillMethod.Horizontal;
+        // The volume grows the way the language reads.
+        fill.MirrorsWithLayout = true;
         kit.Image(Names.Knob, go, "ui/btn_round.png", TrackWidth / 2, 0, KnobSize, KnobSize);
         var down = kit.Button(Names.BtnDown, go, "ui/btn_round.png", -TrackWidth / 2 - 62, 0, 60, 60, slider.MessageDown);
         kit.PlainLabel(down, "-", 0, 4, 44, 50);

@@ -81,7 +81,9 @@ public sealed partial class VolumeSlider : Behaviour
         if (Input.PointerPressed && MathF.Abs(p.X - centre.X) <= TrackWidth / 2 + KnobSize / 2 && MathF.Abs(p.Y - centre.Y) <= GrabHeight / 2
             && Uncovered(p))
             dragging = true;
-        if (dragging && Input.PointerHeld) Change((int)MathF.Round((p.X - centre.X) / TrackWidth * SoundManager.FullVolume + SoundManager.FullVolume / 2f));
+        // Along the track as drawn: on a mirrored screen the low end is on the right.
+        float along = GameObject.LossyScale.X < 0 ? centre.X - p.X : p.X - centre.X;
+        if (dragging && Input.PointerHeld) Change((int)MathF.Round(along / TrackWidth * SoundManager.FullVolume + SoundManager.FullVolume / 2f));
         if (dragging && !Input.PointerHeld)
         {
             dragging = false;
