@@ -25,7 +25,8 @@ public sealed partial class DevicePrompt : Behaviour
     protected override void OnEnabled()
     {
         Texts.Changed += Rewrite;
-        Refresh();
+        // The language may have changed while it was hidden.
+        Rewrite();
     }
 
     protected override void OnDisabled() => Texts.Changed -= Rewrite;

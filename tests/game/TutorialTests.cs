@@ -1,4 +1,6 @@
 using Depthline.Autoplay;
+using Depthline.Engine;
+using Depthline.Lang;
 namespace Depthline.Tests.Game;
 
 public class TutorialTests
@@ -35,6 +37,22 @@ public class TutorialTests
         game.Start();
         game.Host.Step();
         Assert.False(game.Shown(GamePaths.TouchPrompt));
+    }
+
+    [Fact]
+    public void The_prompt_comes_back_in_a_language_chosen_while_it_was_away()
+    {
+        var game = new GameHarness(new() { Language = new MemoryLanguagePreference(chosen: "en") });
+        game.Host.StepSeconds(3.1f);
+        string hint = GamePaths.TouchPrompt + "/" + TouchUI.Names.HintPath;
+        Assert.Equal("Click START to cast your line!", game.Text(hint));
+        game.Start();
+        Language.instance.Choose(Language.instance.Tables.Find("de")!);
+        game.WaitFor(MainCamera.State.RaiseBait, 200);
+        game.Collect();
+        game.Host.StepSeconds(3.1f);
+        Assert.True(game.Shown(GamePaths.TouchPrompt));
+        Assert.Equal(Texts.Get("prompt.castPointer"), game.Text(hint));
     }
 
     [Fact]
