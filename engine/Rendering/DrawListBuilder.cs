@@ -287,7 +287,7 @@ public sealed class DrawListBuilder
                         Rotation = xf.Rotation,
                         Color = txt.Color.WithAlpha(txt.Color.a * alpha),
                         OutlineColor = txt.OutlineColor.WithAlpha(txt.OutlineColor.a * alpha),
-                        Text = txt.Text,
+                        Text = mirrored && txt.MirroredText != null ? txt.MirroredText : txt.Text,
                         FontSize = txt.FittedFontSize(fonts) * MathF.Abs(xf.Scale.Y) * PressScale(go),
                         Align = mirrored ? Mirror(txt.Align) : txt.Align,
                         Bold = txt.Bold,

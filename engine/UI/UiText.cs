@@ -34,6 +34,9 @@ public sealed class UiText : Component, IHasAlpha
     public TextAlign Align { get; set; } = TextAlign.Center;
     public Vector2 Size { get; set; } = new(300, 60);
     public bool Bold { get; set; } = true;
+    /// <summary>What a mirrored canvas shows instead: a mark that points ("&lt;" for back), which must point the other way
+    /// there. Null shows <see cref="Text"/>.</summary>
+    public string? MirroredText { get; set; }
 
     public float Alpha
     {

@@ -54,8 +54,8 @@ public sealed partial class StyleShop
             label.OutlineColor = Color.Clear;
             var look = kit.Text(Names.LookName, go, "", -90, -20, 26, Palette.Navy, 150, 36);
             look.OutlineColor = Color.Clear;
-            kit.PlainLabel(kit.Button(Names.Previous, go, "ui/btn_small.png", -215, -20, 56, 50, () => shop.MessagePrevious(slot)), "<", 0, 2, 30, 50);
-            kit.PlainLabel(kit.Button(Names.Next, go, "ui/btn_small.png", 35, -20, 56, 50, () => shop.MessageNext(slot)), ">", 0, 2, 30, 50);
+            ArrowButton(kit, kit.Button(Names.Previous, go, "ui/btn_small.png", -215, -20, 56, 50, () => shop.MessagePrevious(slot)), "<", ">");
+            ArrowButton(kit, kit.Button(Names.Next, go, "ui/btn_small.png", 35, -20, 56, 50, () => shop.MessageNext(slot)), ">", "<");
             var action = kit.Button(Names.Action, go, "ui/btn_small.png", 180, 0, 190, 70, () => shop.MessageAction(slot));
             kit.Text("Label", action, "", 0, 2, 22, Palette.Navy, 176, 60).OutlineColor = Color.Clear;
         }
@@ -69,5 +69,12 @@ public sealed partial class StyleShop
             camera.FindRequired(Bait.Names.Self + "/" + Bait.Names.BaitSprite).Require<SpriteRenderer>(),
             camera.FindRequired(Bait.Names.Self + "/" + Bait.Names.Rope).Require<SpriteRenderer>(),
         ];
+    }
+
+    /// <summary>A look back or on: on a mirrored screen the buttons change sides, so their arrows turn to point outwards again.</summary>
+    private static void ArrowButton(SceneKit kit, GameObject button, string arrow, string mirrored)
+    {
+        kit.PlainLabel(button, arrow, 0, 2, 30, 50);
+        button.FindRequired("Label").Require<UiText>().MirroredText = mirrored;
     }
 }

@@ -31,6 +31,7 @@ public class MirroredLayoutTests
         ["book card"] = g => { FillBook(); Assert.True(g.Host.Click(GamePaths.BookOpen)); Assert.True(g.Host.Click(GamePaths.BookEntry("Sardine"))); },
         ["milestones"] = g => { Assert.True(g.Host.Click(GamePaths.BookOpen)); Assert.True(g.Host.Click(GamePaths.BookTab(BookWindow.Page.Milestones))); },
         ["statistics"] = g => { FillBook(); Assert.True(g.Host.Click(GamePaths.BookOpen)); Assert.True(g.Host.Click(GamePaths.BookTab(BookWindow.Page.Stats))); },
+        ["style shop"] = g => { AtMax(g); Assert.True(g.Host.Click(GamePaths.StyleShopOpen)); },
     };
 
     public static TheoryData<string> ScreenNames => [.. Screens.Keys];
@@ -40,6 +41,14 @@ public class MirroredLayoutTests
         var book = FishBook.instance;
         for (int i = 0; i < 5; i++) book.NoteCatch(book.Kinds[i].Id, 40 + i, 900);
         book.CommitTrip(4_000, 1);
+    }
+
+    /// <summary>Both lines at MAX, which brings the shop of looks.</summary>
+    private static void AtMax(GameHarness game)
+    {
+        (game.Info.myLength, game.Info.myStrength) = (GameInfo.MaxLevel, GameInfo.MaxLevel);
+        game.Camera.Init();
+        game.Host.Step(5);
     }
 
     private static DrawCommand[] Opened(string code, string screen)
@@ -95,6 +104,29 @@ public class MirroredLayoutTests
         var drawn = game.Host.Draw().Ui.ToArray().Single(c => c.TextureId == hand.Require<UiImage>().Sprite!.TextureId);
         Assert.True(drawn.FlipX, "the touch prompt's hand points away from START");
         Assert.True(Near(drawn.Position, new Vector2(hand.Position.X, hand.Position.Y)) && drawn.Position.X < 0, "the hand is not left of START");
+    }
+
+    /// <summary>The shop's back and on buttons change sides with the layout; their arrows still point away from the look between them.</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ar")]
+    public void The_shops_arrows_point_outwards_on_either_side(string code)
+    {
+        var game = Game(code);
+        game.Host.Step(5);
+        AtMax(game);
+        Assert.True(game.Host.Click(GamePaths.StyleShopOpen));
+        game.Host.Step(20);
+        var drawn = game.Host.Draw().Ui.ToArray();
+        string Arrow(string button)
+        {
+            var at = game.Find(GamePaths.StyleShopRow(0, button)).Position;
+            return drawn.Single(c => c.Kind == DrawKind.Text && Near(c.Position, new Vector2(at.X, at.Y + 2))).Text!;
+        }
+        float previous = game.Find(GamePaths.StyleShopRow(0, Depthline.Career.StyleShop.Names.Previous)).Position.X;
+        float next = game.Find(GamePaths.StyleShopRow(0, Depthline.Career.StyleShop.Names.Next)).Position.X;
+        var (l, r) = previous < next ? (Depthline.Career.StyleShop.Names.Previous, Depthline.Career.StyleShop.Names.Next) : (Depthline.Career.StyleShop.Names.Next, Depthline.Career.StyleShop.Names.Previous);
+        Assert.Equal(("<", ">"), (Arrow(l), Arrow(r)));
     }
 
     private const string HandPath = GamePaths.TouchPrompt + "/" + TouchUI.Names.Animation + "/" + TouchUI.Names.Hand + "/" + Depthline.Controls.DevicePrompt.Names.Pointer;
