@@ -66,8 +66,9 @@ public class LanguageFitTests
             float share = text.FittedFontSize(fonts) / text.FontSize;
             if (share < (code == PseudoCode ? ReadableShare / PseudoLonger : ReadableShare))
                 faults.Add($"{shot}: \"{Flat(text.Text)}\" ({path}) shrinks to {share:P0} of its size to fit its box {text.Size.X:0} wide");
-            // The tour shows the settings in every language in turn; those pictures are not in the pseudo-language.
-            if (code == PseudoCode && !shot.StartsWith("lang-", StringComparison.Ordinal) && !text.Text.Contains('[') && !text.Text.Contains(']') && !IsName(text.Text)
+            // The tour shows the settings in every language in turn, and its main screens in Arabic at the end; those
+            // pictures are not in the pseudo-language.
+            if (code == PseudoCode && !shot.StartsWith("lang-", StringComparison.Ordinal) && !shot.StartsWith("rtl-", StringComparison.Ordinal) && !text.Text.Contains('[') && !text.Text.Contains(']') && !IsName(text.Text)
                 && !IsTheirs(game.Scene.Services.Archive, text.Text))
                 faults.Add($"{shot}: \"{Flat(text.Text)}\" ({path}) is not from the language tables");
         }

@@ -82,6 +82,30 @@ public class MirroredLayoutTests
         }
     }
 
+    /// <summary>Mirrored, each screen's texts (a window's own, over its backdrop) keep to their boxes and clear of each other.</summary>
+    [Theory]
+    [MemberData(nameof(ScreenNames))]
+    public void No_two_texts_run_into_each_other_on_an_Arabic_screen(string screen)
+    {
+        var game = Game("ar");
+        game.Host.Step(5);
+        Screens[screen](game);
+        game.Host.Step(40);
+        var ui = game.Host.Draw().Ui.ToArray();
+        // What lies under the topmost backdrop that covers the view is not read.
+        int covered = Array.FindLastIndex(ui, c => c.Kind == DrawKind.Sprite && c.Size.X >= Canvas.ReferenceWidth && c.Size.Y >= Canvas.ReferenceHeight);
+        int under = ui.Take(Math.Max(covered, 0)).Count(c => c.Kind == DrawKind.Text);
+        // Nor what a scrolled list's clip hides whole.
+        var commands = ui.Where(c => c.Kind == DrawKind.Text).ToArray();
+        var texts = ScreenLayout.Texts(game.Host).Where(t => !t.InWorld).Select((t, i) => (t, c: commands[i])).Skip(under)
+            .Where(p => !p.c.Clipped || p.t.Ink.Overlaps(new Box(p.c.ClipMin.X, p.c.ClipMin.Y, p.c.ClipMax.X, p.c.ClipMax.Y))).Select(p => p.t).ToList();
+        Assert.NotEmpty(texts);
+        foreach (var t in texts) Assert.True(t.Ink.Inside(t.Frame!.Value), $"{screen}: \"{t.Text}\" {t.Ink} spills out of its box {t.Frame}");
+        for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+                Assert.False(texts[i].Ink.Overlaps(texts[j].Ink), $"{screen}: \"{texts[i].Text}\" {texts[i].Ink} runs into \"{texts[j].Text}\" {texts[j].Ink}");
+    }
+
     /// <summary>Fish, icons and panels keep their look; only what points or fills a way turns round.</summary>
     [Fact]
     public void Pictures_keep_their_facing_unless_they_point_or_fill_the_way_one_reads()
