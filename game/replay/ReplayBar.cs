@@ -122,6 +122,8 @@ public sealed class ReplayBar : Behaviour
     public WatchPress At(Vector2 canvasPixel)
     {
         float x = canvasPixel.X - Canvas.ReferenceWidth / 2f, y = Canvas.ReferenceHeight / 2f - canvasPixel.Y - GameObject.LocalPosition.Y;
+        // A screen read right to left draws the buttons mirrored.
+        if (GameObject.LossyScale.X < 0) x = -x;
         if (MathF.Abs(y - ItemY) > ItemHeight / 2) return WatchPress.None;
         for (int i = 0; i < Items.Length; i++)
             if (MathF.Abs(x - ItemX(i)) <= ItemWidth / 2) return Items[i].Press;

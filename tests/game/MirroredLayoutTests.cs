@@ -153,6 +153,22 @@ public class MirroredLayoutTests
         Assert.Equal(("<", ">"), (Arrow(l), Arrow(r)));
     }
 
+    /// <summary>A watched trip's bar, mirrored with the HUD it lies on, takes a press on a button where it is drawn.</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ar")]
+    public void The_replay_bar_takes_presses_where_its_buttons_are_drawn(string code)
+    {
+        var game = Game(code);
+        var bar = Depthline.Replays.ReplayBar.Join(game.Scene);
+        game.Host.Step();
+        var items = bar.GameObject.Children;
+        // Where an object stands is where it is drawn, mirrored or not.
+        for (int i = 0; i < items.Count; i++)
+            Assert.Equal(Depthline.Replays.ReplayBar.Items[i].Press, bar.At(UiSystem.CanvasToPointer(new Vector2(items[i].Position.X, items[i].Position.Y))));
+        Assert.Equal(code == "ar", items[0].Position.X > 0);
+    }
+
     private const string HandPath = GamePaths.TouchPrompt + "/" + TouchUI.Names.Animation + "/" + TouchUI.Names.Hand + "/" + Depthline.Controls.DevicePrompt.Names.Pointer;
 
     /// <summary>A press where a button is drawn presses it: the depth upgrade stands on the right in Arabic.</summary>
