@@ -39,7 +39,8 @@ public sealed class ScreenshotTour : ScriptDriver
         Shot("01-touch-prompt-pad");
         yield return Frame;
         // A press on LINE without the points for it: what it lacks shows under it, clear of the prompt's hand.
-        PointerTo(UiSystem.CanvasToPointer(new Vector2(165, -510)));
+        var line = Scene.Find(GamePaths.Strength)!.Position;
+        PointerTo(UiSystem.CanvasToPointer(new Vector2(line.X, line.Y)));
         PointerDown();
         yield return Frame;
         PointerUp();
