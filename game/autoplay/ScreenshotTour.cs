@@ -115,11 +115,13 @@ public sealed class ScreenshotTour : ScriptDriver
 
     /// <summary>
     /// The main screens once more in Arabic, which reads right to left and lays the interface out mirrored: Ready with
-    /// the touch prompt's hand, a trip with its catch row and a caption over the bait, the settings with the keys'
-    /// focus on the first button, the book's grid, a card and the statistics; then back to the tour's language.
+    /// the touch prompt's hand, a trip with its catch row, the steering hint and a caption over the bait, the tally,
+    /// the settings with the keys' focus on the first button, the book's grid, a card and the statistics; then back to
+    /// the tour's language.
     /// </summary>
     private IEnumerable<object> RightToLeft()
     {
+        yield return FinishTrip();
         var language = Language.instance;
         var spoken = language.Active;
         language.Choose(language.Tables.Find("ar") ?? throw new InvalidOperationException("no Arabic table"));
@@ -135,7 +137,6 @@ public sealed class ScreenshotTour : ScriptDriver
         yield return Click(GamePaths.Start);
         yield return UpTo(() => State == MainCamera.State.Fishing);
         yield return GameSeconds(0.6f);
-        yield return Hook(DataPool.Type.Normal);
         yield return Hook(DataPool.Type.Rare);
         yield return Frames(8);
         Shot("rtl-fishing");
