@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Depthline.Desktop;
 
@@ -15,52 +16,61 @@ internal static class ElfSymbols
     /// <summary>The values (offsets from the load address) of the named functions that the file defines.</summary>
     public static Dictionary<string, ulong>? FunctionValues(string path, IReadOnlyCollection<string> names)
     {
-        byte[] elf;
         try
         {
-            elf = File.ReadAllBytes(path);
+            using var file = File.OpenHandle(path);
+            return Read(file, names);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        try
-        {
-            return Read(elf, names);
-        }
-        catch (ArgumentOutOfRangeException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or OverflowException)
         {
             return null;
         }
     }
 
-    private static Dictionary<string, ulong>? Read(byte[] elf, IReadOnlyCollection<string> names)
+    // Only the headers and the two tables are read: the whole library is megabytes, read at the start while the
+    // window's memory peaks, for the few hundred kilobytes of its symbols.
+    private static Dictionary<string, ulong>? Read(SafeFileHandle file, IReadOnlyCollection<string> names)
     {
-        var span = elf.AsSpan();
+        var header = Bytes(file, 0, 64);
+        var span = header.AsSpan();
         // "\x7fELF", 64-bit, little-endian.
-        if (elf.Length < 64 || span[0] != 0x7f || span[1] != (byte)'E' || span[2] != (byte)'L' || span[3] != (byte)'F' || span[4] != 2 || span[5] != 1)
+        if (span[0] != 0x7f || span[1] != (byte)'E' || span[2] != (byte)'L' || span[3] != (byte)'F' || span[4] != 2 || span[5] != 1)
             return null;
         ulong sectionsAt = BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]);
         int sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3A..]);
         int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);
+        if (sectionSize < 64) return null;
+        var sections = Bytes(file, sectionsAt, (ulong)(sectionCount * sectionSize));
         for (int i = 0; i < sectionCount; i++)
         {
-            var section = span.Slice(checked((int)sectionsAt + i * sectionSize), sectionSize);
+            var section = sections.AsSpan(i * sectionSize, sectionSize);
             if (BinaryPrimitives.ReadUInt32LittleEndian(section[4..]) != SymbolTable) continue;
-            var strings = span.Slice(checked((int)sectionsAt + (int)BinaryPrimitives.ReadUInt32LittleEndian(section[0x28..]) * sectionSize), sectionSize);
-            return Symbols(span, section, strings, names);
+            var strings = sections.AsSpan(checked((int)BinaryPrimitives.ReadUInt32LittleEndian(section[0x28..]) * sectionSize), sectionSize);
+            int entrySize = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(section[0x38..]));
+            if (entrySize < 24) return new();
+            return Symbols(Bytes(file, section), Bytes(file, strings), entrySize, names);
         }
         return null;
     }
 
-    private static Dictionary<string, ulong> Symbols(ReadOnlySpan<byte> elf, ReadOnlySpan<byte> table, ReadOnlySpan<byte> stringSection,
+    /// <summary>A section's bytes, from its header.</summary>
+    private static byte[] Bytes(SafeFileHandle file, ReadOnlySpan<byte> section) =>
+        Bytes(file, BinaryPrimitives.ReadUInt64LittleEndian(section[0x18..]), BinaryPrimitives.ReadUInt64LittleEndian(section[0x20..]));
+
+    /// <summary>Exactly <paramref name="count"/> bytes from <paramref name="at"/>; out of range when the file ends before.</summary>
+    private static byte[] Bytes(SafeFileHandle file, ulong at, ulong count)
+    {
+        var bytes = new byte[checked((int)count)];
+        long offset = checked((long)at);
+        for (int read = 0, n; read < bytes.Length; read += n)
+            if ((n = RandomAccess.Read(file, bytes.AsSpan(read), offset + read)) == 0) throw new ArgumentOutOfRangeException(nameof(count), "the file ends before the section does");
+        return bytes;
+    }
+
+    private static Dictionary<string, ulong> Symbols(ReadOnlySpan<byte> symbols, ReadOnlySpan<byte> strings, int entrySize,
         IReadOnlyCollection<string> names)
     {
         var found = new Dictionary<string, ulong>();
-        var symbols = elf.Slice(checked((int)BinaryPrimitives.ReadUInt64LittleEndian(table[0x18..])), checked((int)BinaryPrimitives.ReadUInt64LittleEndian(table[0x20..])));
-        var strings = elf.Slice(checked((int)BinaryPrimitives.ReadUInt64LittleEndian(stringSection[0x18..])), checked((int)BinaryPrimitives.ReadUInt64LittleEndian(stringSection[0x20..])));
-        int entrySize = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(table[0x38..]));
-        if (entrySize < 24) return found;
         for (int at = 0; at + entrySize <= symbols.Length; at += entrySize)
         {
             var symbol = symbols.Slice(at, entrySize);
