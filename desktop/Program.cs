@@ -49,6 +49,9 @@ if (options.FrameLogPath != null && frameLog == null)
     return ExitCodes.Usage;
 }
 
+// Before the first worker: see GlDriver.
+GlDriver.LoadEarly();
+
 var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 // Every data file and asset is checked on workers while the window opens, hidden until the check has passed, and
 // the scene is built once it has: broken content gets one sentence, never a crash and never a window.
