@@ -196,12 +196,16 @@ public sealed class DesktopHost : IFrameOutput
         }
     }
 
-    /// <summary>Builds the scene, then starts decoding the pictures it shows, while the window is still opening.</summary>
+    /// <summary>Builds the scene, then starts decoding the pictures it shows, while the window is still opening, and
+    /// queues every other picture it can show behind them: the textures are made from them one a frame once the game
+    /// runs, so that no window decodes its panels in the frame it opens.</summary>
     private Scene BuildScene()
     {
         var scene = new Scene(services);
         scene.Build(build);
         pictures.Start(Shown(scene).Distinct());
+        // Small ones first: the first frames' rocks and fish are among them, the windows' large panels come last.
+        pictures.Queue(scene.Resources.SpriteFiles().OrderBy(s => (long)s.Width * s.Height).Select(s => s.Path));
         return scene;
     }
 
@@ -393,6 +397,7 @@ public sealed class DesktopHost : IFrameOutput
         workEnd = pacing.Now;
         // Nothing new is drawn: a collection due costs no frame the player sees.
         garbage.Collect();
+        renderer.PrepareAhead();
         // Runs made for their pictures step as fast as they can, so they never wait.
         if (fixedStep) Raylib.PollInputEvents();
         else pacing.Idle(paused: running is { IsApplicationPaused: true }, targetFps);
@@ -411,6 +416,7 @@ public sealed class DesktopHost : IFrameOutput
             garbage.Collect();
         }
         Raylib.EndDrawing();
+        renderer.PrepareAhead();
         pacing.Shown(lastPicture, box, notice.IsShowing);
         drawn = true;
         if (screenshotName != null) SaveDriverScreenshot(screenshotName);

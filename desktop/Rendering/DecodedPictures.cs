@@ -3,45 +3,142 @@ using Raylib_cs;
 namespace Depthline.Desktop;
 
 /// <summary>
-/// Picture files decoded on workers ahead of the GL thread. Decoding is most of what loading a texture costs, and
-/// the first frame would otherwise decode everything it draws one picture after another while the player waits;
-/// started while the window opens, the decoding costs the start nothing.
+/// Picture files decoded on workers ahead of the GL thread. Decoding is most of what loading a texture costs: the
+/// first frame would otherwise decode everything it draws one picture after another while the player waits, and a
+/// window would decode its panels in the frame it opens. What the first frame draws is decoded side by side while the
+/// window opens; every other picture the scene can show is queued behind it on one worker of its own, so that it
+/// never competes with the start, and is handed to the GL thread a picture at a time (<see cref="TakeReady"/>).
 /// </summary>
 internal sealed class DecodedPictures : IDisposable
 {
-    private readonly Dictionary<string, Task<Image>> decoding = new(StringComparer.Ordinal);
+    private sealed class Ahead(string path, bool kept)
+    {
+        public readonly string Path = path;
+        public readonly TaskCompletionSource<Image> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        /// <summary>Queued for the textures, so not dropped with the first frame's leftovers.</summary>
+        public bool Kept = kept;
+        private int claimed;
 
-    /// <summary>Starts decoding each file on a worker, once.</summary>
+        /// <summary>Whoever claims it first decodes it (a worker, or a caller that cannot wait for the queue).</summary>
+        public bool Claim() => Interlocked.Exchange(ref claimed, 1) == 0;
+    }
+
+    private readonly Dictionary<string, Ahead> ahead = new(StringComparer.Ordinal);
+    private readonly List<Ahead> queued = new();
+    private volatile bool disposed;
+
+    /// <summary>Starts decoding each file on a worker of its own, once.</summary>
     public void Start(IEnumerable<string> paths)
     {
-        lock (decoding)
+        lock (ahead)
             foreach (var path in paths)
-                if (!decoding.ContainsKey(path)) decoding[path] = Task.Run(() => Decode(path));
+                if (!ahead.ContainsKey(path))
+                {
+                    var entry = ahead[path] = new Ahead(path, kept: false);
+                    Task.Run(() => Run(entry));
+                }
+    }
+
+    /// <summary>Queues each file to be decoded after everything before it, one at a time on one worker, and kept
+    /// until it is taken; a file started already is kept too.</summary>
+    public void Queue(IEnumerable<string> paths)
+    {
+        var mine = new List<Ahead>();
+        lock (ahead)
+            foreach (var path in paths)
+            {
+                if (ahead.TryGetValue(path, out var started)) started.Kept = true;
+                else mine.Add(ahead[path] = new Ahead(path, kept: true));
+                queued.Add(ahead[path]);
+            }
+        if (mine.Count > 0) Task.Run(() => mine.ForEach(Run));
+    }
+
+    private void Run(Ahead entry)
+    {
+        if (disposed || !entry.Claim()) return;
+        try
+        {
+            entry.Done.SetResult(Decode(entry.Path));
+        }
+        catch (Exception e)
+        {
+            // Whoever takes it meets the fault, as if it had decoded the file itself.
+            entry.Done.SetException(e);
+        }
     }
 
     /// <summary>The file's picture (no pixels when it is missing or unreadable), decoded ahead or else now; the caller
     /// unloads it.</summary>
-    public Image Take(string path)
+    public Image Take(string path) => Take(path, out _);
+
+    /// <param name="queued">Whether it was queued (<see cref="Queue"/>): one the scene can show at any time.</param>
+    public Image Take(string path, out bool queued)
     {
-        Task<Image>? ahead;
-        lock (decoding) decoding.Remove(path, out ahead);
-        return ahead != null ? ahead.GetAwaiter().GetResult() : Decode(path);
+        Ahead? entry;
+        lock (ahead) ahead.Remove(path, out entry);
+        queued = entry?.Kept == true;
+        // One the queue has not reached yet is decoded here rather than waited for behind the others.
+        if (entry == null || entry.Claim()) return Decode(path);
+        return entry.Done.Task.GetAwaiter().GetResult();
     }
 
-    /// <summary>Unloads every picture decoded and not taken: the guess at what the first frame draws is a little wider
-    /// than what it does draw, and the rest would only hold memory.</summary>
-    public void DropUntaken()
+    /// <summary>A queued picture that is decoded already, first in the queue's order; false when none is ready (it
+    /// never waits). The caller unloads it.</summary>
+    public bool TakeReady(out string path, out Image image)
     {
-        List<Task<Image>> left;
-        lock (decoding)
+        lock (ahead)
         {
-            left = decoding.Values.ToList();
-            decoding.Clear();
+            for (int i = 0; i < queued.Count; i++)
+            {
+                var entry = queued[i];
+                if (!ahead.TryGetValue(entry.Path, out var current) || current != entry)
+                {
+                    // Taken meanwhile by a frame that drew it.
+                    queued.RemoveAt(i--);
+                    continue;
+                }
+                if (!entry.Done.Task.IsCompleted) continue;
+                queued.RemoveAt(i);
+                ahead.Remove(entry.Path);
+                path = entry.Path;
+                image = entry.Done.Task.Result;
+                return true;
+            }
         }
-        foreach (var task in left) Raylib.UnloadImage(task.GetAwaiter().GetResult());
+        path = "";
+        image = default;
+        return false;
     }
 
-    public void Dispose() => DropUntaken();
+    /// <summary>Unloads every picture decoded for the first frame and not taken, the queued ones aside: the guess at
+    /// what the first frame draws is a little wider than what it does draw, and the rest would only hold memory.</summary>
+    public void DropUntaken() => Drop(all: false);
+
+    public void Dispose()
+    {
+        disposed = true;
+        Drop(all: true);
+    }
+
+    private void Drop(bool all)
+    {
+        List<Ahead> left;
+        lock (ahead)
+        {
+            left = ahead.Values.Where(e => all || !e.Kept).ToList();
+            foreach (var entry in left) ahead.Remove(entry.Path);
+            if (all) queued.Clear();
+        }
+        // One never started is only claimed, so that no worker decodes it later.
+        foreach (var entry in left)
+        {
+            if (entry.Claim()) continue;
+            var decoded = entry.Done.Task;
+            ((IAsyncResult)decoded).AsyncWaitHandle.WaitOne();
+            if (decoded.IsCompletedSuccessfully) Raylib.UnloadImage(decoded.Result);
+        }
+    }
 
     public static unsafe bool HasPixels(Image image) => image.Data != null;
 

@@ -44,6 +44,10 @@ public sealed class RaylibRenderer : IDisposable
         if (textures.EndFrame()) NativeHeap.Trim();
     }
 
+    /// <summary>Makes one texture ahead of its first drawing, if a picture for one is ready (see
+    /// <see cref="TextureCache.PrepareOne"/>).</summary>
+    public void PrepareAhead() => textures.PrepareOne();
+
     /// <summary>
     /// The frame at the canvas's own size, as a texture stored upside down (as render targets are), for saving as a
     /// picture. Call it outside BeginDrawing and EndDrawing.

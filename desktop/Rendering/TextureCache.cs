@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Depthline.Desktop;
 
 /// <summary>
-/// GPU textures by the engine's texture id, each loaded from its file the first time it is drawn. A large picture of
-/// the interface that has not been drawn for a minute (the panel of a window that is seldom opened) is unloaded, and
-/// loaded again when it is next drawn: a few milliseconds, in the frame a window opens, against megabytes held for
-/// the rest of the session. Pictures of the world stay, so nothing is decoded in the middle of a trip.
+/// GPU textures by the engine's texture id: each made from its picture ahead of time, one a frame as the pictures
+/// decoded ahead come in (<see cref="PrepareOne"/>), or else from its file the first time it is drawn. A texture made
+/// ahead stays, so that no window opens on a decode and nothing is decoded in the middle of a trip; so do pictures of
+/// the world. A large picture of the interface that was not made ahead (one the scene made later) and has not been
+/// drawn for a minute is unloaded, and loaded again when it is next drawn.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -23,6 +24,7 @@ internal sealed class TextureCache : IDisposable
     private State[] states = new State[64];
     private int[] lastDrawn = new int[64];
     private bool[] inWorld = new bool[64];
+    private bool[] madeAhead = new bool[64];
     private int frame;
 
     public TextureCache(ILog log, DecodedPictures pictures)
@@ -48,10 +50,31 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Whether the id's texture is on the GPU now.</summary>
     public bool IsLoaded(int id) => id >= 0 && id < states.Length && states[id] == State.Ready;
 
+    /// <summary>Makes the texture of one picture decoded ahead, if one is ready and its texture is not made yet; call
+    /// once a frame, on the GL thread.</summary>
+    public void PrepareOne()
+    {
+        if (!pictures.TakeReady(out var path, out var image)) return;
+        int id = TextureIds.Intern(path);
+        if (id >= states.Length) Grow(id);
+        if (states[id] != State.Unloaded)
+        {
+            Raylib.UnloadImage(image);
+            return;
+        }
+        Load(id, path, image);
+        madeAhead[id] = true;
+    }
+
     private void Load(int id)
     {
         var path = TextureIds.PathOf(id);
-        var image = pictures.Take(path);
+        Load(id, path, pictures.Take(path, out bool queued));
+        madeAhead[id] = queued;
+    }
+
+    private void Load(int id, string path, Image image)
+    {
         var tex = DecodedPictures.HasPixels(image) ? Raylib.LoadTextureFromImage(image) : default;
         Raylib.UnloadImage(image);
         if (tex.Id == 0)
@@ -74,6 +97,7 @@ internal sealed class TextureCache : IDisposable
         Array.Resize(ref states, size);
         Array.Resize(ref lastDrawn, size);
         Array.Resize(ref inWorld, size);
+        Array.Resize(ref madeAhead, size);
     }
 
     /// <summary>Call after each frame drawn into the window; true when it unloaded a texture.</summary>
@@ -83,7 +107,7 @@ internal sealed class TextureCache : IDisposable
         bool unloaded = false;
         for (int i = 0; i < states.Length; i++)
         {
-            if (states[i] != State.Ready || inWorld[i] || frame - lastDrawn[i] <= IdleFrames || Bytes(textures[i]) < LargeBytes) continue;
+            if (states[i] != State.Ready || inWorld[i] || madeAhead[i] || frame - lastDrawn[i] <= IdleFrames || Bytes(textures[i]) < LargeBytes) continue;
             Raylib.UnloadTexture(textures[i]);
             textures[i] = default;
             states[i] = State.Unloaded;

@@ -55,6 +55,9 @@ public sealed class Resources
         return sprite;
     }
 
+    /// <summary>Every sprite file the scene has made so far, once each.</summary>
+    public IReadOnlyList<Sprite> SpriteFiles() => sprites.Values.OfType<Sprite>().DistinctBy(s => s.Path).ToList();
+
     /// <summary>Reads width and height from a PNG's header chunk.</summary>
     public static bool TryReadPngSize(string path, out int width, out int height)
     {

@@ -9,7 +9,8 @@ namespace Depthline.Tests.Desktop;
 /// <summary>
 /// Textures kept in fewer bytes than raylib's own loaders keep them draw exactly the same pixels: font atlases as their
 /// coverage alone, and grey pictures as grey and alpha. Each is drawn scaled by an odd factor and tinted, so that
-/// bilinear sampling between texels is part of what is compared. Large textures left undrawn are let go.
+/// bilinear sampling between texels is part of what is compared. Large textures left undrawn are let go, unless they
+/// were made ahead.
 /// </summary>
 // It draws in raylib's one native window of the test process.
 [Collection(RunsAlone.Name)]
@@ -107,6 +108,38 @@ public sealed class SlimTextureTests
             Assert.True(cache.IsLoaded(sky) && cache.IsLoaded(seabed), "a picture of the world was unloaded");
             Assert.True(cache.TryGet(panel, out var again));
             Assert.Equal((first.Width, first.Height, first.Format), (again.Width, again.Height, again.Format));
+            Assert.Empty(log.Warnings);
+        });
+    }
+
+    [Fact]
+    public void Pictures_queued_ahead_become_textures_one_a_frame_before_they_are_drawn_and_stay()
+    {
+        InProcessWindow.Run(() =>
+        {
+            var log = new CaptureLog();
+            using var pictures = new DecodedPictures();
+            using var cache = new TextureCache(log, pictures);
+            string panelFile = Path.Combine(Content, "sprites/ui/panel.png"), buttonFile = Path.Combine(Content, "sprites/ui/btn_collect.png");
+            int panel = TextureIds.Intern(panelFile), button = TextureIds.Intern(buttonFile);
+            // As at the start: the panel guessed for the first frame, then everything queued, then the first frame's
+            // leftovers dropped.
+            pictures.Start([panelFile]);
+            pictures.Queue([buttonFile, panelFile]);
+            pictures.DropUntaken();
+            var until = DateTime.UtcNow.AddSeconds(60);
+            int made = 0;
+            while (made < 2 && DateTime.UtcNow < until)
+            {
+                cache.PrepareOne();
+                int now = (cache.IsLoaded(panel) ? 1 : 0) + (cache.IsLoaded(button) ? 1 : 0);
+                Assert.True(now - made <= 1, "more than one texture made in a frame");
+                made = now;
+                Thread.Sleep(1);
+            }
+            Assert.True(made == 2, "the queued pictures never became textures");
+            for (int frame = 0; frame < TextureCache.IdleFrames + 120; frame++) Assert.False(cache.EndFrame());
+            Assert.True(cache.IsLoaded(panel), "a panel made ahead was let go");
             Assert.Empty(log.Warnings);
         });
     }
