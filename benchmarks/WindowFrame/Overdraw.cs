@@ -27,7 +27,7 @@ internal static class Overdraw
             var f = line.Split(' ');
             switch (f[0])
             {
-                case "clear": Add("clear", (clip.x1 - clip.x0) * (clip.y1 - clip.y0)); break;
+                case "clear" or "colorclear": Add("clear", (clip.x1 - clip.x0) * (clip.y1 - clip.y0)); break;
                 case "scissor": clip = (D(f[1]), D(f[2]), D(f[1]) + D(f[3]), D(f[2]) + D(f[4])); break;
                 case "endscissor": clip = (0, 0, width, height); break;
                 case "rect": Add("rectangles", Clipped(D(f[1]), D(f[2]), D(f[1]) + D(f[3]), D(f[2]) + D(f[4]))); break;

@@ -15,7 +15,7 @@ internal static class RawReplay
     // The game's blending (DrawCalls.BeginBlend), written out as a plain raylib program would.
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
-    private enum Op : byte { Clear, Scissor, EndScissor, Rect, Tex, Quads, Vertex, EndQuads, Blend, EndBlend }
+    private enum Op : byte { Clear, ColorClear, Scissor, EndScissor, Rect, Tex, Quads, Vertex, EndQuads, Blend, EndBlend, Opaque, EndOpaque }
 
     private struct Call
     {
@@ -112,6 +112,10 @@ internal static class RawReplay
                 case Op.Clear:
                     Raylib.ClearBackground(c.Color);
                     break;
+                case Op.ColorClear:
+                    Rlgl.DrawRenderBatchActive();
+                    GlClear.Color(c.Color);
+                    break;
                 case Op.Scissor:
                     Raylib.BeginScissorMode((int)c.A.X, (int)c.A.Y, (int)c.A.Width, (int)c.A.Height);
                     break;
@@ -144,6 +148,14 @@ internal static class RawReplay
                 case Op.EndBlend:
                     Raylib.EndBlendMode();
                     break;
+                case Op.Opaque:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableColorBlend();
+                    break;
+                case Op.EndOpaque:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableColorBlend();
+                    break;
             }
         }
     }
@@ -161,6 +173,7 @@ internal static class RawReplay
             calls.Add(f[0] switch
             {
                 "clear" => new Call { Op = Op.Clear, Color = C(1) },
+                "colorclear" => new Call { Op = Op.ColorClear, Color = C(1) },
                 "scissor" => new Call { Op = Op.Scissor, A = new Rectangle(F(1), F(2), F(3), F(4)) },
                 "endscissor" => new Call { Op = Op.EndScissor },
                 "rect" => new Call { Op = Op.Rect, A = new Rectangle(F(1), F(2), F(3), F(4)), Color = C(5) },
@@ -175,6 +188,8 @@ internal static class RawReplay
                 "end" => new Call { Op = Op.EndQuads },
                 "blend" => new Call { Op = Op.Blend },
                 "endblend" => new Call { Op = Op.EndBlend },
+                "opaque" => new Call { Op = Op.Opaque },
+                "endopaque" => new Call { Op = Op.EndOpaque },
                 _ => throw new InvalidDataException($"unknown call in the recording: {line}"),
             });
         }

@@ -31,10 +31,31 @@ internal static class DrawCalls
         Recording?.EndBlend();
     }
 
+    /// <summary>
+    /// Draws what follows over what lies under it without blending, for opaque layers: the software GL then neither
+    /// reads the old pixels nor keeps what the layer hides whole. The batch so far is drawn first, blended.
+    /// </summary>
+    public static void BeginOpaque()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Recording?.BeginOpaque();
+    }
+
+    public static void EndOpaque()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Recording?.EndOpaque();
+    }
+
+    /// <summary>Clears the colour alone, under the scissor if one is set (see <see cref="GlClear"/>).</summary>
     public static void Clear(RlColor color)
     {
-        Raylib.ClearBackground(color);
-        Recording?.Clear(color);
+        // raylib's own clear does not send the batch first, so what was drawn before it would land on top.
+        Rlgl.DrawRenderBatchActive();
+        GlClear.Color(color);
+        Recording?.ColorClear(color);
     }
 
     public static void Scissor(int x, int y, int width, int height)

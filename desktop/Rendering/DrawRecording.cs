@@ -11,9 +11,10 @@ namespace Depthline.Desktop;
 /// more than a frame; the window may draw a picture again between two steps), saved as a folder that a
 /// plain raylib program can replay: <c>calls.txt</c>, one call a line, and every texture drawn as
 /// <c>textures/ID.png</c>. The first line is <c>window W H</c>, the window's size; then come the calls (numbers in the invariant culture, colours as r g b a bytes):
-/// <c>clear C</c>, <c>scissor X Y W H</c>, <c>endscissor</c>, <c>rect X Y W H C</c>,
+/// <c>colorclear C</c> (the colour alone; <c>clear C</c>, raylib's clear of colour and depth, in older recordings), <c>scissor X Y W H</c>, <c>endscissor</c>, <c>rect X Y W H C</c>,
 /// <c>tex ID SX SY SW SH DX DY DW DH OX OY DEGREES C</c>, <c>quads ID</c> then <c>v X Y U V C</c> lines then <c>end</c>,
-/// <c>blend</c> and <c>endblend</c> around what is drawn with the game's blending. A font's one-channel atlas is saved
+/// <c>blend</c> and <c>endblend</c> around what is drawn with the game's blending, <c>opaque</c> and <c>endopaque</c>
+/// around what is drawn with no blending at all. A font's one-channel atlas is saved
 /// as grey and alpha, as a PNG holds it, and named in <c>textures/coverage.txt</c>, so a replay can keep it as the
 /// game does.
 /// </summary>
@@ -93,7 +94,7 @@ public sealed class DrawRecording
         }
     }
 
-    internal void Clear(RlColor c) => Line("clear", c);
+    internal void ColorClear(RlColor c) => Line("colorclear", c);
 
     internal void Scissor(int x, int y, int w, int h) => Line("scissor", x, y, w, h);
 
@@ -120,6 +121,10 @@ public sealed class DrawRecording
     internal void BeginBlend() => calls.Append("blend\n");
 
     internal void EndBlend() => calls.Append("endblend\n");
+
+    internal void BeginOpaque() => calls.Append("opaque\n");
+
+    internal void EndOpaque() => calls.Append("endopaque\n");
 
     private void Line(string call, params object[] values)
     {

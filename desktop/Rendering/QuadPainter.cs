@@ -53,6 +53,13 @@ internal static class QuadPainter
         DrawCalls.Texture(tex, source, dest, new Vector2(-local.X, -local.Y), degrees, tint);
     }
 
+    /// <summary>Where an unturned rectangle placed so lies, in the same arithmetic its corners are drawn with.</summary>
+    public static (float Left, float Top, float Right, float Bottom) Bounds(Vector2 anchor, Vector2 size, Vector2 pivot)
+    {
+        float l = -pivot.X * size.X, t = -(1f - pivot.Y) * size.Y;
+        return (anchor.X + l, anchor.Y + t, anchor.X + (l + size.X), anchor.Y + (t + size.Y));
+    }
+
     /// <summary>A rectangle shaded from <paramref name="top"/> down to <paramref name="bottom"/>, turning with it.</summary>
     public static void Gradient(Vector2 anchor, Vector2 size, Vector2 pivot, float degrees, RlColor bottom, RlColor top)
     {

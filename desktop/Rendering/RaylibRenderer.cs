@@ -19,6 +19,8 @@ public sealed class RaylibRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly TextPainter text;
     private RenderTexture2D picture;
+    // Blending is off while opaque layers are drawn.
+    private bool opaque;
 
     /// <param name="pictures">Where the textures' pictures come from, decoded ahead where they were started.</param>
     /// <param name="atlases">Where the fonts' atlases come from where they were rasterised ahead.</param>
@@ -34,9 +36,8 @@ public sealed class RaylibRenderer : IDisposable
     public void Render(DrawList list, Letterbox box)
     {
         DrawCalls.Clear(LetterboxColor);
-        var d = box.Destination;
-        int left = (int)MathF.Round(d.X), top = (int)MathF.Round(d.Y);
-        DrawCalls.Scissor(left, top, (int)MathF.Round(d.X + d.Width) - left, (int)MathF.Round(d.Y + d.Height) - top);
+        var view = ViewPixels(box);
+        DrawCalls.Scissor((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
         Draw(list, box, scissored: true);
         DrawCalls.EndScissor();
         DrawCalls.Recording?.FrameDrawn();
@@ -72,19 +73,41 @@ public sealed class RaylibRenderer : IDisposable
         text.Use(list.Fonts);
         if (list.HasCamera)
         {
-            DrawCalls.Clear(list.Background.WithAlpha(1f).ToRaylib());
             var camera = ViewTransform.ForCamera(list.CameraPosition, list.OrthographicSize, box);
+            // Under opaque layers that cover the view whole, a clear would only be painted over.
+            if (!OpaqueLayers.Cover(list.World, camera, ViewPixels(box))) DrawCalls.Clear(list.Background.WithAlpha(1f).ToRaylib());
             DrawAll(list.World, camera, world: true);
             if (list.Brightness < 1f)
+            {
+                Blending(opaqueLayer: false);
                 DrawCalls.Rectangle(box.Destination,
                     new RlColor(0, 0, 0, (int)MathF.Round((1f - Math.Clamp(list.Brightness, 0f, 1f)) * 255f)));
+            }
             DrawAll(list.Overlay, camera, world: true);
         }
         else DrawCalls.Clear(RlColor.Black);
         var canvas = ViewTransform.Canvas(box);
         DrawUi(list.Ui, canvas, box, scissored);
         DrawAll(list.Gui, canvas, world: false);
+        Blending(opaqueLayer: false);
         DrawCalls.EndBlend();
+    }
+
+    /// <summary>The letterbox's view in whole window pixels, as its scissor clips it.</summary>
+    private static Rectangle ViewPixels(Letterbox box)
+    {
+        var d = box.Destination;
+        int left = (int)MathF.Round(d.X), top = (int)MathF.Round(d.Y);
+        return new Rectangle(left, top, (int)MathF.Round(d.X + d.Width) - left, (int)MathF.Round(d.Y + d.Height) - top);
+    }
+
+    /// <summary>Turns blending off for a run of opaque layers and on again after it; runs are few, each costs a draw call.</summary>
+    private void Blending(bool opaqueLayer)
+    {
+        if (opaqueLayer == opaque) return;
+        if (opaqueLayer) DrawCalls.BeginOpaque();
+        else DrawCalls.EndOpaque();
+        opaque = opaqueLayer;
     }
 
     /// <summary>The UI in its order; a run of clipped commands is drawn under a scissor of its rectangle within the letterbox.</summary>
@@ -125,6 +148,7 @@ public sealed class RaylibRenderer : IDisposable
 
     private void DrawOne(in DrawCommand c, ViewTransform view, bool world)
     {
+        Blending(OpaqueLayers.IsOpaque(c));
         switch (c.Kind)
         {
             case DrawKind.Sprite:
