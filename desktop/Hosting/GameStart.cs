@@ -33,8 +33,11 @@ internal sealed class GameStart : IDisposable
     {
         if (log == null) return;
         log.Warning($"The game stopped on a fault: {fault.GetType().Name}: {fault.Message}");
-        if (recorder?.KeepInProgress() is { } name && Host != null)
-            log.Warning($"The trip it happened in is kept as the replay {name} in {recorder.ShelfPlace}");
+        string? kept = recorder?.KeepInProgress();
+        // The process ends on the fault without a quit: what the shelf was still writing, this replay and the last
+        // payout's, goes to the disk first.
+        shelf?.Flush();
+        if (kept != null && Host != null) log.Warning($"The trip it happened in is kept as the replay {kept} in {recorder!.ShelfPlace}");
     }
 
     /// <summary>The trip being watched, when the game was started to watch one.</summary>

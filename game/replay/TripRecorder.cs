@@ -109,8 +109,6 @@ public sealed class TripRecorder : Behaviour
         var trip = Finish(r, TripRecording.Unpaid);
         string name = $"{FaultPrefix}{NextNumber(Scene.Services.Replays):D6}{ReplayFile.Extension}";
         Scene.Services.Replays.Write(name, ReplayFile.Write(trip));
-        // The game is ending on the fault: the replay must be on the disk before it does.
-        Scene.Services.Replays.Flush();
         return name;
     }
 
