@@ -23,25 +23,44 @@ internal static class Moments
         double seconds = clock.Elapsed.TotalSeconds;
         Runner.Child("record", recording);
         Runner.Child("raw", recording, "--frame-log", rawLog, "--seconds", seconds.ToString("F0", CultureInfo.InvariantCulture));
-        Console.WriteLine($"| moment | frames | interval p50 / p99 / max, ms | work p50 / p99 / max, ms | frames later than {LateMs} ms |");
-        Console.WriteLine("|---|---|---|---|---|");
+        return Print(folder);
+    }
+
+    /// <summary>The table of a run's logs, kept in <paramref name="folder"/>.</summary>
+    public static int Print(string folder)
+    {
+        string gameLog = Path.Combine(folder, "game.tsv"), rawLog = Path.Combine(folder, "raw.tsv");
+        // A late frame whose own work is more than the floor's frames ever need is the game's; one that worked no
+        // longer than they do waited for the GL to fill in its picture, or for the machine.
+        var rawWork = Read(rawLog).Where(f => f.Drawn).Select(f => f.Work).Order().ToArray();
+        double heavy = rawWork.Length == 0 ? 0 : rawWork[(int)Math.Ceiling(rawWork.Length * 0.99) - 1];
+        Console.WriteLine($"| moment | frames | interval p50 / p99 / max, ms | work p50 / p99 / max, ms | frames later than {LateMs} ms | of them, frames that worked over {heavy:F1} ms (the floor's p99) |");
+        Console.WriteLine("|---|---|---|---|---|---|");
         foreach (var group in Read(gameLog).Concat(Read(rawLog)).GroupBy(f => f.Doing))
-            Console.WriteLine(Row(group.Key, group.ToList()));
+            Console.WriteLine(Row(group.Key, group.ToList(), heavy));
         Console.WriteLine();
         Late(Read(gameLog).ToList());
         Console.WriteLine($"(logs in {folder})");
         return 0;
     }
 
-    private sealed record Frame(long Number, double Interval, double Work, bool Drawn, string Doing, double Step, double Gc);
+    /// <param name="Measured">The work and collections of the frame the interval measures: the line before's.</param>
+    private sealed record Frame(long Number, double Interval, double Work, bool Drawn, string Doing, double Step, double Gc, double Measured);
 
     /// <summary>The log's frames but the start's: a line's interval is the frame before's, so the first two frames'
     /// own times are in the first three lines.</summary>
-    private static IEnumerable<Frame> Read(string path) =>
-        File.ReadLines(path).Skip(1).Select(l => l.Split('\t')).Where(f => f.Length >= 5)
-            .Select(f => new Frame(long.Parse(f[0], CultureInfo.InvariantCulture), D(f[1]), D(f[2]), f[3] == "drawn", f[4],
-                f.Length > 5 ? D(f[5]) : 0, f.Length > 6 ? D(f[6]) : 0))
-            .Where(f => f.Number > 3);
+    private static IEnumerable<Frame> Read(string path)
+    {
+        double before = 0;
+        foreach (var f in File.ReadLines(path).Skip(1).Select(l => l.Split('\t')).Where(f => f.Length >= 5))
+        {
+            double gc = f.Length > 6 ? D(f[6]) : 0;
+            var frame = new Frame(long.Parse(f[0], CultureInfo.InvariantCulture), D(f[1]), D(f[2]), f[3] == "drawn", f[4],
+                f.Length > 5 ? D(f[5]) : 0, gc, before);
+            before = frame.Work + gc;
+            if (frame.Number > 3) yield return frame;
+        }
+    }
 
     /// <summary>
     /// Each late interval beside what the frame it measures did (the line before's): its steps, its drawing, a
@@ -62,13 +81,14 @@ internal static class Moments
 
     private static double D(string s) => double.Parse(s, CultureInfo.InvariantCulture);
 
-    private static string Row(string moment, List<Frame> frames)
+    private static string Row(string moment, List<Frame> frames, double heavy)
     {
         var intervals = frames.Select(f => f.Interval).Order().ToArray();
         var work = frames.Where(f => f.Drawn).Select(f => f.Work).Order().ToArray();
         int late = intervals.Count(i => i > LateMs);
+        int own = frames.Count(f => f.Interval > LateMs && f.Measured > heavy);
         return FormattableString.Invariant(
-            $"| {moment} | {frames.Count} | {Stats(intervals)} | {Stats(work)} | {late} ({100.0 * late / intervals.Length:F2} %) |");
+            $"| {moment} | {frames.Count} | {Stats(intervals)} | {Stats(work)} | {late} ({100.0 * late / intervals.Length:F2} %) | {own} ({100.0 * own / intervals.Length:F2} %) |");
     }
 
     private static string Stats(double[] sorted) => sorted.Length == 0 ? "—" : FormattableString.Invariant(

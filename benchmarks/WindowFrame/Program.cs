@@ -21,6 +21,7 @@ using Depthline.WindowFrame;
 //   moments                       plays the screenshot tour's session in the window at the frame rate, with the
 //                                 frame-time log, and prints its frames' times for each moment beside the raw replay
 //                                 of the heaviest frame at 60 frames a second for as long
+//   moments --logs FOLDER         the same table again from the logs a run left in FOLDER
 //   idle [SECONDS] [--rounds N]   the CPU of the game held in each state (Ready, fishing, the veil, the book, the
 //                                 settings, minimised) over SECONDS, beside a raylib program waiting for events and
 //                                 the raw replay of the Ready frame's calls at 60 frames a second
@@ -34,6 +35,7 @@ return args switch
     ["idle-state", var state, var seconds] => Game.Run(new HeldState(Enum.Parse<HeldState.Kind>(state), double.Parse(seconds, CultureInfo.InvariantCulture))),
     ["idle-record", var state, var folder] => Game.Run(new HeldState(Enum.Parse<HeldState.Kind>(state), 0, folder)),
     ["moments"] => Moments.Run(),
+    ["moments", "--logs", var folder] => Moments.Print(folder),
     ["overdraw", var folder] => Overdraw.Run(folder),
     ["moments-game", var log] => Game.Run(new ScreenshotTour(), fresh: true, frameLog: log),
     ["raw", var folder, "--frame-log", var log, "--seconds", var sec] => RawReplay.Run(folder, Recorded.Width(folder), Recorded.Height(folder), seconds: double.Parse(sec, CultureInfo.InvariantCulture), frameLog: log),
