@@ -134,7 +134,8 @@ public static class RightToLeftText
         {
             int end = i + 1;
             var kind = KindOf(line[i]);
-            bool signed = line[i] is '+' or '-' && i + 1 < line.Length && KindOf(line[i + 1]) == Kind.Number;
+            // A dash right after a digit joins a range ("١-٤٢"), it signs nothing.
+            bool signed = line[i] is '+' or '-' && (i == 0 || KindOf(line[i - 1]) != Kind.Number) && i + 1 < line.Length && KindOf(line[i + 1]) == Kind.Number;
             if (kind == Kind.Number || signed)
             {
                 while (end < line.Length && (KindOf(line[end]) == Kind.Number

@@ -26,6 +26,8 @@ public class RightToLeftTextTests
         Assert.Equal(Drawn("م") + " ٤٢٥ " + Drawn("العمق"), RightToLeftText.Display("العمق ٤٢٥ م"));
         // The number keeps its sign and its grouping; the fraction reads from the right, as the words do.
         Assert.Equal(Drawn("م") + " -١٬٢٠٠", RightToLeftText.Display("-١٬٢٠٠ م"));
+        // A range reads from the right too: its dash signs neither end.
+        Assert.Equal("٤٢-١ " + Drawn("الرحلات"), RightToLeftText.Display("الرحلات ١-٤٢"));
         Assert.Equal("٢٩ / ٧ :" + Drawn("الأنواع"), RightToLeftText.Display("الأنواع: ٧ / ٢٩"));
         Assert.Equal("(" + Drawn("سمك") + ")", RightToLeftText.Display("(سمك)"));
         Assert.Equal("$ ١٢٬٣٤٥", RightToLeftText.Display("١٢٬٣٤٥ $"));
