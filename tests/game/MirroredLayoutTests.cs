@@ -31,6 +31,8 @@ public class MirroredLayoutTests
         ["book card"] = g => { FillBook(); Assert.True(g.Host.Click(GamePaths.BookOpen)); Assert.True(g.Host.Click(GamePaths.BookEntry("Sardine"))); },
         ["milestones"] = g => { Assert.True(g.Host.Click(GamePaths.BookOpen)); Assert.True(g.Host.Click(GamePaths.BookTab(BookWindow.Page.Milestones))); },
         ["statistics"] = g => { FillBook(); Assert.True(g.Host.Click(GamePaths.BookOpen)); Assert.True(g.Host.Click(GamePaths.BookTab(BookWindow.Page.Stats))); },
+        ["fishing"] = g => { Assert.True(g.Start()); g.WaitFor(MainCamera.State.Fishing); g.HookNearestFish(); g.HookNearestFish(); },
+        ["tally"] = g => { Assert.True(g.Start()); g.WaitFor(MainCamera.State.Fishing); g.HookNearestFish(); g.Camera.RaiseBait(); g.WaitUntil(() => g.Shown(GamePaths.Collect), 30, "no collect"); },
         ["style shop"] = g => { AtMax(g); Assert.True(g.Host.Click(GamePaths.StyleShopOpen)); },
     };
 

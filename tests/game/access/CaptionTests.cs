@@ -1,6 +1,7 @@
 using Depthline.Access;
 using Depthline.Autoplay;
 using Depthline.Engine;
+using Depthline.Lang;
 
 namespace Depthline.Tests.Game.Access;
 
@@ -41,20 +42,25 @@ public class CaptionTests
         return seen;
     }
 
-    [Fact]
-    public void With_captions_on_the_cast_each_bite_the_full_line_and_the_offer_are_worded_near_them_with_the_sound_off()
+    /// <summary>Arabic mirrors the interface but not the water: the captions still stand over the bait.</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ar")]
+    public void With_captions_on_the_cast_each_bite_the_full_line_and_the_offer_are_worded_near_them_with_the_sound_off(string code)
     {
-        var game = new GameHarness(new() { Store = new Dictionary<string, int> { [AccessOptions.Captions.Key] = 1, ["Sound"] = 0 } });
+        var game = new GameHarness(new() { Store = new Dictionary<string, int> { [AccessOptions.Captions.Key] = 1, ["Sound"] = 0 },
+            Language = new MemoryLanguagePreference(chosen: code) });
         game.ChanceBites = false;
 
         var seen = CaptionsOfATrip(game);
         var texts = seen.Select(s => s.text).ToList();
 
-        Assert.Equal("Splash!", texts[0]);
-        Assert.Equal("Star fish!", texts[^1]);
-        int bite = texts.FindIndex(t => t.EndsWith("ite!", StringComparison.Ordinal));
+        Assert.Equal(Texts.Get("caption.cast"), texts[0]);
+        Assert.Equal(Texts.Get("caption.starFish"), texts[^1]);
+        string[] bites = [Texts.Get("caption.bite"), Texts.Get("caption.rareBite"), Texts.Get("caption.specialBite")];
+        int bite = texts.FindIndex(bites.Contains);
         Assert.True(bite > 0, string.Join(", ", texts));
-        int full = texts.IndexOf("Line full!");
+        int full = texts.IndexOf(Texts.Get("caption.lineFull"));
         Assert.True(full > bite, string.Join(", ", texts));
         // The bait was steered to the right edge: its captions stay inside the view, over it.
         Assert.InRange(seen[bite].x, 100, Canvas.ReferenceWidth / 2f - 150);
