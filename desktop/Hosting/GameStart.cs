@@ -114,6 +114,8 @@ internal sealed class GameStart : IDisposable
             // There is no ad network on a desktop: the stand-in plays its short clip in the window.
             scene.Services.Ads = AdManager.StandInAds(scene);
             if (replayFolder != null) recorder = TripRecorder.Join(scene, seed);
+            // The player may watch the trip just played from its tally; a bot keeps its trips only to check them.
+            if (recorder != null && !scripted) WatchTripAgain.Join(scene, recorder);
             // A bot's or a tour's day is always the same one, so that its pictures are too.
             DailyDiveEntry.Join(scene, scripted ? () => ScriptedDay : () => DateOnly.FromDateTime(DateTime.Now));
         };

@@ -75,6 +75,7 @@ public static class GamePaths
     public const string StyleShopOpen = Hud + Career.StyleShop.Names.Self + "/" + Career.StyleShop.Names.ButtonPath;
     public static string StyleShopRow(int slot, string child) =>
         Hud + Career.StyleShop.Names.Self + "/" + Career.StyleShop.Names.PanelPath + "/" + Career.StyleShop.Names.Row(slot) + "/" + child;
+    public const string WatchTrip = Hud + GameUI.Names.UpgradeBtn + "/" + Replays.WatchTripAgain.ObjectName;
     public const string WatchLast = BookRoot + "/" + BookWindow.Names.WindowPath + "/" + Replays.WatchAgain.ObjectName + "/" + Replays.WatchAgain.LastName;
     public const string WatchBest = BookRoot + "/" + BookWindow.Names.WindowPath + "/" + Replays.WatchAgain.ObjectName + "/" + Replays.WatchAgain.BestName;
     public const string ExportBest = BookRoot + "/" + BookWindow.Names.WindowPath + "/" + Replays.WatchAgain.ObjectName + "/" + Replays.WatchAgain.ExportName;

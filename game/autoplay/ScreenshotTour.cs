@@ -111,6 +111,7 @@ public sealed class ScreenshotTour : ScriptDriver
         yield return AccessibleTrip();
         yield return ReplayPlayer();
         yield return RightToLeft();
+        yield return TripJustPlayed();
     }
 
     /// <summary>
@@ -174,6 +175,22 @@ public sealed class ScreenshotTour : ScriptDriver
         PressBack();
         yield return Frames(10);
         language.Choose(spoken);
+        yield return Frame;
+    }
+
+    /// <summary>The tally's end of a kept trip: the button that watches it again, beside the total.</summary>
+    private IEnumerable<object> TripJustPlayed()
+    {
+        WatchTripAgain.Join(Scene, TripRecorder.Join(Scene, 1));
+        yield return FinishTrip();
+        // The recorder takes up the trip the first payout makes ready, and keeps it at the second.
+        for (int trip = 0; trip < 2; trip++)
+        {
+            yield return Click(GamePaths.Start);
+            yield return FinishTrip();
+        }
+        yield return Frames(20);
+        Shot("replay-watch-trip");
         yield return Frame;
     }
 

@@ -24,6 +24,10 @@ public sealed class TripRecorder : Behaviour
     /// <summary>The name of the last trip kept, if any.</summary>
     public string? LastKept { get; private set; }
 
+    /// <summary>Raised with the name a trip of the player's is kept under, once it is on the shelf (not for a daily
+    /// dive, which keeps only the day's best).</summary>
+    public event Action<string>? Kept;
+
     /// <summary>Joins a scene that <see cref="GameScene"/> has built; <paramref name="sessionSeed"/> is the one its
     /// generator was made with. For <paramref name="dailyDive"/>'s dive the trip takes the day's seed, and only the
     /// day's best trip is kept.</summary>
@@ -142,9 +146,13 @@ public sealed class TripRecorder : Behaviour
         recent.Add(LastKept);
         foreach (var old in recent.OrderByDescending(Number).Skip(KeptRecent)) shelf.Delete(old);
         bestPayout ??= PayoutOf(shelf.Read(BestName));
-        if (trip.Payout <= bestPayout) return;
-        shelf.Write(BestName, bytes);
-        bestPayout = trip.Payout;
+        if (trip.Payout > bestPayout)
+        {
+            shelf.Write(BestName, bytes);
+            bestPayout = trip.Payout;
+        }
+        // Only a trip the shelf holds, or is writing, can be watched; one it refused has been said in the log.
+        if (shelf.Names.Contains(LastKept)) Kept?.Invoke(LastKept);
     }
 
     private void KeepDaily(IReplayShelf shelf, string name, TripRecording trip, byte[] bytes)

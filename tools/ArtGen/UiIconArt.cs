@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Depthline.ArtGen;
 
 /// <summary>
-/// Small HUD symbols (settings, sound, mail, more, accessibility), the catch-gauge parts, the tutorial hand, coin and glow, the
+/// Small HUD symbols (settings, sound, mail, more, accessibility, watch again), the catch-gauge parts, the tutorial hand, coin and glow, the
 /// key and pad-button glyphs of the prompts (their letters are the game's texts) and the focus ring's bar.
 /// </summary>
 internal static class UiIconArt
@@ -28,6 +28,7 @@ internal static class UiIconArt
         writer.Save("ui/icon_mail.png", 72, 72, Mail);
         writer.Save("ui/icon_more.png", 72, 72, More);
         writer.Save("ui/icon_access.png", 72, 72, Access);
+        writer.Save("ui/icon_replay.png", 72, 72, Replay);
         writer.Save("ui/hand.png", 140, 160, Hand);
         writer.Save("ui/star_glow.png", 256, 256, StarGlow);
         writer.Save("ui/coin.png", 64, 64, c => Coin(c, font));
@@ -56,6 +57,23 @@ internal static class UiIconArt
         Ink.Stroke(c, left, Navy, 6);
         using var right = Shapes.Line(new SKPoint(38, 41), new SKPoint(45, 56));
         Ink.Stroke(c, right, Navy, 6);
+    }
+
+    /// <summary>Watch again: a play triangle inside an arrow that goes round back to its start.</summary>
+    private static void Replay(SKCanvas c)
+    {
+        static SKShader Shade() => Ink.Vertical(5, 67, Ink.Hex(0x34568E), Navy);
+        using var arc = new SKPath();
+        arc.AddArc(new SKRect(9, 9, 63, 63), -60, 290);
+        Ink.Stroke(c, arc, Shade(), 7);
+        // The arrow's head where the arc starts, pointing back round the circle to where it began.
+        using var head = Shapes.Poly(new SKPoint(40, 7), new SKPoint(57.5f, 6.8f), new SKPoint(48.5f, 22.4f));
+        Ink.Fill(c, head, Shade());
+        using var play = Shapes.Poly(new SKPoint(29, 24), new SKPoint(49, 36), new SKPoint(29, 48));
+        using var corner = new SKPaint { PathEffect = SKPathEffect.CreateCorner(3) };
+        using var soft = new SKPath();
+        corner.GetFillPath(play, soft);
+        Ink.Fill(c, soft, Shade());
     }
 
     /// <summary>A light key cap seen from above: a rim, a face a little higher up, a shadow under it.</summary>
