@@ -22,11 +22,15 @@ public sealed class WatchTripAgain : Behaviour
         var kit = new SceneKit(scene);
         var hud = scene.Find(GameUI.Names.ScenePath) ?? throw new InvalidOperationException("The scene has no HUD");
         var button = kit.Button(ObjectName, hud.FindRequired(GameUI.Names.UpgradeBtn), "ui/btn_round.png", X, Y, Size, Size, null);
+        // Made whole before it is created, in a scene that is running too: a label takes its words once its key is set.
+        button.SetActive(false);
         kit.Image("Icon", button, "ui/icon_replay.png", 0, 8, 54, 54);
         kit.KeyText("Label", button, "replay.watchAgain", 0, -33, 20, Palette.Navy, 88, 26).OutlineColor = Color.Clear;
         var watch = button.AddComponent<WatchTripAgain>();
         watch.recorder = recorder;
         button.Require<UiButton>().OnClick = watch.Watch;
+        // Created now, it hides itself until a trip is kept.
+        button.SetActive(true);
         return watch;
     }
 
