@@ -258,7 +258,7 @@ public sealed class DrawListBuilder
                         Rotation = xf.Rotation,
                         FlipX = (xf.Scale.X < 0) ^ (mirrored && !img.MirrorsWithLayout),
                         Color = img.Color.WithAlpha(img.Color.a * alpha),
-                        TextureId = img.Sprite.TextureId,
+                        TextureId = mirrored && img.MirroredSprite != null ? img.MirroredSprite.TextureId : img.Sprite.TextureId,
                         Fill = Math.Clamp(img.FillAmount, 0, 1),
                         FillMethod = img.FillMethod,
                     });

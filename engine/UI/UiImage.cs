@@ -17,6 +17,9 @@ public sealed class UiImage : Component, IHasAlpha
     /// <summary>A picture with a direction of its own (an arrow, a pointing hand, a bar that fills the way one
     /// reads): on a mirrored canvas it is drawn mirrored too. Other pictures keep their look and only move.</summary>
     public bool MirrorsWithLayout { get; set; }
+    /// <summary>What a mirrored canvas draws instead, as it is: for a picture whose parts stand on a side (an icon
+    /// beside its texts) but must not turn round. Null draws <see cref="Sprite"/>.</summary>
+    public Sprite? MirroredSprite { get; set; }
 
     public float Alpha
     {

@@ -105,8 +105,8 @@ public sealed partial class GameUI
         BuildUpgradeTexts(kit, length, "hud.depth", Names.DepthText, Names.UpgradeDepthPriceText);
         var strength = kit.Button(Names.BtnStrength, group, "ui/btn_strength.png", 165, -510, 300, 150, ui.MessageBtnStrength);
         // Their icons stand beside the texts, which a mirrored screen puts on their other side.
-        length.Require<UiImage>().MirrorsWithLayout = true;
-        strength.Require<UiImage>().MirrorsWithLayout = true;
+        length.Require<UiImage>().MirroredSprite = kit.Sprite("ui/btn_length_rtl.png");
+        strength.Require<UiImage>().MirroredSprite = kit.Sprite("ui/btn_strength_rtl.png");
         BuildUpgradeTexts(kit, strength, "hud.line", Names.StrengthText, Names.UpgradeStrengthPriceText);
         length.Require<UiButton>().OnRefused = ui.MessageRefusedLength;
         strength.Require<UiButton>().OnRefused = ui.MessageRefusedStrength;

@@ -57,6 +57,8 @@ public class GeneratedArtTests
 
         Exact("ui/btn_length.png", 300, 150, 0.5);
         Exact("ui/btn_strength.png", 300, 150, 0.5);
+        Exact("ui/btn_length_rtl.png", 300, 150, 0.5);
+        Exact("ui/btn_strength_rtl.png", 300, 150, 0.5);
         Exact("ui/btn_start.png", 360, 130, 0.5);
         Exact("ui/btn_collect.png", 360, 130, 0.5);
         Exact("ui/btn_round.png", 110, 110, 0.5);

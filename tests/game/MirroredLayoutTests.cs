@@ -68,12 +68,14 @@ public class MirroredLayoutTests
     {
         var english = Opened("en", screen);
         var arabic = Opened("ar", screen);
+        var chosen = ChosenPerDirection();
         Assert.Equal(english.Length, arabic.Length);
         for (int i = 0; i < english.Length; i++)
         {
             var (en, ar) = (english[i], arabic[i]);
             string what = $"{screen}: command {i} ({en.Kind} '{en.Text}' at {en.Position})";
-            Assert.True(en.Kind == ar.Kind && en.TextureId == ar.TextureId, what + " is another picture in Arabic");
+            int picture = chosen.TryGetValue(en.TextureId, out int instead) ? instead : en.TextureId;
+            Assert.True(en.Kind == ar.Kind && ar.TextureId == picture, what + " is another picture in Arabic");
             Assert.True(Near(ar.Position, Mirror(en.Position)), $"{what} stands at {ar.Position} in Arabic");
             Assert.True(Near(ar.Size, en.Size), $"{what} is {ar.Size} in Arabic, {en.Size} in English");
             Assert.Equal(en.Clipped, ar.Clipped);
@@ -82,6 +84,22 @@ public class MirroredLayoutTests
                     $"{what} is clipped to {ar.ClipMin}..{ar.ClipMax} in Arabic, {en.ClipMin}..{en.ClipMax} in English");
             if (en.Kind == DrawKind.Text) Assert.True(ar.Align == Swapped(en.Align), $"{what} is aligned {ar.Align} in Arabic");
         }
+    }
+
+    /// <summary>The pictures drawn in place of others on a mirrored screen, by their textures.</summary>
+    private static Dictionary<int, int> ChosenPerDirection()
+    {
+        var game = Game("en");
+        var chosen = new Dictionary<int, int>();
+        var stack = new Stack<GameObject>(game.Scene.Roots);
+        while (stack.Count > 0)
+        {
+            var go = stack.Pop();
+            if (go.GetComponent<UiImage>() is { Sprite: { } sprite, MirroredSprite: { } instead }) chosen[sprite.TextureId] = instead.TextureId;
+            foreach (var child in go.Children) stack.Push(child);
+        }
+        Assert.NotEmpty(chosen);
+        return chosen;
     }
 
     /// <summary>Mirrored, each screen's texts (a window's own, over its backdrop) keep to their boxes and clear of each other.</summary>
@@ -122,6 +140,12 @@ public class MirroredLayoutTests
         for (int i = 0; i < english.Length; i++)
             if (english[i].TextureId == fishIcon) Assert.Equal(english[i].FlipX, arabic[i].FlipX);
         Assert.NotEqual(english[fill].FlipX, arabic[fill].FlipX);
+
+        // The upgrades' pictures are drawn for the direction, their icon on the texts' side, not turned round.
+        var depth = Game("ar").Find(GamePaths.Length).Require<UiImage>();
+        var upgrade = Opened("ar", "ready").Single(c => c.TextureId == depth.MirroredSprite!.TextureId);
+        Assert.False(upgrade.FlipX);
+        Assert.True(upgrade.Position.X > 0, "the depth upgrade is not on the right");
 
         // A new player's prompt, which comes up after a few seconds at the ready.
         var game = new GameHarness(new HarnessOptions { Language = new MemoryLanguagePreference(chosen: "ar") });

@@ -22,6 +22,18 @@ internal static class UiArt
             var face = GlossyButton(c, 300, 150, 34, Ink.Hex(0xFFC24D), Ink.Hex(0xFF7A1A), Ink.Hex(0xC24A08));
             StrengthMotif(c, face);
         });
+        // For screens read right to left: the motif stands in the right third, beside the texts there, and still
+        // faces as drawn (a mirrored picture would turn the fish round).
+        writer.Save("ui/btn_length_rtl.png", 300, 150, c =>
+        {
+            var face = GlossyButton(c, 300, 150, 34, Ink.Hex(0x5CC0FF), Ink.Hex(0x1E74DC), Ink.Hex(0x124E9E));
+            OnTheRight(c, face, LengthMotif, 24, 94);
+        });
+        writer.Save("ui/btn_strength_rtl.png", 300, 150, c =>
+        {
+            var face = GlossyButton(c, 300, 150, 34, Ink.Hex(0xFFC24D), Ink.Hex(0xFF7A1A), Ink.Hex(0xC24A08));
+            OnTheRight(c, face, StrengthMotif, 2, 112);
+        });
         writer.Save("ui/btn_start.png", 360, 130, c => GlossyButton(c, 360, 130, 40, Ink.Hex(0x7FEA6A), Ink.Hex(0x28B44A), Ink.Hex(0x177A34)));
         writer.Save("ui/btn_collect.png", 360, 130, c => GlossyButton(c, 360, 130, 40, Ink.Hex(0xFFE978), Ink.Hex(0xFFB81C), Ink.Hex(0xC27A00)));
         writer.Save("ui/btn_small.png", 240, 100, c => GlossyButton(c, 240, 100, 30, Ink.White, Ink.Hex(0xE8EEF4), Ink.Hex(0xAEBBCB)));
@@ -73,6 +85,16 @@ internal static class UiArt
         Ink.Stroke(c, shaft, Ink.White, 7);
         using var head = Shapes.Poly(new SKPoint(ax - 14, y + h - 22), new SKPoint(ax + 14, y + h - 22), new SKPoint(ax, y + h - 2));
         Ink.FillStroke(c, head, Ink.White, Ink.Hex(0x124E9E), 3);
+    }
+
+    /// <summary>A motif drawn where its mirror image would stand: its ink spans <paramref name="from"/> to
+    /// <paramref name="to"/> pixels from the face's left edge.</summary>
+    private static void OnTheRight(SKCanvas c, SKRect face, Action<SKCanvas, SKRect> motif, float from, float to)
+    {
+        c.Save();
+        c.Translate(face.Width - from - to, 0);
+        motif(c, face);
+        c.Restore();
     }
 
     private static void StrengthMotif(SKCanvas c, SKRect face)
