@@ -18,8 +18,22 @@ internal static class Overdraw
         var filled = new Dictionary<string, (double Pixels, int Calls)>();
         var quad = new List<(double X, double Y)>();
         string quadTexture = "";
-        void Add(string what, double pixels) =>
+        // What is drawn without blending is named apart: the software GL neither reads what lies under it nor keeps
+        // what it hides whole.
+        string opaque = "";
+        // raylib draws a batch as one draw call per run of one texture, and the software GL pays for each call.
+        string lastTexture = "";
+        int textureRuns = 0;
+        void Bind(string texture)
+        {
+            if (texture != lastTexture) textureRuns++;
+            lastTexture = texture;
+        }
+        void Add(string what, double pixels, bool drawn = true)
+        {
+            if (drawn) what += opaque;
             filled[what] = filled.TryGetValue(what, out var f) ? (f.Pixels + pixels, f.Calls + 1) : (pixels, 1);
+        }
         double Clipped(double x0, double y0, double x1, double y1) =>
             Math.Max(0, Math.Min(x1, clip.x1) - Math.Max(x0, clip.x0)) * Math.Max(0, Math.Min(y1, clip.y1) - Math.Max(y0, clip.y0));
         foreach (var line in lines.Skip(1))
@@ -27,11 +41,14 @@ internal static class Overdraw
             var f = line.Split(' ');
             switch (f[0])
             {
-                case "clear" or "colorclear": Add("clear", (clip.x1 - clip.x0) * (clip.y1 - clip.y0)); break;
+                case "clear" or "colorclear": Add("clear", (clip.x1 - clip.x0) * (clip.y1 - clip.y0), drawn: false); break;
                 case "scissor": clip = (D(f[1]), D(f[2]), D(f[1]) + D(f[3]), D(f[2]) + D(f[4])); break;
                 case "endscissor": clip = (0, 0, width, height); break;
+                case "opaque": opaque = ", opaque"; break;
+                case "endopaque": opaque = ""; break;
                 case "rect": Add("rectangles", Clipped(D(f[1]), D(f[2]), D(f[1]) + D(f[3]), D(f[2]) + D(f[4]))); break;
                 case "tex":
+                    Bind(f[1]);
                     double x = D(f[6]) - D(f[10]), y = D(f[7]) - D(f[11]), w = Math.Abs(D(f[8])), h = Math.Abs(D(f[9]));
                     double turn = D(f[12]) * Math.PI / 180, c = Math.Abs(Math.Cos(turn)), s = Math.Abs(Math.Sin(turn));
                     // A turned picture: its bounding box about its pivot, scaled back to its own area.
@@ -39,7 +56,7 @@ internal static class Overdraw
                     double boxed = turn == 0 ? Clipped(x, y, x + w, y + h) : Clipped(cx - bw / 2, cy - bh / 2, cx + bw / 2, cy + bh / 2) * (w * h / (bw * bh));
                     Add("texture " + f[1], boxed);
                     break;
-                case "quads": quad.Clear(); quadTexture = f[1]; break;
+                case "quads": quad.Clear(); quadTexture = f[1]; Bind(f[1]); break;
                 case "v": quad.Add((D(f[1]), D(f[2]))); break;
                 case "end":
                     for (int i = 0; i + 3 < quad.Count; i += 4)
@@ -51,7 +68,7 @@ internal static class Overdraw
             }
         }
         double drawn = filled.Where(k => k.Key != "clear").Sum(k => k.Value.Pixels);
-        Console.WriteLine(FormattableString.Invariant($"window {width}×{height}: drawn pixels ÷ window pixels {drawn / window:F2}, clears {filled.GetValueOrDefault("clear").Pixels / window:F2}"));
+        Console.WriteLine(FormattableString.Invariant($"window {width}×{height}: drawn pixels ÷ window pixels {drawn / window:F2}, clears {filled.GetValueOrDefault("clear").Pixels / window:F2}; {textureRuns} runs of one texture"));
         foreach (var (what, (pixels, calls)) in filled.OrderByDescending(k => k.Value.Pixels).Take(12))
             Console.WriteLine(FormattableString.Invariant($"  {what}: {pixels / window:F3} in {calls} calls"));
         return 0;
