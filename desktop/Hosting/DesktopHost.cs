@@ -388,9 +388,25 @@ public sealed class DesktopHost : IFrameOutput
     private void Show(string? screenshotName)
     {
         drawn = false;
-        if (screenshotName != null || pacing.MustDraw(lastPicture, box, notice.IsShowing)) Draw(screenshotName);
-        else Idle();
+        if (screenshotName == null && !pacing.MustDraw(lastPicture, box, notice.IsShowing) || WaitsForTexts(screenshotName)) Idle();
+        else Draw(screenshotName);
     }
+
+    /// <summary>
+    /// A new language's faces are rasterised on workers: until they are made, for a few frames at most, the screen
+    /// keeps the picture before, rather than a frame standing still while they are made. A picture to be saved,
+    /// recorded or timed is drawn at once.
+    /// </summary>
+    private bool WaitsForTexts(string? screenshotName)
+    {
+        if (screenshotName == null && !DrawEveryFrame && DrawCalls.Recording == null && !renderer.TextsReady(lastPicture)
+            && ++framesWaitedForTexts <= MaxFramesWaitedForTexts) return true;
+        framesWaitedForTexts = 0;
+        return false;
+    }
+
+    private const int MaxFramesWaitedForTexts = 4;
+    private int framesWaitedForTexts;
 
     private void Idle()
     {

@@ -29,6 +29,15 @@ internal sealed unsafe class FontAtlases : IDisposable
                 if (!making.ContainsKey((path, size))) making[(path, size)] = (codepoints, Task.Run(() => Rasterise(file.Value, size, codepoints)));
     }
 
+    /// <summary>Whether every size started for the file has been made (or none was started): taking one would not wait.</summary>
+    public bool Made(string path)
+    {
+        lock (making)
+            foreach (var ((file, _), (_, atlas)) in making)
+                if (file == path && !atlas.IsCompleted) return false;
+        return true;
+    }
+
     /// <summary>The atlas made ahead for that file, size and characters, waiting for its worker; null when none was
     /// started, it was made for other characters (the language changed meanwhile) or it could not be made. The caller
     /// owns it.</summary>

@@ -32,6 +32,9 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
+    /// <summary>Whether the picture's texts can be drawn now, or would wait for their new faces to be rasterised.</summary>
+    internal bool TextsReady(DrawList list) => text.Ready(list.Fonts);
+
     /// <summary>Draws the frame into the window (between BeginDrawing and EndDrawing).</summary>
     public void Render(DrawList list, Letterbox box)
     {

@@ -65,13 +65,26 @@ internal sealed class TextPainter : IDisposable
         regularPath = regularFile;
         boldPath = boldFile;
         codepoints = wanted;
-        if (atlases == null) return;
+        // The first faces' atlases were started ahead of the first frame; only a change starts any here.
+        if (atlases == null || regularSizes.Length + boldSizes.Length == 0) return;
         // The texts on the screen are drawn at once in the new faces, at the sizes they had: rasterised side by side
-        // on workers, they cost the frame the slowest of them rather than all of them one after another. What the
-        // change before started and nothing drew is let go.
+        // on workers, they cost the slowest of them rather than all of them one after another. What the change
+        // before started and nothing drew is let go.
         atlases.DropUntaken();
         atlases.Start(regularFile, regularSizes, wanted);
         atlases.Start(boldFile, boldSizes, wanted);
+        changing = true;
+    }
+
+    // The faces changed and their atlases are being rasterised on workers.
+    private bool changing;
+
+    /// <summary>Whether the scene's faces can be drawn without waiting for a worker still rasterising them.</summary>
+    public bool Ready(TextFonts? fonts)
+    {
+        Use(fonts);
+        if (changing && atlases!.Made(regularPath!) && atlases.Made(boldPath!)) changing = false;
+        return !changing;
     }
 
     private static int[] Loaded(GlyphFont?[] fonts) =>
