@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Depthline.Desktop;
 
 /// <summary>
-/// Sound through raylib: effects from a pool of voices, and streamed music. The device opens on first use, so a run
-/// that never gets its window never touches it. Without a device the game runs silent: one warning, then every call
-/// does nothing (music still reports itself loaded, so nothing waits on it).
+/// Sound through raylib: effects from a pool of voices, and streamed music. The device opens on first use, or ahead
+/// of it on a worker while the window opens (<see cref="OpenAhead"/>): opening it is the sound system's own start,
+/// which the first frame would otherwise wait for. Without a device the game runs silent: one warning, then every
+/// call does nothing (music still reports itself loaded, so nothing waits on it).
 /// </summary>
 public sealed class RaylibAudio : IAudio, IDisposable
 {
@@ -15,7 +16,10 @@ public sealed class RaylibAudio : IAudio, IDisposable
     private readonly List<(int id, Action<int> loaded)> silentLoads = new();
     private EffectPool? effects;
     private MusicPlayer? music;
-    private bool opened;
+    // Held while the device opens: a first use on the main thread waits for an opening ahead to finish.
+    private readonly object opening = new();
+    private volatile bool opened;
+    private bool closed;
     private bool available;
     private int nextSilentMusicId = 1;
 
@@ -34,10 +38,23 @@ public sealed class RaylibAudio : IAudio, IDisposable
         }
     }
 
+    /// <summary>Opens the device on a worker, so that its first use finds it open.</summary>
+    public Task OpenAhead() => Task.Run(Open);
+
     private void Open()
     {
         if (opened) return;
-        opened = true;
+        lock (opening)
+        {
+            if (opened) return;
+            // An opening ahead that comes after the end opens nothing.
+            if (!closed) OpenDevice();
+            opened = true;
+        }
+    }
+
+    private void OpenDevice()
+    {
         // Without a device, ALSA and raylib each say so at length; the game's one warning below is enough.
         bool alsaQuiet = AlsaErrors.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -118,6 +135,16 @@ public sealed class RaylibAudio : IAudio, IDisposable
     internal bool IsMusicPlaying(int musicId) => music?.IsPlaying(musicId) ?? false;
 
     public void Dispose()
+    {
+        // An opening ahead still under way finishes first, so that the device it opens is closed.
+        lock (opening)
+        {
+            closed = true;
+            CloseDevice();
+        }
+    }
+
+    private void CloseDevice()
     {
         if (!available) return;
         effects?.Release();

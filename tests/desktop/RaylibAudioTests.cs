@@ -103,6 +103,27 @@ public class RaylibAudioTests
     }
 
     [Fact]
+    public async Task A_device_opened_ahead_plays_the_first_cue_and_one_ended_before_it_opened_stays_closed()
+    {
+        using (var probe = Open())
+            if (probe == null) return;
+        // Ended at once: whichever comes first, the opening or the end, no device is left open.
+        var ended = new RaylibAudio(log, NullAudioDevice.ContentRoot);
+        var opening = ended.OpenAhead();
+        ended.Dispose();
+        await opening;
+        Assert.False(Raylib_cs.Raylib.IsAudioDeviceReady(), "a device opened after the end was left open");
+
+        using var audio = new RaylibAudio(log, NullAudioDevice.ContentRoot);
+        // The first cue comes while the opening may still be under way.
+        _ = audio.OpenAhead();
+        audio.CreatePool(1);
+        int cue = audio.PlayEffect(audio.LoadEffect("long.wav"), 1, 1, 0, 0, 1);
+        Assert.True(cue > 0, "the first cue found no device");
+        Assert.True(UpdateUntil(audio, () => audio.IsStreamSounding(cue)), "the first cue never sounded");
+    }
+
+    [Fact]
     public void Repeating_goes_on_past_the_sound_end_until_the_loop_is_set_to_zero()
     {
         using var audio = Open();
