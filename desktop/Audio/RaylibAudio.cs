@@ -38,8 +38,10 @@ public sealed class RaylibAudio : IAudio, IDisposable
         }
     }
 
-    /// <summary>Opens the device on a worker, so that its first use finds it open.</summary>
-    public Task OpenAhead() => Task.Run(Open);
+    /// <summary>Opens the device on a worker once <paramref name="first"/> has succeeded, so that its first use finds it
+    /// open; a start that stops before its window (broken content) says nothing of sound.</summary>
+    public Task OpenAhead(Task first) =>
+        first.ContinueWith(done => { if (done.IsCompletedSuccessfully) Open(); }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
 
     private void Open()
     {

@@ -78,7 +78,7 @@ internal sealed class GameStart : IDisposable
         var folders = DataPaths.UserDirectories(log);
         string pictures = ScreenshotFolder.Resolve(dataDir, folders.Pictures);
         audio = new RaylibAudio(log, contentRoot);
-        audio.OpenAhead();
+        audio.OpenAhead(check.Passed);
         var window = new RaylibWindow(log, new DesktopSettingsFile(dataDir, log), writeBack: !scripted && options.ScreenshotPath == null);
         IFrameDriver? driver = options.TourFolder != null ? new ScreenshotTour() : options.Autoplay ? new AutoplayBot(options.Trips, options.Seed) : null;
         // A player's session is seeded afresh; its trips carry their own seeds into their replays.
@@ -135,7 +135,7 @@ internal sealed class GameStart : IDisposable
         var dataDir = GameProduct.Paths.DataDirectory();
         log = new FileLog(GameProduct.Paths.StateDirectory(), GameProduct.Names.LogFileName) { InfoOnConsole = options.Verbose };
         audio = new RaylibAudio(log, contentRoot);
-        audio.OpenAhead();
+        audio.OpenAhead(check.Passed);
         var window = new RaylibWindow(log, new DesktopSettingsFile(dataDir, log), writeBack: false);
         var services = new Services
         {
@@ -172,7 +172,7 @@ internal sealed class GameStart : IDisposable
         var dataDir = GameProduct.Paths.DataDirectory();
         log = new FileLog(GameProduct.Paths.StateDirectory(), GameProduct.Names.LogFileName) { InfoOnConsole = options.Verbose };
         audio = new RaylibAudio(log, contentRoot);
-        audio.OpenAhead();
+        audio.OpenAhead(check.Passed);
         var window = new RaylibWindow(log, new DesktopSettingsFile(dataDir, log), writeBack: false);
         int seed = DailyDive.Seed(day);
         var services = new Services

@@ -109,14 +109,14 @@ public class RaylibAudioTests
             if (probe == null) return;
         // Ended at once: whichever comes first, the opening or the end, no device is left open.
         var ended = new RaylibAudio(log, NullAudioDevice.ContentRoot);
-        var opening = ended.OpenAhead();
+        var opening = ended.OpenAhead(Task.CompletedTask);
         ended.Dispose();
         await opening;
         Assert.False(Raylib_cs.Raylib.IsAudioDeviceReady(), "a device opened after the end was left open");
 
         using var audio = new RaylibAudio(log, NullAudioDevice.ContentRoot);
         // The first cue comes while the opening may still be under way.
-        _ = audio.OpenAhead();
+        _ = audio.OpenAhead(Task.CompletedTask);
         audio.CreatePool(1);
         int cue = audio.PlayEffect(audio.LoadEffect("long.wav"), 1, 1, 0, 0, 1);
         Assert.True(cue > 0, "the first cue found no device");
