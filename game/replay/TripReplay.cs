@@ -12,14 +12,25 @@ public static class TripReplay
     /// <summary>The values a replay's scene starts from, in a store that is thrown away with it.</summary>
     public static MemoryStore Store(TripRecording trip) => new(trip.Store.ToDictionary(kv => kv.Key, kv => kv.Value));
 
-    /// <summary>Builds the trip's scene: the game, its network and the cue.</summary>
+    /// <summary>Builds the trip's scene: the game, its network and the cue. A scene built again for the same trip (it
+    /// starts over) starts where the first did: the store back at the recorded values, whatever the watching saved
+    /// (a payout does), and the generator at the session's seed.</summary>
     public static Action<Scene> Build(TripRecording trip, GameContent content, Action<ReplayCue>? joined = null) => scene =>
     {
+        Restore(scene.Services.Store, trip);
+        scene.Services.Random.Reseed(trip.SessionSeed);
         GameScene.Build(scene, content);
         if (trip.Network != null) scene.Services.Ads = trip.Network.Make(scene);
         var cue = ReplayCue.Join(scene, trip);
         joined?.Invoke(cue);
     };
+
+    private static void Restore(IKeyValueStore store, TripRecording trip)
+    {
+        var recorded = trip.Store.ToDictionary(kv => kv.Key, kv => kv.Value);
+        foreach (var key in store.Keys.Where(k => !recorded.ContainsKey(k)).ToList()) store.DeleteKey(key);
+        foreach (var (key, value) in recorded) store.SetInt(key, value);
+    }
 
     /// <summary>Plays a trip headless as fast as it goes; the cue then says whether it matched its recording.</summary>
     public static ReplayCue Check(TripRecording trip, string contentRoot, GameContent? content = null)
