@@ -71,12 +71,6 @@ try
 {
     host.FrameLog = frameLog;
     int exit = host.Run(options, display);
-    if (exit == ExitCodes.Ok && host.Watch?.RestartDue == true)
-    {
-        // The window and the sound device are given back before the copy opens its own.
-        game.Dispose();
-        return WatchedTrip.Again(args);
-    }
     if (exit == ExitCodes.Ok && game.Watched is { Divergence: { } divergence } watched)
     {
         Console.Error.WriteLine(WatchedTrip.Unlike(watched.Trip, divergence));

@@ -103,6 +103,8 @@ internal sealed class MusicPlayer : IDisposable
 
     private void Finish(MusicTrack t, byte[]? bytes)
     {
+        // A piece let go while it was being read is not played.
+        if (!tracks.ContainsKey(t.Id)) return;
         if (bytes != null)
         {
             var stream = Raylib.LoadMusicStreamFromMemory(Path.GetExtension(t.Path).ToLowerInvariant(), bytes);

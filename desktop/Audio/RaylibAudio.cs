@@ -130,6 +130,10 @@ public sealed class RaylibAudio : IAudio, IDisposable
 
     public void SetFocused(bool focused) => Music?.SetFocused(focused);
 
+    /// <summary>Every piece of music stops and is let go, for a scene built anew in this window that loads its own
+    /// (a watched trip started over); its effects the scene's quit has let go already.</summary>
+    internal void StopMusic() => music?.Dispose();
+
     // What the tests look at: how many voices exist, whether a play still holds one, and what the device is sounding.
     internal int VoiceCount => effects?.VoiceCount ?? 0;
     internal bool IsStreamLive(int streamId) => effects?.IsLive(streamId) ?? false;

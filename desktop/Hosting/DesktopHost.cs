@@ -183,7 +183,8 @@ public sealed class DesktopHost : IFrameOutput
             this.renderer = renderer;
             var scene = building.GetAwaiter().GetResult();
             running = scene;
-            LostDisplay.OnLost(() => Quit(scene, "the display went away"));
+            // The scene running then: a watched trip started over runs in a scene of its own.
+            LostDisplay.OnLost(() => Quit(running ?? scene, "the display went away"));
             return Loop(scene, options, signals);
         }
         finally
@@ -268,9 +269,9 @@ public sealed class DesktopHost : IFrameOutput
             RunSteps(step, Watch == null ? due : WatchFrame(step, due, seconds));
             if (Watch?.RestartDue == true)
             {
-                services.Log.Info("The watched trip starts over");
-                scene.Quit();
-                return ExitCodes.Ok;
+                scene = StartOver(scene);
+                step = new FrameStep(scene);
+                pacer = new StepPacer();
             }
             FrameLog?.Write(frame, seconds * 1000.0, (workEnd - pacing.FrameStart) * 1000.0, drawn, Moment(scene),
                 stepSeconds * 1000.0, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
@@ -291,6 +292,23 @@ public sealed class DesktopHost : IFrameOutput
             if (options.ScreenshotPath != null && frame >= options.Frames)
                 return SaveSmokeScreenshot(options.ScreenshotPath, scene);
         }
+    }
+
+    /// <summary>
+    /// A watched trip from its start again, in this window: its scene is built anew (the trip's build puts the store
+    /// and the generator back where the trip began, and the driver follows the new scene), and the sound of the last
+    /// watching stops with it.
+    /// </summary>
+    private Scene StartOver(Scene watched)
+    {
+        services.Log.Info("The watched trip starts over");
+        watched.Quit();
+        if (services.Audio is RaylibAudio audio) audio.StopMusic();
+        var scene = new Scene(services);
+        scene.Build(build);
+        running = scene;
+        Watch!.StartOver();
+        return scene;
     }
 
     /// <summary>The steps of a watched trip's frame, after its controls.</summary>

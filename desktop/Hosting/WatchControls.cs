@@ -22,8 +22,19 @@ internal sealed class WatchControls
     public bool Paused { get; private set; }
     public int Speed { get; private set; } = 1;
     public bool Back { get; private set; }
-    /// <summary>The trip is to start over: the host ends this watching and the trip is watched again from its start.</summary>
+    /// <summary>The trip is to start over: the host builds its scene again and the trip is watched from its start.</summary>
     public bool RestartDue { get; private set; }
+
+    /// <summary>The trip starts over: as the watching began, playing at its own pace.</summary>
+    public void StartOver()
+    {
+        RestartDue = false;
+        Paused = false;
+        Speed = 1;
+        Back = false;
+        skipping = false;
+        held = 0;
+    }
 
     /// <summary>The steps to run this frame, from the pacer's <paramref name="due"/>; none once <paramref name="ended"/>.</summary>
     public int Steps(int due, bool ended, double frameSeconds, WatchPress pressed)

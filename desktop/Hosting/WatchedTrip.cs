@@ -23,22 +23,6 @@ internal static class WatchedTrip
         }
     }
 
-    /// <summary>
-    /// The trip watched again from its start, by a copy of this program on the same command line, whose exit is this
-    /// one's. A scene built again in this process would share its sound device and window with the first, which a
-    /// trip taken up after a payout does not replay through the same.
-    /// </summary>
-    public static int Again(IReadOnlyList<string> args)
-    {
-        var (program, first) = DesktopApp.SelfCommand();
-        var start = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false };
-        if (first != null) start.ArgumentList.Add(first);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var again = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("The replay could not be started again");
-        again.WaitForExit();
-        return again.ExitCode;
-    }
-
     /// <summary>A replay that left its recording, said with the version that made it when that is not this one.</summary>
     public static string Unlike(TripRecording trip, string divergence)
     {

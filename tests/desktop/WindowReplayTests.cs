@@ -39,7 +39,8 @@ public class WindowReplayTests(ITestOutputHelper output)
     }
 
     /// <summary>Each pace, a start over and a skip on the golden trip: any step the window ran twice or left out would
-    /// leave the recording and fail the exit, which is the started-over copy's.</summary>
+    /// leave the recording and fail the exit, which is the started-over watching's. It starts over in the same
+    /// window, no copy of the game.</summary>
     [Fact]
     public void A_watched_trip_played_at_every_pace_started_over_and_skipped_keeps_to_its_recording()
     {
@@ -59,8 +60,7 @@ public class WindowReplayTests(ITestOutputHelper output)
                 Thread.Sleep(1500);
                 XWindows.PressKey(window, "r");
                 Assert.True(GameProcess.WaitForLog(home["state"], "The watched trip starts over"), "R did not start the trip over");
-                window = XWindows.WaitFor(CopyOf(pid));
-                Assert.True(GameProcess.WaitForLog(home["state"], "First frame drawn", count: 2), "the trip was not drawn again");
+                Assert.Empty(Children(pid));
                 XWindows.PressKey(window, "2");
                 Thread.Sleep(1500);
                 XWindows.PressKey(window, "End");
@@ -101,19 +101,8 @@ public class WindowReplayTests(ITestOutputHelper output)
         Assert.All(pictures, p => Assert.Equal((720, 1280), (PngImage.Load(p).Width, PngImage.Load(p).Height)));
     }
 
-    /// <summary>The copy of the game a start over made.</summary>
-    private static int CopyOf(int pid)
-    {
-        var until = DateTime.UtcNow.AddSeconds(60);
-        while (DateTime.UtcNow < until)
-        {
-            var children = Directory.GetDirectories($"/proc/{pid}/task")
-                .SelectMany(task => File.ReadAllText(Path.Combine(task, "children")).Split(' ', StringSplitOptions.RemoveEmptyEntries));
-            if (children.FirstOrDefault() is { } child) return int.Parse(child, System.Globalization.CultureInfo.InvariantCulture);
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException("No copy of the game was started");
-    }
+    private static IEnumerable<string> Children(int pid) => Directory.GetDirectories($"/proc/{pid}/task")
+        .SelectMany(task => File.ReadAllText(Path.Combine(task, "children")).Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
     [Theory]
     [InlineData("not a replay", "not a replay of this game")]
