@@ -118,15 +118,16 @@ public sealed class ReplayBar : Behaviour
         return true;
     }
 
-    /// <summary>The button under a point of the canvas (its pixels from the top left, y down), if any.</summary>
+    /// <summary>The button under a point of the canvas (its pixels from the top left, y down), if any: where the
+    /// bar stands now, and in the order a mirrored layout (a language read right to left) draws it.</summary>
     public WatchPress At(Vector2 canvasPixel)
     {
-        float x = canvasPixel.X - Canvas.ReferenceWidth / 2f, y = Canvas.ReferenceHeight / 2f - canvasPixel.Y - GameObject.LocalPosition.Y;
-        // A screen read right to left draws the buttons mirrored.
-        if (GameObject.LossyScale.X < 0) x = -x;
-        if (MathF.Abs(y - ItemY) > ItemHeight / 2) return WatchPress.None;
+        float x = canvasPixel.X - Canvas.ReferenceWidth / 2f, y = Canvas.ReferenceHeight / 2f - canvasPixel.Y;
         for (int i = 0; i < Items.Length; i++)
-            if (MathF.Abs(x - ItemX(i)) <= ItemWidth / 2) return Items[i].Press;
+        {
+            var at = plates[i].GameObject.Position;
+            if (MathF.Abs(x - at.X) <= ItemWidth / 2 && MathF.Abs(y - at.Y) <= ItemHeight / 2) return Items[i].Press;
+        }
         return WatchPress.None;
     }
 }

@@ -17,9 +17,10 @@ public class ReplayBarTests
     /// bar finds it where it is.
     /// </summary>
     [Theory]
-    [InlineData(100)]
-    [InlineData(150)]
-    public void The_bar_covers_nothing_of_the_game_while_the_trip_plays_or_stands_at_Ready_and_takes_presses_where_it_is(int textSize)
+    [InlineData(100, "en")]
+    [InlineData(150, "en")]
+    [InlineData(100, "ar")]
+    public void The_bar_covers_nothing_of_the_game_while_the_trip_plays_or_stands_at_Ready_and_takes_presses_where_it_is(int textSize, string language)
     {
         var trip = ReplayFile.Read(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "game", "replay", "golden-trip.replay")));
         var build = TripReplay.Build(trip, GameContent.Load(Content));
@@ -30,7 +31,7 @@ public class ReplayBarTests
         {
             build(scene);
             bar = ReplayBar.Join(scene);
-        }, new HeadlessOptions { Seed = trip.SessionSeed, StoreOverride = store, ContentRoot = Content });
+        }, new HeadlessOptions { Seed = trip.SessionSeed, StoreOverride = store, ContentRoot = Content, Language = new MemoryLanguagePreference(chosen: language) });
         var upgrades = host.Scene.Find(GameUI.Names.ScenePath + "/" + GameUI.Names.UpgradeBtn)!;
         var driver = new ReplayDriver();
         var covered = new List<string>();
@@ -45,7 +46,7 @@ public class ReplayBarTests
             if (ready) atReady++;
             else playing++;
             covered.AddRange(Under(host, bar, withWorld: ready).Select(what => $"frame {frame}{(ready ? " at Ready" : "")}: {what}"));
-            CheckPresses(bar);
+            CheckPresses(host, bar);
         }
         Assert.True(driver.Finished, "the trip did not end");
         Assert.True(atReady > 5 && playing > 50, $"{atReady} moments at Ready, {playing} playing");
@@ -81,15 +82,19 @@ public class ReplayBarTests
     private static List<Box> Plates(ReplayBar bar) =>
         [.. bar.GameObject.Children.Select(item => Box.Around(new Vector2(item.Position.X, item.Position.Y), item.Require<UiImage>().Size))];
 
-    /// <summary>The middle of each button, as a pointer on the canvas (y down), presses that button.</summary>
-    private static void CheckPresses(ReplayBar bar)
+    /// <summary>A press where each button's label is drawn (a mirrored layout draws them right to left) presses that
+    /// button, and one just above the bar presses none.</summary>
+    private static void CheckPresses(HeadlessHost host, ReplayBar bar)
     {
+        var drawn = ScreenLayout.Texts(host).Where(t => !t.InWorld).ToList();
         var items = bar.GameObject.Children;
         for (int i = 0; i < items.Count; i++)
         {
-            var at = new Vector2(items[i].Position.X + Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f - items[i].Position.Y);
+            string label = items[i].FindRequired("Label").Require<UiText>().Text;
+            var ink = drawn.Single(t => t.Text == label).Ink;
+            var at = new Vector2((ink.Left + ink.Right) / 2 + Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f - (ink.Bottom + ink.Top) / 2);
             Assert.Equal(ReplayBar.Items[i].Press, bar.At(at));
-            Assert.Equal(WatchPress.None, bar.At(at + new Vector2(0, 60)));
+            Assert.Equal(WatchPress.None, bar.At(at - new Vector2(0, 80)));
         }
     }
 }
