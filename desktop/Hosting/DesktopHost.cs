@@ -415,16 +415,8 @@ public sealed class DesktopHost : IFrameOutput
     /// keeps the picture before, rather than a frame standing still while they are made. A picture to be saved,
     /// recorded or timed is drawn at once.
     /// </summary>
-    private bool WaitsForTexts(string? screenshotName)
-    {
-        if (screenshotName == null && !DrawEveryFrame && DrawCalls.Recording == null && !renderer.TextsReady(lastPicture)
-            && ++framesWaitedForTexts <= MaxFramesWaitedForTexts) return true;
-        framesWaitedForTexts = 0;
-        return false;
-    }
-
-    private const int MaxFramesWaitedForTexts = 4;
-    private int framesWaitedForTexts;
+    private bool WaitsForTexts(string? screenshotName) =>
+        screenshotName == null && !DrawEveryFrame && DrawCalls.Recording == null && !renderer.TextsReady(lastPicture);
 
     private void Idle()
     {

@@ -74,16 +74,20 @@ internal sealed class TextPainter : IDisposable
         atlases.Start(regularFile, regularSizes, wanted);
         atlases.Start(boldFile, boldSizes, wanted);
         changing = true;
+        framesWaited = 0;
     }
 
-    // The faces changed and their atlases are being rasterised on workers.
+    // The faces changed and their atlases are being rasterised on workers; a picture waits for them a few frames at most.
+    private const int MaxFramesWaited = 4;
     private bool changing;
+    private int framesWaited;
 
-    /// <summary>Whether the scene's faces can be drawn without waiting for a worker still rasterising them.</summary>
+    /// <summary>Whether a frame should draw the scene's faces now: they can be drawn without waiting for a worker still
+    /// rasterising them, or the picture has waited for them long enough. Ask once a frame that would draw.</summary>
     public bool Ready(TextFonts? fonts)
     {
         Use(fonts);
-        if (changing && atlases!.Made(regularPath!) && atlases.Made(boldPath!)) changing = false;
+        if (changing && (atlases!.Made(regularPath!) && atlases.Made(boldPath!) || ++framesWaited > MaxFramesWaited)) changing = false;
         return !changing;
     }
 
