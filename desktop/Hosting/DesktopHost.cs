@@ -252,7 +252,9 @@ public sealed class DesktopHost : IFrameOutput
                 scene.Quit();
                 return ExitCodes.Ok;
             }
-            if (!options.FixedStep && scene.Clock.TargetFrameRate != targetFps)
+            // The first frame is shown as soon as it is drawn: paced, raylib would hold it back until a whole frame's
+            // time had passed since the window opened.
+            if (!options.FixedStep && frame > 1 && scene.Clock.TargetFrameRate != targetFps)
             {
                 targetFps = scene.Clock.TargetFrameRate;
                 Raylib.SetTargetFPS(targetFps);
