@@ -8,6 +8,7 @@ using Depthline.WindowFrame;
 
 // The game's heaviest fishing frame in the window against a plain raylib program drawing the same calls.
 //   (no arguments) [--rounds N]   record the frame, then time the game and the replay in turn, N rounds each
+//     ... --against FOLDER        and the raw replay of FOLDER, a recording of an older build, in every round too
 //   --full-screen ...             any of these with the game full screen (the replay then opens a window of that size)
 //   record FOLDER                 save one frame's raylib calls and textures into FOLDER
 //   game                          time the game at that frame
@@ -18,6 +19,8 @@ using Depthline.WindowFrame;
 //   memory raw MINUTES            the same for the raw replay of the heaviest frame: what the GL stack alone costs
 //   raw FOLDER --minutes M        replay a recording at 60 frames a second for M minutes
 //   overdraw FOLDER               how many times a recording fills the window's pixels, and with what
+//   floor FOLDER [--rounds N]     the recording replayed raw beside its clears alone, its drawing alone, the swap
+//                                 alone and its pictures from one texture: what share drawing less can win
 //   moments                       plays the screenshot tour's session in the window at the frame rate, with the
 //                                 frame-time log, and prints its frames' times for each moment beside the raw replay
 //                                 of the heaviest frame at 60 frames a second for as long
@@ -37,6 +40,8 @@ return args switch
     ["moments"] => Moments.Run(),
     ["moments", "--logs", var folder] => Moments.Print(folder),
     ["overdraw", var folder] => Overdraw.Run(folder),
+    ["floor", var folder] => Floor.Run(folder, 3),
+    ["floor", var folder, "--rounds", var n] => Floor.Run(folder, int.Parse(n, CultureInfo.InvariantCulture)),
     ["moments-game", var log] => Game.Run(new ScreenshotTour(), fresh: true, frameLog: log),
     ["raw", var folder, "--frame-log", var log, "--seconds", var sec] => RawReplay.Run(folder, Recorded.Width(folder), Recorded.Height(folder), seconds: double.Parse(sec, CultureInfo.InvariantCulture), frameLog: log),
     ["idle-raw", var seconds] => RawIdle.Run(double.Parse(seconds, CultureInfo.InvariantCulture)),
@@ -49,13 +54,15 @@ return args switch
     ["memory", var game, var minutes] => Memory.Run(game, double.Parse(minutes, CultureInfo.InvariantCulture)),
     [] => Runner.Run(5),
     ["--rounds", var n] => Runner.Run(int.Parse(n, CultureInfo.InvariantCulture)),
+    ["--against", var yardstick] => Runner.Run(5, yardstick),
+    ["--rounds", var n, "--against", var yardstick] => Runner.Run(int.Parse(n, CultureInfo.InvariantCulture), yardstick),
     ["--full-screen", .. var rest] => FullScreen.Run(rest),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Depthline.WindowFrame [--rounds N] | record FOLDER | game | raw FOLDER | startup GAME [N] [BASELINE] | memory GAME|raw MINUTES | idle [SECONDS] [--rounds N] | moments | overdraw FOLDER");
+    Console.Error.WriteLine("usage: Depthline.WindowFrame [--rounds N] [--against FOLDER] | record FOLDER | game | raw FOLDER | startup GAME [N] [BASELINE] | memory GAME|raw MINUTES | idle [SECONDS] [--rounds N] | moments | overdraw FOLDER | floor FOLDER [--rounds N]");
     return 1;
 }
 
@@ -160,7 +167,9 @@ internal static class Runner
     /// runs its own executable instead).</summary>
     public static string SelfDll => Path.Combine(AppContext.BaseDirectory, "Depthline.WindowFrame.dll");
 
-    public static int Run(int rounds)
+    /// <param name="against">A recording made by an older build (the yardstick): its raw replay is timed in every
+    /// round too, and its picture compared with the game's.</param>
+    public static int Run(int rounds, string? against = null)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -173,14 +182,21 @@ internal static class Runner
         Child("raw", folder, "--picture", replayed);
         bool same = File.ReadAllBytes(replayed).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(folder, "window.png")));
         Console.WriteLine(same ? "the replay draws exactly the game's picture" : $"WARNING: the replay's picture differs from the game's (see {folder})");
+        if (against != null)
+            Console.WriteLine($"the game's picture against the yardstick's: largest difference of a pixel's channel {PictureDifference.Largest(Path.Combine(folder, "window.png"), Path.Combine(against, "window.png"))}");
         var game = new List<double[]>();
         var raw = new List<double[]>();
+        var yardstick = new List<double[]>();
         for (int i = 0; i < rounds; i++)
         {
             game.Add(Child("game"));
             raw.Add(Child("raw", folder));
+            if (against != null) yardstick.Add(Child("raw", against));
             Console.WriteLine(FormattableString.Invariant(
                 $"round {i + 1}: game {game[^1][0]:F2} ms uncapped (p99 {game[^1][2]:F2}, max {game[^1][3]:F2}), {game[^1][1]:F2} ms CPU at 60 fps; raw {raw[^1][0]:F2} ms (p99 {raw[^1][2]:F2}, max {raw[^1][3]:F2}), {raw[^1][1]:F2} ms"));
+            if (against != null)
+                Console.WriteLine(FormattableString.Invariant(
+                    $"         yardstick {yardstick[^1][0]:F2} ms (p99 {yardstick[^1][2]:F2}, max {yardstick[^1][3]:F2}), {yardstick[^1][1]:F2} ms"));
         }
         if (same) Directory.Delete(folder, recursive: true);
         Console.WriteLine();
@@ -190,6 +206,15 @@ internal static class Runner
         Row("uncapped frame time, p99", game, raw, 2);
         Row("uncapped frame time, max", game, raw, 3);
         Row("CPU per frame at 60 fps", game, raw, 1);
+        if (against == null) return 0;
+        Console.WriteLine();
+        Console.WriteLine("| measure (median of rounds) | the game | the yardstick replayed raw | ratio | this build's calls replayed raw | ratio |");
+        Console.WriteLine("|---|---|---|---|---|---|");
+        foreach (var (name, column) in new[] { ("uncapped frame time, p50", 0), ("uncapped frame time, p99", 2), ("uncapped frame time, max", 3), ("CPU per frame at 60 fps", 1) })
+        {
+            double g = Median(game, column), y = Median(yardstick, column), r = Median(raw, column);
+            Console.WriteLine(FormattableString.Invariant($"| {name} | {g:F2} ms | {y:F2} ms | {g / y:F2} | {r:F2} ms | {r / y:F2} |"));
+        }
         return 0;
     }
 
@@ -199,7 +224,7 @@ internal static class Runner
         Console.WriteLine(FormattableString.Invariant($"| {name} | {g:F2} ms | {r:F2} ms | {g / r:F2} |"));
     }
 
-    private static double Median(List<double[]> runs, int column)
+    public static double Median(List<double[]> runs, int column)
     {
         var values = runs.Select(r => r[column]).Order().ToArray();
         return values.Length % 2 == 1 ? values[values.Length / 2] : (values[values.Length / 2 - 1] + values[values.Length / 2]) / 2;
