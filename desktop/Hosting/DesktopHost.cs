@@ -198,16 +198,31 @@ public sealed class DesktopHost : IFrameOutput
     }
 
     /// <summary>Builds the scene, then starts decoding the pictures it shows, while the window is still opening, and
-    /// queues every other picture it can show behind them: the textures are made from them one a frame once the game
-    /// runs, so that no window decodes its panels in the frame it opens.</summary>
+    /// queues the interface's other pictures behind them: the textures are made from them one a frame once the game
+    /// runs, so that no window decodes its panels in the frame it opens. The world's pictures are made as they first
+    /// come into view, as before: they are held for good from then on, and a player who never dives deep never
+    /// needs the deep ones.</summary>
     private Scene BuildScene()
     {
         var scene = new Scene(services);
         scene.Build(build);
         pictures.Start(Shown(scene).Distinct());
-        // Small ones first: the first frames' rocks and fish are among them, the windows' large panels come last.
-        pictures.Queue(scene.Resources.SpriteFiles().OrderBy(s => (long)s.Width * s.Height).Select(s => s.Path));
+        // Small ones first, the windows' large panels last.
+        pictures.Queue(Interface(scene).DistinctBy(s => s.Path).OrderBy(s => (long)s.Width * s.Height).Select(s => s.Path));
         return scene;
+    }
+
+    /// <summary>The sprites of every interface image, shown or not, and the named ones the windows set as they fill.</summary>
+    private static IEnumerable<Sprite> Interface(Scene scene)
+    {
+        var open = new Stack<GameObject>(scene.Roots);
+        while (open.TryPop(out var o))
+        {
+            foreach (var c in o.Components)
+                if (c is UiImage { Sprite: { } sprite }) yield return sprite;
+            foreach (var child in o.Children) open.Push(child);
+        }
+        foreach (var sprite in scene.Resources.NamedSprites()) yield return sprite;
     }
 
     /// <summary>The picture files of every sprite and UI image that is active: nearly what the first frame draws.</summary>

@@ -6,8 +6,8 @@ namespace Depthline.Desktop;
 /// Picture files decoded on workers ahead of the GL thread. Decoding is most of what loading a texture costs: the
 /// first frame would otherwise decode everything it draws one picture after another while the player waits, and a
 /// window would decode its panels in the frame it opens. What the first frame draws is decoded side by side while the
-/// window opens; every other picture the scene can show is queued behind it on one worker of its own, so that it
-/// never competes with the start, and is handed to the GL thread a picture at a time (<see cref="TakeReady"/>).
+/// window opens; pictures queued for later (<see cref="Queue"/>) are decoded one at a time, each once the GL thread
+/// has taken the one before (<see cref="TakeReady"/>), so that they hold no more memory than a picture in hand.
 /// </summary>
 internal sealed class DecodedPictures : IDisposable
 {
@@ -17,6 +17,8 @@ internal sealed class DecodedPictures : IDisposable
         public readonly TaskCompletionSource<Image> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
         /// <summary>Queued for the textures, so not dropped with the first frame's leftovers.</summary>
         public bool Kept = kept;
+        /// <summary>Handed to a worker (under the pictures' lock).</summary>
+        public bool Started = !kept;
         private int claimed;
 
         /// <summary>Whoever claims it first decodes it (a worker, or a caller that cannot wait for the queue).</summary>
@@ -39,19 +41,17 @@ internal sealed class DecodedPictures : IDisposable
                 }
     }
 
-    /// <summary>Queues each file to be decoded after everything before it, one at a time on one worker, and kept
-    /// until it is taken; a file started already is kept too.</summary>
+    /// <summary>Queues each file to be decoded in this order, a picture at a time as they are taken, and kept until
+    /// it is taken; a file started already is kept too.</summary>
     public void Queue(IEnumerable<string> paths)
     {
-        var mine = new List<Ahead>();
         lock (ahead)
             foreach (var path in paths)
             {
                 if (ahead.TryGetValue(path, out var started)) started.Kept = true;
-                else mine.Add(ahead[path] = new Ahead(path, kept: true));
+                else ahead[path] = new Ahead(path, kept: true);
                 queued.Add(ahead[path]);
             }
-        if (mine.Count > 0) Task.Run(() => mine.ForEach(Run));
     }
 
     private void Run(Ahead entry)
@@ -83,32 +83,33 @@ internal sealed class DecodedPictures : IDisposable
         return entry.Done.Task.GetAwaiter().GetResult();
     }
 
-    /// <summary>A queued picture that is decoded already, first in the queue's order; false when none is ready (it
-    /// never waits). The caller unloads it.</summary>
+    /// <summary>The next queued picture, when it is decoded; else false, and the next one's decoding is started on a
+    /// worker if it is not under way (it never waits). The caller unloads it.</summary>
     public bool TakeReady(out string path, out Image image)
     {
-        lock (ahead)
-        {
-            for (int i = 0; i < queued.Count; i++)
-            {
-                var entry = queued[i];
-                if (!ahead.TryGetValue(entry.Path, out var current) || current != entry)
-                {
-                    // Taken meanwhile by a frame that drew it.
-                    queued.RemoveAt(i--);
-                    continue;
-                }
-                if (!entry.Done.Task.IsCompleted) continue;
-                queued.RemoveAt(i);
-                ahead.Remove(entry.Path);
-                path = entry.Path;
-                image = entry.Done.Task.Result;
-                return true;
-            }
-        }
         path = "";
         image = default;
-        return false;
+        lock (ahead)
+        {
+            // Those taken meanwhile by a frame that drew them are behind us.
+            while (queued.Count > 0 && (!ahead.TryGetValue(queued[0].Path, out var current) || current != queued[0])) queued.RemoveAt(0);
+            if (queued.Count == 0) return false;
+            var next = queued[0];
+            if (!next.Done.Task.IsCompleted)
+            {
+                if (!next.Started)
+                {
+                    next.Started = true;
+                    Task.Run(() => Run(next));
+                }
+                return false;
+            }
+            queued.RemoveAt(0);
+            ahead.Remove(next.Path);
+            path = next.Path;
+            image = next.Done.Task.IsCompletedSuccessfully ? next.Done.Task.Result : default;
+            return true;
+        }
     }
 
     /// <summary>Unloads every picture decoded for the first frame and not taken, the queued ones aside: the guess at

@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace Depthline.Desktop;
 
 /// <summary>
-/// GPU textures by the engine's texture id: each made from its picture ahead of time, one a frame as the pictures
-/// decoded ahead come in (<see cref="PrepareOne"/>), or else from its file the first time it is drawn. A texture made
-/// ahead stays, so that no window opens on a decode and nothing is decoded in the middle of a trip; so do pictures of
-/// the world. A large picture of the interface that was not made ahead (one the scene made later) and has not been
+/// GPU textures by the engine's texture id: the interface's made ahead of time, one a frame as their pictures decoded
+/// ahead come in (<see cref="PrepareOne"/>), the rest from their files the first time they are drawn. A texture made
+/// ahead stays, so that no window opens on a decode; pictures of the world stay too, so nothing is decoded twice in
+/// a trip. A large picture of the interface that was not made ahead (one the scene made later) and has not been
 /// drawn for a minute is unloaded, and loaded again when it is next drawn.
 /// </summary>
 internal sealed class TextureCache : IDisposable

@@ -55,8 +55,8 @@ public sealed class Resources
         return sprite;
     }
 
-    /// <summary>Every sprite file the scene has made so far, once each.</summary>
-    public IReadOnlyList<Sprite> SpriteFiles() => sprites.Values.OfType<Sprite>().DistinctBy(s => s.Path).ToList();
+    /// <summary>The sprites registered under a resource name so far (the fish's icons, set on cards as they are made).</summary>
+    public IReadOnlyList<Sprite> NamedSprites() => spritesByName.Values.OfType<Sprite>().ToList();
 
     /// <summary>Reads width and height from a PNG's header chunk.</summary>
     public static bool TryReadPngSize(string path, out int width, out int height)
