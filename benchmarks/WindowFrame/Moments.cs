@@ -45,7 +45,8 @@ internal static class Moments
     }
 
     /// <param name="Measured">The work and collections of the frame the interval measures: the line before's.</param>
-    private sealed record Frame(long Number, double Interval, double Work, bool Drawn, string Doing, double Step, double Gc, double Measured);
+    /// <param name="Split">Whether the log says the frame's steps and collections (older builds' logs do not).</param>
+    private sealed record Frame(long Number, double Interval, double Work, bool Drawn, string Doing, double Step, double Gc, double Measured, bool Split);
 
     /// <summary>The log's frames but the start's: a line's interval is the frame before's, so the first two frames'
     /// own times are in the first three lines.</summary>
@@ -56,7 +57,7 @@ internal static class Moments
         {
             double gc = f.Length > 6 ? D(f[6]) : 0;
             var frame = new Frame(long.Parse(f[0], CultureInfo.InvariantCulture), D(f[1]), D(f[2]), f[3] == "drawn", f[4],
-                f.Length > 5 ? D(f[5]) : 0, gc, before);
+                f.Length > 5 ? D(f[5]) : 0, gc, before, f.Length > 6);
             before = frame.Work + gc;
             if (frame.Number > 3) yield return frame;
         }
@@ -74,8 +75,9 @@ internal static class Moments
         {
             if (frames[i].Interval <= LateMs) continue;
             var f = frames[i - 1];
+            string parts = f.Split ? FormattableString.Invariant($" (steps {f.Step:F1} + drawing {f.Work - f.Step:F1}), collections {f.Gc:F1}") : " (not split in this log)";
             Console.WriteLine(FormattableString.Invariant(
-                $"  {f.Number} {f.Doing}: {frames[i].Interval:F1} ms, {(f.Drawn ? "drawn" : "still")}, work {f.Work:F1} (steps {f.Step:F1} + drawing {f.Work - f.Step:F1}), collections {f.Gc:F1}, rest {frames[i].Interval - f.Work - f.Gc:F1}"));
+                $"  {f.Number} {f.Doing}: {frames[i].Interval:F1} ms, {(f.Drawn ? "drawn" : "still")}, work {f.Work:F1}{parts}, rest {frames[i].Interval - f.Work - f.Gc:F1}"));
         }
     }
 
