@@ -12,6 +12,9 @@ public interface IReplayShelf
     byte[]? Read(string name);
     /// <summary>Replaces what a name holds, whole or not at all. A failure is logged, never thrown: the game goes on.</summary>
     void Write(string name, byte[] bytes);
+    /// <summary>The same with bytes made when the shelf needs them, by <paramref name="make"/> (which may run on
+    /// another thread, so it reads only what nothing changes any more); made at once unless the shelf writes later.</summary>
+    void Write(string name, Func<byte[]> make) => Write(name, make());
     void Delete(string name);
     /// <summary>Returns once every write and delete asked for so far is made and kept; a shelf may make them later
     /// than it is asked, answering meanwhile as if it had.</summary>

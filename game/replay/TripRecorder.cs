@@ -134,7 +134,9 @@ public sealed class TripRecorder : Behaviour
     private void Keep(TripRecording trip)
     {
         var shelf = Scene.Services.Replays;
-        byte[] bytes = ReplayFile.Write(trip);
+        // Packed once for every name it is kept under, when the shelf comes to it: nothing changes the trip any more.
+        var packed = new Lazy<byte[]>(() => ReplayFile.Write(trip));
+        Func<byte[]> bytes = () => packed.Value;
         if (dailyDive is { } day)
         {
             KeepDaily(shelf, DailyDive.FileName(day), trip, bytes);
@@ -155,7 +157,7 @@ public sealed class TripRecorder : Behaviour
         if (shelf.Names.Contains(LastKept)) Kept?.Invoke(LastKept);
     }
 
-    private void KeepDaily(IReplayShelf shelf, string name, TripRecording trip, byte[] bytes)
+    private void KeepDaily(IReplayShelf shelf, string name, TripRecording trip, Func<byte[]> bytes)
     {
         if (trip.Payout <= PayoutOf(shelf.Read(name))) return;
         shelf.Write(name, bytes);

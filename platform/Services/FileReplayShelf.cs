@@ -6,8 +6,8 @@ namespace Depthline.Platform;
 /// The replay shelf as a folder of the data folder: each replay a file of its own, written atomically like the save.
 /// Only plain names ending in ".replay" are listed or read; a link, a folder or anything but a regular file in their
 /// place is passed over, never followed or read.
-/// <para>Writes and deletes are made in order on a worker, so that the disk's flush of a replay kept at a payout
-/// costs the game's frame nothing; until each is made, the shelf answers as if it had been. <see cref="Flush"/>
+/// <para>Writes and deletes are made in order on a worker, so that packing a replay kept at a payout and the disk's
+/// flush of it cost the game's frame nothing; until each is made, the shelf answers as if it had been. <see cref="Flush"/>
 /// waits for them: the game's quit and its fault handler do, so a replay kept is on the disk when the game ends.</para>
 /// </summary>
 public sealed class FileReplayShelf(string folder, ILog log, int maxBytes) : IReplayShelf, IDisposable
@@ -17,8 +17,8 @@ public sealed class FileReplayShelf(string folder, ILog log, int maxBytes) : IRe
 
     private readonly object gate = new();
     // What each name holds once the worker has caught up (null: nothing), and which of the queued changes set it.
-    private readonly Dictionary<string, (long Change, byte[]? Bytes)> pending = new(StringComparer.Ordinal);
-    private readonly Queue<(long Change, string Name, byte[]? Bytes)> queue = new();
+    private readonly Dictionary<string, (long Change, Lazy<byte[]>? Bytes)> pending = new(StringComparer.Ordinal);
+    private readonly Queue<(long Change, string Name, Lazy<byte[]>? Bytes)> queue = new();
     private long changes;
     private bool working;
 
@@ -57,14 +57,17 @@ public sealed class FileReplayShelf(string folder, ILog log, int maxBytes) : IRe
     {
         if (!IsPlainName(name)) return null;
         lock (gate)
-            if (pending.TryGetValue(name, out var change)) return change.Bytes;
+            if (pending.TryGetValue(name, out var change)) return change.Bytes?.Value;
         return ReadReplay(Path.Combine(Folder, name), maxBytes, out _);
     }
 
-    public void Write(string name, byte[] bytes)
+    public void Write(string name, byte[] bytes) => Write(name, () => bytes);
+
+    /// <summary>The bytes are made on the worker, as it comes to them (or by a read that comes first).</summary>
+    public void Write(string name, Func<byte[]> make)
     {
         if (!IsPlainName(name)) throw new ArgumentException($"'{name}' is not a replay's name", nameof(name));
-        Queue(name, bytes);
+        Queue(name, new Lazy<byte[]>(make));
     }
 
     public void Delete(string name)
@@ -81,7 +84,7 @@ public sealed class FileReplayShelf(string folder, ILog log, int maxBytes) : IRe
 
     public void Dispose() => Flush();
 
-    private void Queue(string name, byte[]? bytes)
+    private void Queue(string name, Lazy<byte[]>? bytes)
     {
         lock (gate)
         {
@@ -99,7 +102,7 @@ public sealed class FileReplayShelf(string folder, ILog log, int maxBytes) : IRe
     {
         while (true)
         {
-            (long Change, string Name, byte[]? Bytes) next;
+            (long Change, string Name, Lazy<byte[]>? Bytes) next;
             lock (gate)
             {
                 if (!queue.TryDequeue(out next))
@@ -109,7 +112,7 @@ public sealed class FileReplayShelf(string folder, ILog log, int maxBytes) : IRe
                     return;
                 }
             }
-            if (next.Bytes != null) WriteNow(next.Name, next.Bytes);
+            if (next.Bytes != null) WriteNow(next.Name, next.Bytes.Value);
             else DeleteNow(next.Name);
             lock (gate)
                 if (pending.TryGetValue(next.Name, out var latest) && latest.Change == next.Change) pending.Remove(next.Name);

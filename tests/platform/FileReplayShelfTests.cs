@@ -35,6 +35,30 @@ public class FileReplayShelfTests
         Assert.Equal(expected, shelf.Names);
     }
 
+    /// <summary>A replay is packed by the worker, not by the payout's frame; a read that comes first packs it once
+    /// for both.</summary>
+    [Fact]
+    public void Bytes_made_when_needed_are_made_once_and_off_the_asking_thread()
+    {
+        using var home = new ScratchFolder();
+        var shelf = new FileReplayShelf(home["replays"], new CaptureLog(), ReplayFile.MaxFileBytes);
+        int asking = Environment.CurrentManagedThreadId, madeOn = asking, made = 0;
+        shelf.Write("trip-000001.replay", () => { madeOn = Environment.CurrentManagedThreadId; made++; return Bytes(1); });
+        shelf.Flush();
+        Assert.NotEqual(asking, madeOn);
+
+        var held = new ManualResetEventSlim();
+        shelf.Write("trip-000002.replay", Bytes(0));
+        // The worker waits on this one; the next is asked for before it comes to it.
+        shelf.Write("trip-000003.replay", () => { held.Wait(); return Bytes(2); });
+        shelf.Write("best.replay", () => { made++; return Bytes(3); });
+        Assert.Equal(Bytes(3), shelf.Read("best.replay"));
+        held.Set();
+        shelf.Flush();
+        Assert.Equal(2, made);
+        Assert.Equal(Bytes(3), File.ReadAllBytes(Path.Combine(home["replays"], "best.replay")));
+    }
+
     [Fact]
     public void A_replay_that_cannot_be_kept_is_one_warning_and_then_no_longer_on_the_shelf()
     {
