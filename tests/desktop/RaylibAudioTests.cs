@@ -115,10 +115,11 @@ public class RaylibAudioTests
         Assert.False(Raylib_cs.Raylib.IsAudioDeviceReady(), "a device opened after the end was left open");
 
         using var audio = new RaylibAudio(log, NullAudioDevice.ContentRoot);
-        // The first cue comes while the opening may still be under way.
+        // The first cue comes while the opening may still be under way. It repeats: the null device plays far faster
+        // than real time, so a one-shot cue can be over before a loaded machine looks at it.
         _ = audio.OpenAhead(Task.CompletedTask);
         audio.CreatePool(1);
-        int cue = audio.PlayEffect(audio.LoadEffect("long.wav"), 1, 1, 0, 0, 1);
+        int cue = audio.PlayEffect(audio.LoadEffect("long.wav"), 1, 1, 0, -1, 1);
         Assert.True(cue > 0, "the first cue found no device");
         Assert.True(UpdateUntil(audio, () => audio.IsStreamSounding(cue)), "the first cue never sounded");
     }
