@@ -200,8 +200,11 @@ public class GameWindowTests
         {
             var window = XWindows.WaitFor(pid);
             Assert.True(GameProcess.WaitForLog(folder["state"], "] Window "), "the window was never placed");
+            var windowed = XWindows.Geometry(window);
             XWindows.PressKey(window, keys);
-            Thread.Sleep(1000);
+            // Closed only once the switch has happened: a loaded machine may take a while to read the key.
+            Assert.True(XWindows.WaitForGeometry(window, now => now.Width > windowed.Width && now.Height > windowed.Height),
+                $"the window never went full screen: {XWindows.Geometry(window)}");
             XWindows.Close(window);
         });
         Assert.True(first.ExitCode == 0, first.StdErr);

@@ -44,12 +44,16 @@ public static class XWindows
 
     /// <summary>Waits until the server has the window where and as large as <paramref name="expected"/>; false when
     /// it does not come to be in time.</summary>
-    public static bool WaitForGeometry(ulong window, (int X, int Y, int Width, int Height) expected, int timeoutSeconds = 60)
+    public static bool WaitForGeometry(ulong window, (int X, int Y, int Width, int Height) expected, int timeoutSeconds = 60) =>
+        WaitForGeometry(window, now => now == expected, timeoutSeconds);
+
+    /// <summary>Waits until the window's place and size as the server has them satisfy <paramref name="holds"/>.</summary>
+    public static bool WaitForGeometry(ulong window, Func<(int X, int Y, int Width, int Height), bool> holds, int timeoutSeconds = 60)
     {
         var until = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         while (DateTime.UtcNow < until)
         {
-            if (Geometry(window) == expected) return true;
+            if (holds(Geometry(window))) return true;
             Thread.Sleep(50);
         }
         return false;

@@ -32,6 +32,10 @@ public static class Commands
         var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (workingDirectory != null) info.WorkingDirectory = workingDirectory;
         foreach (var a in args) info.ArgumentList.Add(a);
+        // Never the tester's own saves and logs (nor another run's lock on them), unless a test names its folders.
+        var sandbox = Path.Combine(Path.GetTempPath(), "depthline-run-" + Guid.NewGuid().ToString("N"));
+        info.Environment["DEPTHLINE_DATA_DIR"] = Path.Combine(sandbox, "data");
+        info.Environment["DEPTHLINE_STATE_DIR"] = Path.Combine(sandbox, "state");
         environment?.Invoke(info.Environment);
         return Process.Start(info)!;
     }
