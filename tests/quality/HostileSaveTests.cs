@@ -68,8 +68,7 @@ public sealed class HostileSaveTests : IDisposable
         Assert.True(storeLog.Warnings.Count() == 1, $"{what}: {string.Join("; ", storeLog.Lines)}");
         var aside = Assert.Single(Directory.GetFiles(folder.Path, FileKeyValueStore.FileName + ".corrupt-*"));
         Assert.Equal(contents, File.ReadAllBytes(aside));
-        PlayOneTrip(store);
-        AssertSavedProgressComesBack();
+        AssertSavedProgressComesBack(PlayOneTrip(store));
     }
 
     public static TheoryData<string> NotAFile() => ["a folder", "a link to itself", "a link to nowhere", "a pipe", "a link to an endless device"];
@@ -99,8 +98,7 @@ public sealed class HostileSaveTests : IDisposable
 
         var store = Open();
 
-        PlayOneTrip(store);
-        AssertSavedProgressComesBack();
+        AssertSavedProgressComesBack(PlayOneTrip(store));
     }
 
     [Theory]
@@ -145,8 +143,7 @@ public sealed class HostileSaveTests : IDisposable
         Assert.Empty(storeLog.Lines);
 
         // The game may well warn about a level its tables do not have; it must not throw or stick.
-        PlayOneTrip(store, expectWarnings: true);
-        AssertSavedProgressComesBack();
+        AssertSavedProgressComesBack(PlayOneTrip(store, expectWarnings: true));
     }
 
     /// <summary>Opens the store as the desktop does, failing instead of hanging if opening blocks.</summary>
@@ -180,8 +177,8 @@ public sealed class HostileSaveTests : IDisposable
         return watch;
     }
 
-    /// <summary>The next start finds what this one saved last, without complaint.</summary>
-    private void AssertSavedProgressComesBack()
+    /// <summary>The next start finds what the trip <paramref name="played"/> saved last, without complaint.</summary>
+    private void AssertSavedProgressComesBack(GameWatch played)
     {
         var info = GameInfo.instance;
         var log = new CaptureLog();
@@ -189,6 +186,9 @@ public sealed class HostileSaveTests : IDisposable
         Assert.Empty(log.Lines);
         Assert.Equal((info.myPoint, info.myLength, info.myStrength),
             (again.GetInt("MyPoint"), again.GetInt("UnderwaterLength"), again.GetInt("RodStrength")));
+        // The thread holds its current scene weakly: without the game it played, a collection could take the scene
+        // before its GameInfo is read.
+        GC.KeepAlive(played);
     }
 
     private static void MakeFifo(string path)
