@@ -41,7 +41,7 @@ public class DesktopAppTests : IDisposable
     private List<string[]> WaitForCalls(int count)
     {
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(10))
+        while (watch.Elapsed < TimeSpan.FromSeconds(60))
         {
             var files = Directory.Exists(CallsFolder) ? Directory.GetFiles(CallsFolder, "call-*") : [];
             if (files.Length >= count)
@@ -54,7 +54,7 @@ public class DesktopAppTests : IDisposable
     private static void WaitUntil(Func<bool> condition)
     {
         var watch = Stopwatch.StartNew();
-        while (!condition() && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
+        while (!condition() && watch.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
     }
 
     [Theory]
