@@ -61,6 +61,17 @@ internal sealed class GameStart : IDisposable
         }
     }
 
+    private static FileLog OpenLog(LaunchOptions options) =>
+        new(GameProduct.Paths.StateDirectory(), GameProduct.Names.LogFileName) { InfoOnConsole = options.Verbose };
+
+    /// <summary>The sound, its device opened on a worker once the content has passed its check.</summary>
+    private static RaylibAudio OpenSound(ILog log, string contentRoot, ContentCheck check)
+    {
+        var sound = new RaylibAudio(log, contentRoot);
+        sound.OpenAhead(check.Passed);
+        return sound;
+    }
+
     private void MakeGame(LaunchOptions options, string contentRoot, ContentCheck check)
     {
         var dataDir = GameProduct.Paths.DataDirectory();
@@ -73,12 +84,11 @@ internal sealed class GameStart : IDisposable
             Refusal = alreadyRunning;
             return;
         }
-        log = new FileLog(GameProduct.Paths.StateDirectory(), GameProduct.Names.LogFileName) { InfoOnConsole = options.Verbose };
+        log = OpenLog(options);
         if (folderLock?.Warning is { } lockWarning) log.Warning(lockWarning);
         var folders = DataPaths.UserDirectories(log);
         string pictures = ScreenshotFolder.Resolve(dataDir, folders.Pictures);
-        audio = new RaylibAudio(log, contentRoot);
-        audio.OpenAhead(check.Passed);
+        audio = OpenSound(log, contentRoot, check);
         var window = new RaylibWindow(log, new DesktopSettingsFile(dataDir, log), writeBack: !scripted && options.ScreenshotPath == null);
         IFrameDriver? driver = options.TourFolder != null ? new ScreenshotTour() : options.Autoplay ? new AutoplayBot(options.Trips, options.Seed) : null;
         // A player's session is seeded afresh; its trips carry their own seeds into their replays.
@@ -133,9 +143,8 @@ internal sealed class GameStart : IDisposable
     private void MakeReplay(LaunchOptions options, string contentRoot, ContentCheck check, TripRecording trip)
     {
         var dataDir = GameProduct.Paths.DataDirectory();
-        log = new FileLog(GameProduct.Paths.StateDirectory(), GameProduct.Names.LogFileName) { InfoOnConsole = options.Verbose };
-        audio = new RaylibAudio(log, contentRoot);
-        audio.OpenAhead(check.Passed);
+        log = OpenLog(options);
+        audio = OpenSound(log, contentRoot, check);
         var window = new RaylibWindow(log, new DesktopSettingsFile(dataDir, log), writeBack: false);
         var services = new Services
         {
@@ -170,9 +179,8 @@ internal sealed class GameStart : IDisposable
     private void MakeDailyDive(LaunchOptions options, string contentRoot, ContentCheck check, DateOnly day)
     {
         var dataDir = GameProduct.Paths.DataDirectory();
-        log = new FileLog(GameProduct.Paths.StateDirectory(), GameProduct.Names.LogFileName) { InfoOnConsole = options.Verbose };
-        audio = new RaylibAudio(log, contentRoot);
-        audio.OpenAhead(check.Passed);
+        log = OpenLog(options);
+        audio = OpenSound(log, contentRoot, check);
         var window = new RaylibWindow(log, new DesktopSettingsFile(dataDir, log), writeBack: false);
         int seed = DailyDive.Seed(day);
         var services = new Services
